@@ -1,0 +1,7 @@
+namespace Curbside.Platform.Services;
+
+/// <summary>Facts about the running application.</summary>
+public interface IApplicationInfo
+{
+    string Version { get; }
+}
