@@ -1,0 +1,7 @@
+namespace Curbside.Platform.Rendering;
+
+/// <summary>The frame's views in drawing order. Reused from frame to frame: read it before the next frame is built.</summary>
+public sealed class DrawList
+{
+    public readonly List<RenderView> Views = new(4);
+}

@@ -1,0 +1,8 @@
+namespace Curbside.Platform.Rendering.Recipes;
+
+public enum PaintKind
+{
+    Solid,
+    Linear,
+    Radial,
+}
