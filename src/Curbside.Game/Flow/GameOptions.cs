@@ -1,0 +1,8 @@
+namespace Curbside.Game.Flow;
+
+/// <summary>Choices the host passes to the game at start-up.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Crossings start their traffic; off places them but never starts them.</summary>
+    public bool Traffic { get; init; } = true;
+}

@@ -1,0 +1,8 @@
+namespace Curbside.Platform.Rendering;
+
+public enum RichRunKind
+{
+    Text,
+    Sprite,
+    LineBreak,
+}
