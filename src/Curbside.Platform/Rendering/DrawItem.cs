@@ -39,6 +39,10 @@ public struct DrawItem
 
     public TrailStrip? Strip;
 
+    /// <summary>When set, only the part inside <see cref="Clip"/> (min x, min y, max x, max y in the view's world units) is drawn.</summary>
+    public bool Clipped;
+    public System.Numerics.Vector4 Clip;
+
     /// <summary>The component that produced the item.</summary>
     public Component? Source;
 }
