@@ -51,6 +51,7 @@ public sealed class Engine : IDisposable
     internal static Engine Active => Current ?? throw new InvalidOperationException("no engine is running");
 
     public TimeState Time { get; } = new();
+    public IClock Clock { get; set; } = new LocalClock();
     public SeededRandom Random { get; }
     public ErrorReporter Errors { get; }
     public MainThreadQueue MainThread { get; }
