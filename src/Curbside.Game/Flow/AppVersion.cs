@@ -1,0 +1,15 @@
+using Curbside.Platform;
+using Curbside.Platform.UI;
+
+namespace Curbside.Game.Flow;
+
+/// <summary>A label showing the application's version.</summary>
+public class AppVersion : Behaviour
+{
+    public Text? txtVersion;
+
+    protected internal override void Awake()
+    {
+        if (txtVersion is not null) txtVersion.Value = Application.Version;
+    }
+}

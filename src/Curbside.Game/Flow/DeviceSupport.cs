@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Game.Screens;
+using Curbside.Platform;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Game.Flow;
+
+/// <summary>
+/// Adapts the game to the device for the whole process: frame rate, camera size and the tall-screen layout, the
+/// shuffled encouragement texts shared by every display, levels completed in this launch, memory released after each
+/// scene load, and the VIP gift timer.
+/// </summary>
+public class DeviceSupport : Behaviour
+{
+    public static DeviceSupport? Instance;
+
+    /// <summary>The gift is offered again once this many hours have passed since the last offer.</summary>
+    public const double GiftIntervalHours = 18.0;
+
+    public bool longDevice;
+
+    /// <summary>Replaced by the first display's list, which is then shuffled once for the process.</summary>
+    public string[] InspirationTexts = Enumerable.Repeat("Thanks", 22).ToArray();
+
+    public bool InspireTextShuffled;
+
+    public int GamesPlayed;
+
+    public GameCanvasControl? GCC;
+
+    public bool showRateOnNextSession;
+
+    protected internal override void Awake()
+    {
+        Application.TargetFrameRate = 60;
+        if (!Instance.Exists())
+        {
+            Instance = this;
+        }
+        else if (Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        DontDestroyOnLoad(GameObject);
+        longDevice = (float)Screen.Height / Screen.Width > 1.9f;
+    }
+
+    protected internal override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    protected internal override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene) => Application.ReleaseUnusedMemory();
+
+    protected internal override void Start()
+    {
+        string stored = PlayerPrefs.GetString(PrefKeys.SysString);
+        if (string.IsNullOrEmpty(stored) || !TryReadStoredTime(stored, out _))
+        {
+            // A missing or unreadable reference time starts the 18-hour count afresh.
+            SaveCurrentTime();
+        }
+        else if (CalculateTimeSpan() >= GiftIntervalHours)
+        {
+            GameManager.Instance?.ActivateVIPGiftPanel();
+            SaveCurrentTime();
+        }
+    }
+
+    public void setUpDeviceSupport()
+    {
+        if (GCC is null) return;
+        if (!InspireTextShuffled)
+        {
+            InspireTextShuffled = true;
+            InspirationTexts = GCC.InspirationTexts;
+            ReshuffleInspireText();
+        }
+        GCC.InspirationTexts = InspirationTexts;
+        if ((float)Screen.Height / Screen.Width > 1.9f)
+        {
+            longDevice = true;
+            if (GCC.PickUpPanel is not null && GCC.PickUpPanel.Transform is IAnchored panel)
+                panel.AnchoredPosition -= new Vector2(0f, 50f);
+        }
+        var cam = Camera.Main;
+        if (cam is not null)
+        {
+            float r = (float)Screen.Height / Screen.Width;
+            const float wide = 16f / 9f;
+            cam.OrthographicSize = r > wide ? r * 8f / wide : 8f;
+        }
+    }
+
+    public void ReshuffleInspireText()
+    {
+        for (int i = 0; i < InspirationTexts.Length; i++)
+        {
+            int j = Rand.Range(i, InspirationTexts.Length);
+            (InspirationTexts[i], InspirationTexts[j]) = (InspirationTexts[j], InspirationTexts[i]);
+        }
+    }
+
+    /// <summary>Stores the current local moment as the decimal text of its packed 64-bit form.</summary>
+    public void SaveCurrentTime() =>
+        PlayerPrefs.SetString(PrefKeys.SysString, SystemClock.Now.ToBinary().ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Hours from the stored moment to now; negative when the clock was set back.</summary>
+    public double CalculateTimeSpan()
+    {
+        if (!TryReadStoredTime(PlayerPrefs.GetString(PrefKeys.SysString), out var saved)) return 0;
+        return (SystemClock.Now - saved).TotalHours;
+    }
+
+    private static bool TryReadStoredTime(string text, out DateTime moment)
+    {
+        moment = default;
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long packed)) return false;
+        try
+        {
+            moment = DateTime.FromBinary(packed);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+}

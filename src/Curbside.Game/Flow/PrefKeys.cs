@@ -1,0 +1,31 @@
+namespace Curbside.Game.Flow;
+
+/// <summary>The keys of everything the game remembers between runs. Family keys append a decimal id without separator.</summary>
+public static class PrefKeys
+{
+    public const string CurrentLevel = "CurrentLevel";
+    public const string Cash = "Cash";
+    public const string CarType = "CarType";
+    public const string CarId = "CarId";
+    public const string NormalCar = "NormalCar";
+    public const string VideoCar = "VideoCar";
+    public const string VideoRemained = "VideoRemained";
+    public const string SysString = "sysString";
+    public const string InspireTextIndex = "inspireTextIndex";
+    public const string NewYorkShown = "NewYorkShown";
+    public const string NormalLocationCount = "NormalLocationCount";
+    public const string GamesPlayed = "GamesPlayed";
+    public const string AndroidReviewAppearNum = "AndroidReviewAppearNum";
+    public const string AndroidReviewGiven = "AndroidReviewGiven";
+    public const string Audio = "Audio";
+    public const string Vibration = "Vibration";
+    public const string IsGDPRApplicable = "isGDPRApplicable";
+    public const string IsGDPRVerified = "isGDPRVerified";
+    public const string IsPersonalizedContentallowed = "isPersonalizedContentallowed";
+    public const string HasConsentTaken = "hasConsentTaken";
+    public const string ToggleAds = "toggleads";
+    public const string ToggleAnalytics = "toggleanalytics";
+
+    /// <summary>A family key: the prefix followed by the decimal id, e.g. "NormalCar" and 12 give "NormalCar12".</summary>
+    public static string Family(string prefix, int id) => prefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,42 @@
+using Curbside.Platform;
+
+namespace Curbside.Game.Flow;
+
+/// <summary>
+/// A component of which one instance lives for the whole process. The first one created keeps its place and survives
+/// scene loads; later copies destroy their own scene object. <see cref="Instance"/> finds an existing one, or creates
+/// one on a new object named "Controller".
+/// </summary>
+public abstract class Singleton<T> : Behaviour where T : Singleton<T>
+{
+    private static T? instance;
+
+    public static T Instance
+    {
+        get
+        {
+            if (instance.Exists()) return instance;
+            instance = FindObjectOfType<T>();
+            if (instance.Exists()) return instance;
+            var go = new GameObject("Controller");
+            instance = go.AddComponent<T>();
+            return instance;
+        }
+    }
+
+    /// <summary>The instance if one exists, without creating it.</summary>
+    public static T? Existing => instance.Exists() ? instance : null;
+
+    protected internal override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        if (!instance.Exists())
+        {
+            instance = (T)this;
+        }
+        else if (instance != this)
+        {
+            Destroy(GameObject);
+        }
+    }
+}
