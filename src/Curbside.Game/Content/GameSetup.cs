@@ -1,5 +1,7 @@
+using Curbside.Game.Content.Scenes;
 using Curbside.Game.Flow;
 using Curbside.Platform;
+using Curbside.Platform.Physics;
 
 namespace Curbside.Game.Content;
 
@@ -12,8 +14,13 @@ public static class GameSetup
     {
         Options = options ?? new GameOptions();
         RunProbe.Reset();
-        engine.Scenes.Register(new SceneDefinition("Boot", () => { }));
-        engine.Scenes.Register(new SceneDefinition("Start", () => { }));
-        engine.Scenes.Register(new SceneDefinition("Game", () => { }));
+        // One engine is one launch of the game: process-wide flags start afresh.
+        AdController.isGameLoaded = false;
+        Physics2D.SetLayerName(Layers.EnemyCar, Layers.EnemyCarName);
+        // Crossing lanes pass over each other.
+        Physics2D.IgnoreLayerCollision(Layers.EnemyCar, Layers.EnemyCar);
+        engine.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Build));
+        engine.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
+        engine.Scenes.Register(new SceneDefinition(GameScene.Name, GameScene.Build));
     }
 }
