@@ -8,11 +8,9 @@ namespace Curbside.Game.Content;
 /// <summary>Registers the game's scenes and project settings with an engine; the host then loads build index 0.</summary>
 public static class GameSetup
 {
-    public static GameOptions Options { get; private set; } = new();
-
     public static void Register(Engine engine, GameOptions? options = null)
     {
-        Options = options ?? new GameOptions();
+        GameOptions.Current = options ?? new GameOptions();
         RunProbe.Reset();
         // One engine is one launch of the game: process-wide flags start afresh.
         AdController.isGameLoaded = false;

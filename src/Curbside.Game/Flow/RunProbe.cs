@@ -1,3 +1,5 @@
+using Curbside.Platform;
+
 namespace Curbside.Game.Flow;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Curbside.Game.Flow;
 public static class RunProbe
 {
     /// <summary>The in-game display currently accepts touches.</summary>
-    public static bool TouchesAccepted { get; set; }
+    public static bool TouchesAccepted => Screens.GameCanvasControl.Instance is { } display && display.Exists() && display.permitTouching;
 
     /// <summary>How the run ended ("road-end", "complete", "crash"), or null while it goes on.</summary>
     public static string? Outcome { get; set; }
@@ -26,7 +28,6 @@ public static class RunProbe
 
     public static void Reset()
     {
-        TouchesAccepted = false;
         Outcome = null;
         fields.Clear();
     }

@@ -1,0 +1,468 @@
+using System.Numerics;
+using Curbside.Game.Flow;
+using Curbside.Game.Level;
+using Curbside.Game.Passengers;
+using Curbside.Game.Screens;
+using Curbside.Game.Services;
+using Curbside.Platform;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Storage;
+using Curbside.Platform.Tweening;
+
+namespace Curbside.Game.Car;
+
+/// <summary>Told when the car passes a control point of its path.</summary>
+public delegate void ChangeNode(int index, Transform point);
+
+/// <summary>
+/// The player's car: drives the sampled points of the road pieces one after the other under the player's touch,
+/// brakes with lights and skid trails, counts its distance, and reacts to everything it touches (start, stops,
+/// finish, cross traffic). Its public flags are the run's state, written and read by the other parts of the game.
+/// In non-player mode it drives one preset path at a constant speed.
+/// </summary>
+public class TargetWalker : Behaviour
+{
+    public float m_speed = 5f;
+    public float m_MaxSpeed = 20f;
+    public float m_MinSpeed = 2f;
+    public FollowPath? m_pathController;
+    public bool m_running;
+    public bool m_keepRotation;
+    public int m_currentNode;
+    public List<Vector3> m_list = new();
+    public Vector3 m_lastStartPoint;
+    public Quaternion m_lastStartRotation = Quaternion.Identity;
+    public float m_currentDistance = 1f;
+    public float m_time;
+    public ChangeNode? OnChangeNode;
+    public int actualRealNode;
+    public int tmpRealNode;
+    public Rigidbody2D? physicBody;
+    public Template? SkidMark;
+    public GameObject? leftSkidMark;
+    public GameObject? RightSkidMark;
+    public bool skidSpwned;
+    public bool Character;
+    public float EnemyCarSpeed = 5f;
+    public bool LevelComplete;
+    public float DistanceTraveled;
+    public Vector3 previousPosition;
+    public bool pickUpAction;
+    public bool stopAction;
+    public bool dropAction;
+    public List<ManController> MenToPickUpList = new();
+    public int currentManIndex;
+    public Template? MoneyParticle;
+    public Sprite? collisoinSprite;
+    public Template? CashText;
+    public GameObject? lastLocationPopUp;
+    public int menPicked;
+    public int MenDropped;
+    public bool DontShowLocation;
+    public GameObject? CarShadow;
+    public GameObject? CarLightShadow;
+    public Sprite? LightOnSprite;
+    public Sprite? LightOffSprite;
+    public Transform? Roads;
+    public int nextRoad;
+    public float accelarateRate = 10f;
+    public float decclerateRate = 2f;
+    public bool cityPanelShown;
+    public bool GameOver;
+    public bool skidForPickUp;
+    public bool DeadCrossingSet;
+    public bool TouchDetected;
+    public bool ContinueState;
+    public ParticleSystem? CarSmoke;
+    public Gradient? SkidMarkColor;
+    public Transform? thisCar;
+    public SpriteRenderer? SR;
+
+    /// <summary>Braking loses this much speed per second on top of the part proportional to speed.</summary>
+    private const float BrakeConstant = 20f;
+
+    public int CurrentNode => actualRealNode;
+
+    public void Run() => m_running = true;
+
+    public void Stop() => m_running = false;
+
+    protected internal override void Awake()
+    {
+        Application.TargetFrameRate = 60;
+        thisCar = Transform;
+    }
+
+    protected internal override void Start()
+    {
+        if (Character)
+        {
+            turnOfflight();
+            chooseNextRoad();
+            physicBody = GetComponent<Rigidbody2D>();
+            return;
+        }
+        previousPosition = Transform.Position;
+        if (m_pathController.Exists())
+        {
+            m_list = m_pathController.GetBerzierPoints(m_pathController.segmentsForCurve);
+            m_time = 0f;
+            m_lastStartPoint = Transform.Position;
+            m_lastStartRotation = Transform.Rotation;
+            m_currentDistance = m_list.Count > 0 ? Vector3.Distance(Transform.Position, m_list[0]) : 1f;
+        }
+        physicBody = GetComponent<Rigidbody2D>();
+    }
+
+    public void turnONlight()
+    {
+        if (LevelComplete) return;
+        if (SR is not null) SR.Sprite = LightOnSprite;
+        CarLightShadow?.SetActive(true);
+    }
+
+    public void turnOfflight()
+    {
+        if (SR is not null) SR.Sprite = LightOffSprite;
+        CarLightShadow?.SetActive(false);
+    }
+
+    /// <summary>Takes the sampled points of the next road piece; the car drives from wherever it stands to its first point.</summary>
+    public void chooseNextRoad()
+    {
+        if (Roads is null || nextRoad >= Roads.ChildCount)
+        {
+            m_running = false;
+            return;
+        }
+        previousPosition = Transform.Position;
+        var piece = Roads.GetChild(nextRoad).GetComponent<PathPoints>();
+        m_pathController = piece?.m_pathController;
+        if (nextRoad > 0)
+        {
+            Roads.GetChild(nextRoad - 1).GetComponent<PathPoints>()?.DestroyTheFollowPath();
+            nextRoad += 1;
+        }
+        else
+        {
+            nextRoad = 1;
+        }
+        m_list.Clear();
+        if (m_pathController.Exists())
+        {
+            m_list = m_pathController.GetBerzierPoints(m_pathController.segmentsForCurve);
+            m_time = 0f;
+            m_lastStartPoint = Transform.Position;
+            m_lastStartRotation = Transform.Rotation;
+            m_currentDistance = m_list.Count > 0 ? Vector3.Distance(Transform.Position, m_list[0]) : 1f;
+            m_currentNode = 0;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (!DontShowLocation && m_running && DistanceTraveled >= 3f && Character)
+        {
+            DontShowLocation = true;
+            GameCanvasControl.Instance?.showPickUpPanel(0f);
+        }
+        if (!Character)
+        {
+            m_speed = EnemyCarSpeed;
+            MoveTarget(dt);
+            return;
+        }
+        var sound = AudioManager.Instance;
+        if (TouchDetected && !stopAction && !pickUpAction && m_speed > m_MinSpeed && !GameOver && !LevelComplete)
+            sound?.OnCarSpeedUp();
+        else
+            sound?.OnCarSpeedDown();
+
+        if (LevelComplete)
+        {
+            if (m_speed >= 3f) m_speed = 3f;
+            MoveTarget(dt);
+            return;
+        }
+
+        if (TouchDetected && !stopAction)
+        {
+            turnOfflight();
+            if (!cityPanelShown)
+            {
+                cityPanelShown = true;
+                GameCanvasControl.Instance?.HideCityPanel();
+            }
+            m_speed += accelarateRate * dt;
+            if (m_speed >= m_MaxSpeed) m_speed = m_MaxSpeed;
+            DetachSkidMarks();
+            skidSpwned = false;
+            if (!pickUpAction) skidForPickUp = false;
+        }
+        else if (m_speed != 0f)
+        {
+            turnONlight();
+            m_speed -= dt * (decclerateRate * m_speed + BrakeConstant);
+            if (!skidSpwned && m_speed >= 5f)
+            {
+                LaySkidMarks();
+                skidSpwned = true;
+            }
+            if (m_speed <= m_MinSpeed)
+            {
+                DetachSkidMarks();
+                m_speed = m_MinSpeed;
+                skidSpwned = false;
+            }
+        }
+        MoveTarget(dt);
+    }
+
+    /// <summary>Advances towards the current target point by this step's share of the speed.</summary>
+    private void MoveTarget(float dt)
+    {
+        var position = Transform.Position;
+        DistanceTraveled += Vector3.Distance(position, previousPosition);
+        previousPosition = position;
+        if (!m_running || m_list.Count == 0) return;
+
+        // A stretch of zero length (the joint of two pieces) counts as reached at once.
+        m_time = m_currentDistance > 1e-6f ? Mathf.Clamp(m_time + dt * m_speed / m_currentDistance, 0f, 1f) : 1f;
+        if (m_time >= 1f)
+        {
+            m_time = 0f;
+            m_lastStartPoint = position;
+            m_lastStartRotation = Transform.Rotation;
+            TrackControlPoint();
+            m_currentNode += 1;
+            if (m_currentNode > m_list.Count - 1)
+            {
+                if (Character) chooseNextRoad();
+                else m_running = false;
+                return;
+            }
+            m_currentDistance = Vector3.Distance(m_lastStartPoint, m_list[m_currentNode]);
+        }
+
+        var target = m_list[m_currentNode];
+        if (!m_keepRotation)
+        {
+            var d = new Vector2(target.X - position.X, target.Y - position.Y).Normalized();
+            float a = Mathf.Angle(d, Vectors.Up);
+            if (position.X < target.X) a = -a;
+            Transform.Rotation = Rotations.Lerp(m_lastStartRotation, Rotations.FromZ(a), m_time);
+        }
+        var next = Vector2.Lerp(new Vector2(m_lastStartPoint.X, m_lastStartPoint.Y), new Vector2(target.X, target.Y), m_time);
+        RequestMove(next);
+    }
+
+    private void TrackControlPoint()
+    {
+        var path = m_pathController;
+        if (path is null) return;
+        int s = Math.Max(1, path.segmentsForCurve);
+        if (m_currentNode % s == 0) actualRealNode = m_currentNode / s;
+        if (m_currentNode == m_list.Count - 1 && path.loop) actualRealNode = 0;
+        if (actualRealNode != tmpRealNode && actualRealNode >= 0 && actualRealNode < path.points.Count && path.points[actualRealNode].Exists())
+        {
+            var point = path.points[actualRealNode];
+            OnChangeNode?.Invoke(actualRealNode, point);
+            tmpRealNode = actualRealNode;
+            var p = point.Position;
+            RequestMove(new Vector2(p.X, p.Y));
+        }
+    }
+
+    private void RequestMove(Vector2 position)
+    {
+        if (physicBody is not null) physicBody.MovePosition(position);
+        else Transform.Position = new Vector3(position.X, position.Y, Transform.Position.Z);
+    }
+
+    private void LaySkidMarks()
+    {
+        if (SkidMark is null) return;
+        leftSkidMark = MakeSkidMark(new Vector3(-0.3f, -0.9f, 0f));
+        RightSkidMark = MakeSkidMark(new Vector3(0.3f, -0.9f, 0f));
+    }
+
+    private GameObject MakeSkidMark(Vector3 localPosition)
+    {
+        var mark = Instantiate(SkidMark!);
+        var trail = mark.GetComponent<TrailRenderer>();
+        if (trail is not null && SkidMarkColor is not null) trail.ColorGradient = SkidMarkColor;
+        mark.Transform.SetParent(Transform, false);
+        mark.Transform.LocalPosition = localPosition;
+        mark.Transform.LocalEulerAngles = Vector3.Zero;
+        return mark;
+    }
+
+    /// <summary>Leaves the trails on the road where they were drawn.</summary>
+    private void DetachSkidMarks()
+    {
+        if (leftSkidMark.Exists()) leftSkidMark.Transform.SetParent(null);
+        if (RightSkidMark.Exists()) RightSkidMark.Transform.SetParent(null);
+    }
+
+    // ---- contacts ---------------------------------------------------------------------------------------------
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (!Character || !collision.GameObject.CompareTag(Tags.EnemyCar) || ContinueState || GameOver) return;
+        GameOver = true;
+        var display = GameCanvasControl.Instance;
+        display?.HidePickUpPanel(0f);
+        if (lastLocationPopUp.Exists()) lastLocationPopUp.SetActive(false);
+        var hit = collision.ContactCount > 0 ? collision.GetContact(0).Point : new Vector2(Transform.Position.X, Transform.Position.Y);
+        var point = new Vector3(hit.X, hit.Y, 0f);
+        if (m_running)
+        {
+            SDKManager.Instance?.levelFailedEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+            Haptic.Medium();
+            AudioManager.Instance?.playSFX("CarCrash", 0.5f);
+            ShowCrashRing(point);
+        }
+        display?.CarDieOrFinishActivity();
+        m_running = false;
+        var cam = Cam.Main;
+        if (cam is not null) cam.followCamera = false;
+        AudioManager.Instance?.BGMusicActivity();
+    }
+
+    private void ShowCrashRing(Vector3 point)
+    {
+        var ring = new GameObject("CollisionCircle");
+        ring.Transform.Position = point;
+        ring.Transform.LocalScale = Vector3.Zero;
+        var sr = ring.AddComponent<SpriteRenderer>();
+        sr.Sprite = collisoinSprite;
+        sr.SortingOrder = 7;
+        Tweens.Scale(ring.Transform, 1f, 0.75f);
+        Tweens.Fade(sr, 0f, 0.75f);
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(Tags.Finish) && Character)
+        {
+            OnFinish();
+        }
+        if (go.CompareTag(Tags.Start))
+        {
+            other.Enabled = false;
+            Haptic.Light();
+            SDKManager.Instance?.levelStartEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+            Cam.Main?.StartFollowCamera();
+            ProgresBarControl.Instance?.startEndControl(true);
+        }
+        if ((go.CompareTag(Tags.PickUp) || go.CompareTag(Tags.Drop)) && !GameOver)
+        {
+            pickUpAction = true;
+            other.Enabled = false;
+            if (go.CompareTag(Tags.Drop))
+            {
+                dropAction = true;
+            }
+            else
+            {
+                var road = Roads?.GetComponent<GenerateRoad>();
+                road?.SpawnCarForSegment(MenDropped + 1);
+                if (menPicked >= 1) road?.StopSpawnCarForSegment(MenDropped - 1);
+            }
+            PickUpActivity();
+        }
+        if (go.CompareTag(Tags.Stop) && !GameOver)
+        {
+            AudioManager.Instance?.playSFX(dropAction ? "DropOff" : "PickUp", dropAction ? 0.25f : 0.5f);
+            stopAction = true;
+            other.Enabled = false;
+            StopActivity();
+        }
+    }
+
+    private void OnFinish()
+    {
+        AudioManager.Instance?.playSFX("Finish", 0.5f);
+        var marker = GameObject.FindWithTag(Tags.LastDestination)?.GetComponent<LastDestinationControl>();
+        if (marker is not null && marker.FinalorNormal == 0)
+        {
+            int c = PlayerPrefs.GetInt(PrefKeys.NormalLocationCount);
+            PlayerPrefs.SetInt(PrefKeys.NormalLocationCount, c + 1 < marker.NormalMonumentName.Length ? c + 1 : 0);
+        }
+        ProgresBarControl.Instance?.startEndControl(false);
+        var cam = Cam.Main;
+        if (cam is not null) cam.followCamera = false;
+        if (!LevelComplete)
+        {
+            int level = PlayerPrefs.GetInt(PrefKeys.CurrentLevel);
+            SDKManager.Instance?.levelCompleteEvent(level);
+            LevelComplete = true;
+            PlayerPrefs.SetInt(PrefKeys.CurrentLevel, level + 1);
+            Haptic.Light();
+            AudioManager.Instance?.BGMusicActivity();
+        }
+        var display = GameCanvasControl.Instance;
+        display?.CarDieOrFinishActivity();
+        if (display is not null && display.cityInfoIndex == 0)
+        {
+            PlayerPrefs.SetInt(PrefKeys.NewYorkShown, PlayerPrefs.GetInt(PrefKeys.NewYorkShown) == 1 ? 0 : 1);
+        }
+    }
+
+    /// <summary>First step of a stop: brake lights and one pair of trails for the approach.</summary>
+    public void PickUpActivity()
+    {
+        turnONlight();
+        if (skidSpwned || skidForPickUp) return;
+        LaySkidMarks();
+        skidSpwned = true;
+        skidForPickUp = true;
+    }
+
+    /// <summary>Second step of a stop: halt and let the passenger walk.</summary>
+    public void StopActivity()
+    {
+        turnONlight();
+        m_speed = 0f;
+        DetachSkidMarks();
+        skidSpwned = false;
+        if (currentManIndex < 0 || currentManIndex >= MenToPickUpList.Count) return;
+        var p = MenToPickUpList[currentManIndex];
+        if (!p.Exists()) return;
+        if (dropAction && p.PickedByCar)
+        {
+            p.walkTowardsDropPoint();
+            dropAction = false;
+        }
+        else if (!p.PickedByCar)
+        {
+            p.walk();
+        }
+    }
+
+    /// <summary>Pays a fare: coins at the car, the amount floating up from <paramref name="moneytransform"/>.</summary>
+    public void GiveMoney(Vector3 moneytransform, int cash)
+    {
+        AudioManager.Instance?.playSFX("Money", 0.25f);
+        if (MoneyParticle is not null) Instantiate(MoneyParticle, Transform.Position, Quaternion.Identity);
+        GameCanvasControl.Instance?.updateCashAmount(cash);
+        if (CashText is not null)
+        {
+            var text = Instantiate(CashText, moneytransform, Quaternion.Identity);
+            var label = text.GetComponent<TextMesh>();
+            if (label is not null) label.Text = "+" + cash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Tweens.MoveY(text.Transform, text.Transform.Position.Y + 1f, 0.5f);
+            Tweens.Scale(text.Transform, Vector3.One, 0.5f).OnComplete(() =>
+            {
+                if (!text.Exists()) return;
+                Tweens.Scale(text.Transform, 0f, 1f).SetDelay(1f);
+                if (label is not null) Tweens.Fade(label, 0f, 0.25f).SetDelay(1f).OnComplete(() => Destroy(text));
+                else Destroy(text, 1.25f);
+            });
+        }
+        Haptic.Light();
+    }
+}

@@ -1,0 +1,15 @@
+using Curbside.Platform;
+
+namespace Curbside.Game.Screens;
+
+/// <summary>The settings panel, owner of the game-wide sound and vibration switches.</summary>
+public class SettingsPanelControl : Behaviour
+{
+    public static SettingsPanelControl? Instance;
+
+    public bool AudioOn = true;
+
+    public bool VibrationOn = true;
+
+    protected internal override void Awake() => Instance = this;
+}

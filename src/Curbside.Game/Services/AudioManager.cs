@@ -1,0 +1,28 @@
+using Curbside.Game.Car;
+using Curbside.Platform;
+
+namespace Curbside.Game.Services;
+
+/// <summary>
+/// The sound player: every effect is requested by name and volume. Until its clips exist it records the requests, so the
+/// game's sound cues can be checked.
+/// </summary>
+public class AudioManager : Behaviour
+{
+    public static AudioManager? Instance;
+
+    public TargetWalker? Car;
+
+    /// <summary>Effects requested in this scene, in order: name and volume.</summary>
+    public readonly List<(string Name, float Volume)> Requests = new();
+
+    protected internal override void Awake() => Instance = this;
+
+    public void playSFX(string name, float volume) => Requests.Add((name, volume));
+
+    public void BGMusicActivity() { }
+
+    public void OnCarSpeedUp() { }
+
+    public void OnCarSpeedDown() { }
+}
