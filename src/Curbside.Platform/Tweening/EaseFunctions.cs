@@ -9,6 +9,9 @@ public static class EaseFunctions
 
     public static float Evaluate(Ease ease, float t)
     {
+        // The ends are exact for every curve, so a finished tween lands exactly on its end value.
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
         switch (ease)
         {
             case Ease.Linear: return t;
@@ -25,7 +28,7 @@ public static class EaseFunctions
             case Ease.OutBack: { float u = t - 1f; return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot); }
             case Ease.InOutBack: return InOutBack(t);
             case Ease.OutBounce: return OutBounce(t);
-            case Ease.OutElastic: return OutElastic(t);
+            case Ease.OutElastic: return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
             default: return t;
         }
     }
@@ -51,12 +54,5 @@ public static class EaseFunctions
         if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
         t -= 2.625f / d;
         return n * t * t + 0.984375f;
-    }
-
-    private static float OutElastic(float t)
-    {
-        if (t <= 0f) return 0f;
-        if (t >= 1f) return 1f;
-        return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
     }
 }

@@ -44,7 +44,8 @@ public abstract class Tweener<T> : Tween where T : struct
             t = (float)(local / Length);
             if (IsBackwards(cycle)) t = 1f - t;
         }
-        setter(Interpolate(StartValue, EndValue, EaseFunctions.Evaluate(Ease, t)));
+        float eased = EaseFunctions.Evaluate(Ease, t);
+        setter(eased == 1f ? EndValue : eased == 0f ? StartValue : Interpolate(StartValue, EndValue, eased));
     }
 
     private protected override void Restore() => setter(StartValue);

@@ -26,7 +26,6 @@ public sealed class Vector3Tweener : Tweener<Vector3>
 
     private protected override Vector3 Interpolate(Vector3 from, Vector3 to, float eased)
     {
-        if (!angles) return from + (to - from) * eased;
-        return eased == 1f ? to : from + (arcEnd - from) * eased;
+        return from + ((angles ? arcEnd : to) - from) * eased;
     }
 }
