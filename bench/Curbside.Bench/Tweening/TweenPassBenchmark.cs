@@ -30,7 +30,7 @@ public class TweenPassBenchmark
         for (int i = 0; i < 30; i++)
         {
             var tint = new GameObject("Fader").AddComponent<Tint>();
-            Tweens.Fade(tint, 0.5f, 1f).SetLoops(-1, LoopType.Yoyo).SetId("TaptextAnimation");
+            Tweens.Fade(tint, 0.5f, 1f).SetLoops(-1, LoopType.Yoyo).SetId("Blink");
         }
         for (int i = 0; i < 20; i++)
         {
@@ -46,7 +46,7 @@ public class TweenPassBenchmark
                 .Append(Tweens.Scale(tr, 1.05f, 0.25f).SetEase(Ease.OutBack))
                 .Append(Tweens.Scale(tr, 1f, 0.25f))
                 .SetLoops(-1, LoopType.Yoyo)
-                .SetId("RBAnimation");
+                .SetId("Pulse");
         }
         // Warm up past every start so that the measured frames are the steady state.
         for (int i = 0; i < 120; i++) engine.Frame(1f / 60f);

@@ -4,10 +4,12 @@ namespace Curbside.Platform.Tweening;
 
 /// <summary>
 /// Makes tweens on the running engine and controls them by id or target. Every tween animates from the value it finds
-/// when it starts to the value given here; durations are in seconds (negative or not-a-number counts as 0).
+/// when it starts to the value given here; durations are in seconds (negative or not-a-number counts as 0). Tweens of
+/// a transform or component end with it; Float, Vector and Value tweens animate no object, so tie them to one with
+/// SetTarget when they must end with it (at a scene reload, say).
 /// <code>
-/// Tweens.Scale(panel.Transform, 0.9f, 0.5f).SetEase(Ease.OutBack).SetDelay(1f).SetId("CallForRideAnimation")
-///     .OnComplete(() => HidePickUpPanel(1f));
+/// Tweens.Scale(popup.Transform, 0.9f, 0.5f).SetEase(Ease.OutBack).SetDelay(1f).SetId("PopupGrow")
+///     .OnComplete(() => Tweens.Scale(popup.Transform, 0f, 0.5f).SetEase(Ease.InBack).SetDelay(1f));
 /// </code>
 /// </summary>
 public static class Tweens

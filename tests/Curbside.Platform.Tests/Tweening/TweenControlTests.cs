@@ -56,12 +56,12 @@ public class TweenControlTests
     public void ADelayedDurationZeroTweenStoppedBeforeItsDelayNeverApplies()
     {
         using var t = CoarseEngine.Start();
-        var button = new GameObject("NoThanks").Transform;
+        var button = new GameObject("Button").Transform;
         button.LocalScale = Vector3.Zero;
-        Tweens.Scale(button, 1f, 0f).SetDelay(0.5f).SetId("NoThanksButtonBig");
+        Tweens.Scale(button, 1f, 0f).SetDelay(0.5f).SetId("ButtonBig");
         Assert.Equal(Vector3.Zero, button.LocalScale);
         t.Step(1, Quarter);
-        Tweens.Kill("NoThanksButtonBig");
+        Tweens.Kill("ButtonBig");
         t.Step(4, Quarter);
         Assert.Equal(Vector3.Zero, button.LocalScale);
     }
