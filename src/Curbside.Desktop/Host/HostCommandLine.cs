@@ -21,7 +21,7 @@ public static class HostCommandLine
             ParseResult parsed = cli.Root.Parse(args);
             if (parsed.Errors.Count > 0)
             {
-                errors.WriteLine($"curbside: {OneLine(parsed.Errors[0].Message)} (see --help)");
+                errors.WriteLine($"curbside: {OneLine(FirstError(parsed).Message)} (see --help)");
                 return ExitCodes.BadArguments;
             }
             // --help and --version print and end here.
@@ -37,6 +37,17 @@ public static class HostCommandLine
             errors.WriteLine($"curbside: unexpected failure: {OneLine(ex.Message)}");
             return ExitCodes.Failure;
         }
+    }
+
+    // An option's own complaint names the option; it comes before the stray tokens it leaves behind
+    // ("--level --data-dir DIR" would otherwise be reported as an unknown DIR).
+    private static ParseError FirstError(ParseResult parsed)
+    {
+        foreach (var e in parsed.Errors)
+        {
+            if (e.SymbolResult is OptionResult or ArgumentResult) return e;
+        }
+        return parsed.Errors[0];
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
