@@ -43,6 +43,17 @@ public static class GameHost
         }
 
         var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
+
+        // The window comes first and goes last: a display that cannot be opened fails before the store is touched,
+        // and the backend outlives everything the engine releases while it shuts down.
+        using DesktopWindow? window = options.Headless ? null : new DesktopWindow(new DesktopWindowOptions
+        {
+            Width = 540,
+            Height = 960,
+            Title = "Curbside",
+            // A scripted screenshot must not stall because the window never had focus.
+            SuppressFocusPause = options.ScreenshotPath is not null,
+        });
         var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless);
         var store = SqlitePreferencesStore.OpenInFolder(folder, errors);
         Engine engine;
@@ -72,7 +83,7 @@ public static class GameHost
 
             var driver = new InputDriver(options.Input);
             var clock = Stopwatch.StartNew();
-            var run = options.Headless ? RunHeadless(engine, driver, options) : RunWindow(engine, driver, options);
+            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options);
             clock.Stop();
 
             if (options.Report)
@@ -101,17 +112,10 @@ public static class GameHost
         return new RunFigures(frames, sim);
     }
 
-    private static RunFigures RunWindow(Engine engine, InputDriver driver, HostOptions options)
+    /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
+    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options)
     {
         bool screenshot = options.ScreenshotPath is not null;
-        using var window = new DesktopWindow(new DesktopWindowOptions
-        {
-            Width = 540,
-            Height = 960,
-            Title = "Curbside",
-            // A scripted screenshot must not stall because the window never had focus.
-            SuppressFocusPause = screenshot,
-        });
         long frames = 0;
         double sim = 0;
         while (!window.ShouldClose && !engine.QuitRequested)
