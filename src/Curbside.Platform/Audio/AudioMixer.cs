@@ -13,16 +13,16 @@ public sealed class AudioMixer
     /// <summary>Voices that can sound at once; a further one-shot replaces the oldest one-shot.</summary>
     public const int MaxVoices = 128;
 
-    /// <summary>Time constant of gain changes: long enough to avoid clicks, short enough to count as at once.</summary>
-    public const float GainSmoothingSeconds = 0.003f;
+    /// <summary>A volume change from silence to full takes this long: enough to avoid clicks, short enough to count as at once.</summary>
+    public const float GainRampSeconds = 0.005f;
 
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly OneShotLog oneShots = new(64);
     private int voiceCount;
     private long serial;
     private float masterVolume = 1f;
-    private int smoothingRate;
-    private float smoothingFactor;
+    private int rampRate;
+    private float rampStep;
     private bool silencedLastMix;
 
     internal AudioMixer(Engine engine) => Engine = engine;
@@ -81,10 +81,10 @@ public sealed class AudioMixer
             for (int v = 0; v < voiceCount; v++) voices[v].Gain = 0f;
             silencedLastMix = false;
         }
-        if (sampleRate != smoothingRate)
+        if (sampleRate != rampRate)
         {
-            smoothingRate = sampleRate;
-            smoothingFactor = 1f - MathF.Exp(-1f / (GainSmoothingSeconds * sampleRate));
+            rampRate = sampleRate;
+            rampStep = 1f / Math.Max(1f, GainRampSeconds * sampleRate);
         }
 
         Span<float> output = interleavedStereo[..(frames * 2)];
@@ -121,7 +121,7 @@ public sealed class AudioMixer
         if (length == 0) return true;
         double position = voice.Position;
         float gain = voice.Gain;
-        float k = smoothingFactor;
+        float maxStep = rampStep;
         bool stereo = clip.Channels == 2;
         int last = length - 1;
 
@@ -140,7 +140,11 @@ public sealed class AudioMixer
             int i0 = (int)position;
             float frac = (float)(position - i0);
             int i1 = i0 < last ? i0 + 1 : loop ? 0 : last;
-            gain += (target - gain) * k;
+            if (gain != target)
+            {
+                float delta = target - gain;
+                gain = delta > maxStep ? gain + maxStep : delta < -maxStep ? gain - maxStep : target;
+            }
             if (stereo)
             {
                 float l0 = data[2 * i0], r0 = data[2 * i0 + 1];

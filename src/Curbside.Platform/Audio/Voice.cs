@@ -12,7 +12,7 @@ internal struct Voice
     /// <summary>The one-shot's own volume scale (1 for a main voice).</summary>
     public float Scale;
 
-    /// <summary>Gain applied to the last mixed sample; follows the target over a few milliseconds.</summary>
+    /// <summary>Gain applied to the last mixed sample; moves towards the target at a limited rate.</summary>
     public float Gain;
 
     public bool IsMain;
