@@ -91,7 +91,7 @@ public sealed class AudioSource : Behaviour, IVoiceOwner
         mixer?.StopAll(this);
     }
 
-    /// <summary>Holds the main clip and the one-shots where they are until <see cref="UnPause"/>.</summary>
+    /// <summary>Holds the main clip and the one-shots where they are until <see cref="UnPause"/>; one-shots asked for meanwhile wait too.</summary>
     public void Pause()
     {
         if (MainSlot >= 0 || OneShotVoices > 0) paused = true;

@@ -6,6 +6,7 @@ namespace Curbside.Platform.Audio;
 /// clip loops without a seam.
 /// <code>
 /// var lead = new Instrument(Waveform.Square, new Adsr(0.005f, 0.1f, 0.5f, 0.08f), 0.25f) { LowPassHz = 3000 };
+/// var pad = new Instrument(Waveform.Saw, new Adsr(0.05f, 0.2f, 0.7f, 0.3f), 0.12f) { DetuneCents = 8 };
 /// var music = new Sequencer(tempo: 120, beats: 8)
 ///     .Melody(0, 0.5f, "C5 E5 G5 - E5 . C5 D5  E5 - - . G4 . C5 -", lead)
 ///     .Chord(0, 4, "C3 G3 E4", pad).Chord(4, 4, "F3 A3 C4", pad)
