@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Curbside.Desktop.Window;
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Desktop.Host;
+
+/// <summary>
+/// One launch of the game: claims the data folder, reads the settings, opens the preferences store, builds the
+/// engine and the game, runs it in a window or headless, prints the report and puts everything away again.
+/// </summary>
+public static class GameHost
+{
+    public const float HeadlessFrameSeconds = 1f / 60f;
+
+    /// <summary>The stored level the game plays next; 0 (never stored) plays level 1.</summary>
+    private const string CurrentLevelKey = "CurrentLevel";
+
+    public static int Run(HostOptions options, TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+
+        string folder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"curbside: cannot use the data folder {folder}: {ex.Message}");
+            return options.DataDir is null ? ExitCodes.Failure : ExitCodes.BadArguments;
+        }
+
+        using var instance = SingleInstanceLock.TryAcquire(folder);
+        if (instance is null)
+        {
+            errors.WriteLine($"curbside: Curbside is already running on {folder}; close the other copy first");
+            return ExitCodes.AlreadyRunning;
+        }
+
+        var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
+
+        // The window comes first and goes last: a display that cannot be opened fails before the store is touched,
+        // and the backend outlives everything the engine releases while it shuts down.
+        using DesktopWindow? window = options.Headless ? null : new DesktopWindow(new DesktopWindowOptions
+        {
+            Width = 540,
+            Height = 960,
+            Title = "Curbside",
+            // A scripted screenshot must not stall because the window never had focus.
+            SuppressFocusPause = options.ScreenshotPath is not null,
+        });
+        var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless);
+        var store = SqlitePreferencesStore.OpenInFolder(folder, errors);
+        Engine engine;
+        try
+        {
+            engine = new Engine(new EngineOptions
+            {
+                Seed = options.Seed ?? (options.Headless ? 1 : ClockSeed()),
+                Preferences = store,
+                Services = services,
+                ErrorOutput = errors,
+            });
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+
+        // Disposing the engine closes the store; the lock is let go after that.
+        using (engine)
+        {
+            GameSetup.Register(engine, new GameOptions { Traffic = options.Traffic });
+            if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
+            int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
+            engine.LoadSceneNow(0);
+
+            var driver = new InputDriver(options.Input);
+            var clock = Stopwatch.StartNew();
+            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options);
+            clock.Stop();
+
+            if (options.Report)
+            {
+                output.WriteLine(RunReport.Format(startLevel, RunProbe.Outcome ?? "timeout", run.SimSeconds,
+                    clock.ElapsedMilliseconds, run.Frames, RunProbe.Fields));
+                output.Flush();
+            }
+        }
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Fixed 1/60 s frames as fast as the machine allows, until the time limit or the end of the run.</summary>
+    private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options)
+    {
+        long limit = (long)Math.Ceiling(options.Seconds / HeadlessFrameSeconds - 1e-6);
+        long frames = 0;
+        double sim = 0;
+        while (frames < limit && RunProbe.Outcome is null && !engine.QuitRequested)
+        {
+            driver.Apply(engine);
+            engine.Frame(HeadlessFrameSeconds);
+            sim += engine.Time.UnscaledDeltaTime;
+            frames++;
+        }
+        return new RunFigures(frames, sim);
+    }
+
+    /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
+    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options)
+    {
+        bool screenshot = options.ScreenshotPath is not null;
+        long frames = 0;
+        double sim = 0;
+        while (!window.ShouldClose && !engine.QuitRequested)
+        {
+            float dt = window.BeginFrame(engine);
+            driver.Apply(engine);
+            engine.Frame(dt);
+            window.Draw(engine);
+            sim += engine.Time.UnscaledDeltaTime;
+            frames++;
+            if (screenshot && frames >= options.Frames)
+            {
+                window.SaveScreenshot(options.ScreenshotPath!);
+                break;
+            }
+            if (options.SecondsGiven && sim >= options.Seconds) break;
+        }
+        return new RunFigures(frames, sim);
+    }
+
+    private static int ClockSeed()
+    {
+        long ticks = DateTime.UtcNow.Ticks;
+        return unchecked((int)ticks ^ (int)(ticks >> 32));
+    }
+
+    private readonly record struct RunFigures(long Frames, double SimSeconds);
+}

@@ -1,0 +1,24 @@
+using Curbside.Platform.Services;
+using Curbside.Platform.Services.StandIns;
+
+namespace Curbside.Desktop.Host;
+
+/// <summary>Builds the outside services of a desktop run from its settings.</summary>
+public static class ServiceFactory
+{
+    /// <param name="launchBrowser">False for runs without a window: addresses are still checked but no browser is started.</param>
+    public static ServiceHub Create(Settings settings, bool launchBrowser)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var urls = launchBrowser ? new SafeUrlOpener() : new SafeUrlOpener(_ => false);
+        return new ServiceHub(
+            new StandInAdService(settings.ConsentRegime, settings.AdInitializationDelaySeconds),
+            new StandInAnalytics(),
+            new StandInLeaderboard(),
+            new StandInHaptics(),
+            new StandInRatingPrompt(urls, settings.StorePageUrl),
+            new SystemNetworkStatus(settings.Network),
+            new AssemblyApplicationInfo(typeof(ServiceFactory).Assembly),
+            urls);
+    }
+}

@@ -1,0 +1,72 @@
+using Curbside.Desktop.Audio;
+using Curbside.Platform;
+
+namespace Curbside.Desktop.Tests.Audio;
+
+public class RaylibAudioOutputTests
+{
+    private static (int lines, string text) Lines(StringWriter w)
+    {
+        string text = w.ToString();
+        return (text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, text);
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheGameRunsSilentlyAfterOneLine()
+    {
+        using var engine = new Engine(new EngineOptions { ErrorOutput = TextWriter.Null });
+        var errors = new StringWriter();
+        var output = RaylibAudioOutput.TryStart(engine.Audio, errors, () => false);
+        Assert.Null(output);
+        Assert.Equal($"{RaylibAudioOutput.NoDeviceMessage}{Environment.NewLine}", errors.ToString());
+        Assert.False(engine.Audio.OutputAttached);
+    }
+
+    [Fact]
+    public void StartingOnThisMachineEitherPlaysOrSaysOnceThatItCannot()
+    {
+        using var engine = new Engine(new EngineOptions { ErrorOutput = TextWriter.Null });
+        var errors = new StringWriter();
+        using var output = RaylibAudioOutput.TryStart(engine.Audio, errors);
+        if (output is null)
+        {
+            Assert.Equal((1, RaylibAudioOutput.NoDeviceMessage + Environment.NewLine), Lines(errors));
+            Assert.False(engine.Audio.OutputAttached);
+        }
+        else
+        {
+            Assert.Equal("", errors.ToString());
+            Assert.True(engine.Audio.OutputAttached);
+            output.Update();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, null, false, false, true)]
+    [InlineData(true, "tcp:localhost", false, false, true)]
+    [InlineData(true, null, true, false, true)]
+    [InlineData(true, null, false, true, true)]
+    [InlineData(true, null, false, false, false)]
+    public void TheProbeLooksForASoundServiceOrAPlaybackCard(bool linux, string? pulseServer, bool pulseSocket, bool playbackNode, bool expected)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "curbside-probe-" + Guid.NewGuid().ToString("N"));
+        string runtime = Path.Combine(root, "run");
+        string snd = Path.Combine(root, "snd");
+        Directory.CreateDirectory(Path.Combine(runtime, "pulse"));
+        Directory.CreateDirectory(snd);
+        try
+        {
+            // A capture node and the control node do not count as a place to play sound.
+            File.WriteAllText(Path.Combine(snd, "pcmC0D0c"), "");
+            File.WriteAllText(Path.Combine(snd, "controlC0"), "");
+            if (pulseSocket) File.WriteAllText(Path.Combine(runtime, "pulse", "native"), "");
+            if (playbackNode) File.WriteAllText(Path.Combine(snd, "pcmC0D0p"), "");
+            Assert.Equal(expected, AudioDeviceProbe.LooksAvailable(linux, pulseServer, runtime, snd));
+            Assert.Equal(linux ? pulseServer is not null : true, AudioDeviceProbe.LooksAvailable(linux, pulseServer, null, Path.Combine(root, "missing")));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Curbside.Desktop.Host;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Desktop.Tests.Host;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly HostFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = HostCommandLine.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    private static string[] Lines(string s) => s.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("--level", "--level abc")]
+    [InlineData("--level", "--level 0")]
+    [InlineData("--level", "--level")]
+    [InlineData("--seed", "--seed 1.5")]
+    [InlineData("--input", "--input fly")]
+    [InlineData("--traffic", "--traffic maybe")]
+    [InlineData("--seconds", "--seconds 0")]
+    [InlineData("--seconds", "--seconds -3")]
+    [InlineData("--seconds", "--seconds NaN")]
+    [InlineData("--frames", "--screenshot shot.png --frames 0")]
+    [InlineData("--frames", "--frames 10")]
+    [InlineData("--screenshot", "--headless --screenshot shot.png")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("surplus", "--headless surplus")]
+    public void A_bad_argument_exits_2_with_one_line_naming_it(string named, string args)
+    {
+        var (code, output, errors) = Run([.. args.Split(' '), "--data-dir", data.Path]);
+
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Equal("", output);
+        Assert.Contains(named, Assert.Single(Lines(errors)));
+        Assert.False(File.Exists(data.File(DataFolder.PreferencesFileName)), "nothing is opened for a bad command line");
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var (code, output, errors) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        foreach (string option in new[] { "--level", "--data-dir", "--seed", "--headless", "--input", "--traffic", "--seconds", "--report", "--screenshot", "--frames", "--help" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_report_prints_one_json_line_and_stores_the_level()
+    {
+        var (code, output, errors) = Run("--headless", "--seconds", "1", "--report", "--level", "4", "--input", "hold", "--traffic", "off", "--data-dir", data.Path);
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("error", errors);
+        string line = Assert.Single(Lines(output));
+        using var doc = JsonDocument.Parse(line);
+        var fields = doc.RootElement.EnumerateObject().Select(p => p.Name).Take(5).ToArray();
+        Assert.Equal(new[] { "level", "outcome", "simSeconds", "wallMs", "frames" }, fields);
+        Assert.Equal(4, doc.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal("timeout", doc.RootElement.GetProperty("outcome").GetString());
+        Assert.Equal("1.0", doc.RootElement.GetProperty("simSeconds").GetRawText());
+        Assert.Equal(60, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.True(doc.RootElement.GetProperty("wallMs").GetInt64() >= 0);
+
+        // The engine closed the store and let go of the folder.
+        using (var store = SqlitePreferencesStore.OpenInFolder(data.Path, TextWriter.Null)) Assert.Equal(4, store.GetInt("CurrentLevel"));
+        using var again = SingleInstanceLock.TryAcquire(data.Path);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void Without_a_report_a_headless_run_prints_nothing_and_the_stored_level_is_reported_next_time()
+    {
+        Assert.Equal((0, "", ""), Run("--headless", "--seconds", "0.5", "--level", "9", "--data-dir", data.Path));
+
+        var (code, output, _) = Run("--headless", "--seconds", "0.5", "--report", "--data-dir", data.Path);
+
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(Assert.Single(Lines(output)));
+        Assert.Equal(9, doc.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_refused_with_exit_3()
+    {
+        using var first = SingleInstanceLock.TryAcquire(data.Path);
+        Assert.NotNull(first);
+
+        // A real second process, since the lock is there to keep processes apart.
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Curbside.Desktop.dll"), "--headless", "--seconds", "1", "--data-dir", data.Path })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var second = Process.Start(psi)!;
+        string output = second.StandardOutput.ReadToEnd();
+        string errors = second.StandardError.ReadToEnd();
+        Assert.True(second.WaitForExit(60_000));
+
+        Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
+        Assert.Equal("", output);
+        Assert.Contains(data.Path, Assert.Single(Lines(errors)));
+        Assert.False(File.Exists(data.File(DataFolder.PreferencesFileName)), "the refused copy does not touch the store");
+    }
+
+    [Fact]
+    public void A_damaged_store_is_set_aside_with_one_line_and_the_run_goes_on()
+    {
+        File.WriteAllText(data.File(DataFolder.PreferencesFileName), "this is not a preferences store");
+
+        var (code, output, errors) = Run("--headless", "--seconds", "0.1", "--report", "--level", "2", "--data-dir", data.Path);
+
+        Assert.Equal(0, code);
+        Assert.Single(Lines(output));
+        string line = Assert.Single(Lines(errors));
+        string aside = Assert.Single(Directory.GetFiles(data.Path, DataFolder.PreferencesFileName + ".damaged-*"));
+        Assert.Contains(aside, line);
+        Assert.Equal("this is not a preferences store", File.ReadAllText(aside));
+    }
+}

@@ -1,0 +1,99 @@
+using Curbside.Desktop.Host;
+using Curbside.Platform.Services;
+using Curbside.Platform.Services.StandIns;
+
+namespace Curbside.Desktop.Tests.Host;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly HostFolder exe = new();
+    private readonly HostFolder data = new();
+
+    public void Dispose()
+    {
+        exe.Dispose();
+        data.Dispose();
+    }
+
+    private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void The_data_folder_file_overrides_the_shipped_one()
+    {
+        File.WriteAllText(exe.File(Settings.FileName), """
+            { "consentRegime": "applies", "storePageUrl": "https://example.com/store", "network": "offline",
+              "adInitializationDelaySeconds": 2, "leaderboardIosId": "board.ios" }
+            """);
+        File.WriteAllText(data.File(Settings.FileName), """
+            // a player's own overrides
+            { "network": "online", "rewardedVideosNeverReady": true, "rewardedVideoReadyDelaySeconds": 1.5, }
+            """);
+        var errors = new StringWriter();
+
+        var s = Settings.Load(exe.Path, data.Path, errors);
+
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(ConsentRegime.Applies, s.ConsentRegime);
+        Assert.Equal("https://example.com/store", s.StorePageUrl);
+        Assert.Equal(NetworkMode.Online, s.Network);
+        Assert.Equal(2f, s.AdInitializationDelaySeconds);
+        Assert.Equal("board.ios", s.LeaderboardIosId);
+        Assert.True(s.RewardedVideosNeverReady);
+        Assert.Equal(1.5f, s.RewardedVideoReadyDelaySeconds);
+    }
+
+    [Fact]
+    public void A_missing_shipped_file_is_reported_once_and_defaults_are_used_but_a_missing_override_is_normal()
+    {
+        var errors = new StringWriter();
+
+        var s = Settings.Load(exe.Path, data.Path, errors);
+
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains(exe.File(Settings.FileName), line);
+        Assert.Equal(new Settings(), s);
+        Assert.Equal(0.5f, s.AdInitializationDelaySeconds);
+        Assert.Equal(3f, s.RewardedVideoReadyDelaySeconds);
+        Assert.False(s.RewardedVideosNeverReady);
+    }
+
+    [Theory]
+    [InlineData("{ \"network\": \"online\"")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    public void A_damaged_override_is_reported_in_one_line_and_the_shipped_values_stay(string damaged)
+    {
+        File.WriteAllText(exe.File(Settings.FileName), "{ \"network\": \"offline\" }");
+        File.WriteAllText(data.File(Settings.FileName), damaged);
+        var errors = new StringWriter();
+
+        var s = Settings.Load(exe.Path, data.Path, errors);
+
+        Assert.Contains(data.File(Settings.FileName), Assert.Single(Lines(errors)));
+        Assert.Equal(NetworkMode.Offline, s.Network);
+    }
+
+    [Fact]
+    public void Each_bad_value_gets_its_own_line_and_keeps_the_value_before_it()
+    {
+        File.WriteAllText(exe.File(Settings.FileName), "{ \"socialPageUrl\": \"https://example.com/studio\" }");
+        File.WriteAllText(data.File(Settings.FileName), """
+            { "consentRegime": "maybe", "adInitializationDelaySeconds": -1, "network": 3,
+              "socialPageUrl": "javascript:alert(1)", "storePageUrl": "file:///etc/passwd",
+              "rewardedVideosNeverReady": "yes", "rewardedVideoReadyDelaySeconds": "soon",
+              "leaderboardAndroidId": 42, "colour": "red" }
+            """);
+        var errors = new StringWriter();
+
+        var s = Settings.Load(exe.Path, data.Path, errors);
+
+        string[] lines = Lines(errors);
+        foreach (string name in new[] { "consentRegime", "adInitializationDelaySeconds", "network", "socialPageUrl", "storePageUrl",
+                     "rewardedVideosNeverReady", "rewardedVideoReadyDelaySeconds", "leaderboardAndroidId", "colour" })
+        {
+            Assert.Single(lines, l => l.Contains($"\"{name}\"", StringComparison.Ordinal));
+        }
+        Assert.Equal(9, lines.Length);
+        Assert.Equal(new Settings { SocialPageUrl = "https://example.com/studio" }, s);
+    }
+}
