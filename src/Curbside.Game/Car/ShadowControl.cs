@@ -1,0 +1,65 @@
+using Curbside.Platform;
+using Curbside.Platform.Physics;
+
+namespace Curbside.Game.Car;
+
+/// <summary>Keeps the car's shadow on the same side of the car in world terms, whatever way the car is heading.</summary>
+public class ShadowControl : Behaviour
+{
+    public Rigidbody2D? Rb;
+    public GameObject? CarShadow;
+    public float shadowMagnitude = 0.25f;
+    public float ShadowXPosition;
+    public float shadowYPosition;
+    public float CarRotation;
+    public float Slope;
+    public float mulitplier = 1f;
+    public float CarRotationAbs;
+
+    protected internal override void Start()
+    {
+        Rb = GetComponent<Rigidbody2D>();
+        mulitplier = 1f;
+        Slope = shadowMagnitude / 90f;
+    }
+
+    protected internal override void Update()
+    {
+        float heading = Rb is not null ? Rb.Rotation : Transform.EulerAngles.Z;
+        Place(heading);
+    }
+
+    /// <summary>Sets the shadow's local offset for a heading in degrees (0 up, positive turned anticlockwise).</summary>
+    public void Place(float heading)
+    {
+        CarRotation = Fold(heading);
+        mulitplier = CarRotation < 0f ? -1f : 1f;
+        CarRotationAbs = MathF.Abs(CarRotation);
+        if (CarRotationAbs <= 90f)
+        {
+            ShadowXPosition = -Slope * CarRotation;
+            shadowYPosition = mulitplier * Slope * CarRotation - shadowMagnitude;
+        }
+        else if (CarRotationAbs <= 180f)
+        {
+            ShadowXPosition = Slope * CarRotation - 2f * mulitplier * shadowMagnitude;
+            shadowYPosition = mulitplier * Slope * CarRotation - shadowMagnitude;
+        }
+        if (CarShadow is not null) CarShadow.Transform.LocalPosition = new System.Numerics.Vector3(ShadowXPosition, shadowYPosition, 0f);
+    }
+
+    /// <summary>Brings a positive heading into [-180, 180); a heading of 0 or below is used unchanged.</summary>
+    public static float Fold(float a)
+    {
+        if (a <= 0f) return a;
+        int q = (int)a / 90 % 4;
+        float f = a % 90f;
+        return q switch
+        {
+            0 => f,
+            1 => f + 90f,
+            2 => f - 180f,
+            _ => f - 90f,
+        };
+    }
+}
