@@ -7,28 +7,29 @@ internal static class BoxGeometry
 {
     /// <summary>
     /// Separating-axis test. On overlap gives the axis of least overlap as <paramref name="normal"/>, pointing from
-    /// <paramref name="b"/> towards <paramref name="a"/>, and the overlap along it. Boxes that only touch do not overlap.
+    /// <paramref name="b"/> towards <paramref name="a"/>, and the overlap along it. Boxes that only touch do not overlap,
+    /// unless they are less than <paramref name="margin"/> apart.
     /// </summary>
-    public static bool Overlap(in OrientedBox a, in OrientedBox b, out Vector2 normal, out float depth)
+    public static bool Overlap(in OrientedBox a, in OrientedBox b, out Vector2 normal, out float depth, float margin = 0f)
     {
         normal = Vector2.Zero;
         depth = float.MaxValue;
         Vector2 d = a.Center - b.Center;
         Vector2 ax = a.AxisX, ay = a.AxisY, bx = b.AxisX, by = b.AxisY;
-        return Axis(ax, d, a, b, ref normal, ref depth)
-               && Axis(ay, d, a, b, ref normal, ref depth)
-               && Axis(bx, d, a, b, ref normal, ref depth)
-               && Axis(by, d, a, b, ref normal, ref depth);
+        return Axis(ax, d, a, b, margin, ref normal, ref depth)
+               && Axis(ay, d, a, b, margin, ref normal, ref depth)
+               && Axis(bx, d, a, b, margin, ref normal, ref depth)
+               && Axis(by, d, a, b, margin, ref normal, ref depth);
     }
 
-    private static bool Axis(Vector2 axis, Vector2 d, in OrientedBox a, in OrientedBox b, ref Vector2 normal, ref float depth)
+    private static bool Axis(Vector2 axis, Vector2 d, in OrientedBox a, in OrientedBox b, float margin, ref Vector2 normal, ref float depth)
     {
         Vector2 ay = a.AxisY, by = b.AxisY;
         float ra = a.Half.X * MathF.Abs(Vector2.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector2.Dot(ay, axis));
         float rb = b.Half.X * MathF.Abs(Vector2.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector2.Dot(by, axis));
         float dist = Vector2.Dot(d, axis);
         float overlap = ra + rb - MathF.Abs(dist);
-        if (!(overlap > 0f)) return false;
+        if (!(overlap > -margin)) return false;
         if (overlap < depth)
         {
             depth = overlap;

@@ -24,6 +24,12 @@ public sealed class PhysicsWorld
     /// <summary>Grid cells are about a car long: a car reaches into a few cells, a lane of zones into a handful.</summary>
     private const float CellSize = 2f;
 
+    /// <summary>
+    /// A contact, once begun, lasts while the two are at most this far apart, so a body pushed out to rest exactly
+    /// against another does not begin and end its contact on alternate steps. New contacts need a real overlap.
+    /// </summary>
+    private const float ContactSkin = 0.005f;
+
     /// <summary>Poses tested along one step's motion at most; beyond that a body is plainly out of control.</summary>
     private const int MaxSamples = 64;
 
@@ -342,8 +348,9 @@ public sealed class PhysicsWorld
             }
             c.StartBox.GetAabb(out var min0, out var max0);
             c.EndBox.GetAabb(out var min1, out var max1);
-            c.AabbMin = Vector2.Min(min0, min1);
-            c.AabbMax = Vector2.Max(max0, max1);
+            // Grown by the skin so that a contact at rest is still found by the grid.
+            c.AabbMin = Vector2.Min(min0, min1) - new Vector2(ContactSkin);
+            c.AabbMax = Vector2.Max(max0, max1) + new Vector2(ContactSkin);
         }
     }
 
@@ -416,10 +423,11 @@ public sealed class PhysicsWorld
         if ((layerMasks[a.StepLayer] & (1 << b.StepLayer)) == 0) return;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (a.Id > b.Id) (a, b) = (b, a);
-        if (!Touch(a, b, !trigger, out float t, out Vector2 normal, out float depth, out Vector2 point)) return;
-
         long key = ((long)a.Id << 32) | (uint)b.Id;
-        if (!pairsByKey.TryGetValue(key, out var pair))
+        bool known = pairsByKey.TryGetValue(key, out var pair);
+        if (!Touch(a, b, !trigger, known ? ContactSkin : 0f, out float t, out Vector2 normal, out float depth, out Vector2 point)) return;
+
+        if (pair is null)
         {
             pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
             pair.Key = key;
@@ -449,7 +457,7 @@ public sealed class PhysicsWorld
     /// other, than half the larger of their smallest sides, poses along the way are tested as well as the final one;
     /// <paramref name="t"/> is the share of the motion at the first pose that touched.
     /// </summary>
-    private static bool Touch(Collider2D a, Collider2D b, bool wantPoint, out float t, out Vector2 normal, out float depth, out Vector2 point)
+    private static bool Touch(Collider2D a, Collider2D b, bool wantPoint, float margin, out float t, out Vector2 normal, out float depth, out Vector2 point)
     {
         point = default;
         Vector2 relative = (a.EndBox.Center - a.StartBox.Center) - (b.EndBox.Center - b.StartBox.Center);
@@ -463,7 +471,7 @@ public sealed class PhysicsWorld
             t = s == samples ? 1f : (float)s / samples;
             OrientedBox boxA = s == samples ? a.EndBox : OrientedBox.Lerp(a.StartBox, a.EndBox, t);
             OrientedBox boxB = s == samples ? b.EndBox : OrientedBox.Lerp(b.StartBox, b.EndBox, t);
-            if (!BoxGeometry.Overlap(boxA, boxB, out normal, out depth)) continue;
+            if (!BoxGeometry.Overlap(boxA, boxB, out normal, out depth, margin)) continue;
             if (wantPoint) point = BoxGeometry.OverlapCentre(boxA, boxB);
             return true;
         }
