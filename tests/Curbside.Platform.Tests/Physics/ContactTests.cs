@@ -87,6 +87,37 @@ public class ContactTests
     }
 
     [Fact]
+    public void ACollisionTellsEachSideTheOtherAPointInTheOverlapAndANormalFacingItself()
+    {
+        using var t = new TestEngine();
+        var car = Box("Car", 0f, 0f, body: BodyType.Kinematic);
+        var wall = Box("Wall", 1.5f, 0.25f);
+        var carHits = car.Record().Hits;
+        var wallHits = wall.Record().Hits;
+
+        // The car moves 0.8 in one step: the overlap is x 1.0 to 1.3, y -0.25 to 0.5.
+        t.MoveTo(car, 0.8f, 0f);
+
+        var seenByCar = Assert.Single(carHits);
+        Assert.Same(wall.Collider(), seenByCar.Collider);
+        Assert.Same(car.Collider(), seenByCar.OtherCollider);
+        Assert.Null(seenByCar.Rigidbody);
+        Assert.Same(car.Body(), seenByCar.OtherRigidbody);
+        Assert.Equal(1, seenByCar.ContactCount);
+        var contact = seenByCar.GetContact(0);
+        Assert.Equal(1.15f, contact.Point.X, 4);
+        Assert.Equal(0.125f, contact.Point.Y, 4);
+        Assert.Equal(new Vector2(-1f, 0f), contact.Normal);
+        Assert.Equal(-0.3f, contact.Separation, 4);
+        Assert.Equal(-40f, seenByCar.RelativeVelocity.X, 2);
+
+        var seenByWall = Assert.Single(wallHits);
+        Assert.Same(car, seenByWall.GameObject);
+        Assert.Equal(new Vector2(1f, 0f), seenByWall.GetContact(0).Normal);
+        Assert.Equal(40f, seenByWall.RelativeVelocity.X, 2);
+    }
+
+    [Fact]
     public void TheLayerMatrixKeepsIgnoredLayersApartAndEachEngineStartsWithTheDefaults()
     {
         using (var t = new TestEngine())
