@@ -68,4 +68,9 @@ public abstract class Collider2D : Behaviour
     internal int StepIndex;
     internal int StepLayer;
     internal int NextInBody;
+
+    // The body found for the transform version and the world's body registrations it was looked up under.
+    internal Rigidbody2D? CachedBody;
+    internal int CachedBodyVersion = -1;
+    internal int CachedBodyEpoch = -1;
 }

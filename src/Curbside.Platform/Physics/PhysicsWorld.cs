@@ -54,6 +54,9 @@ public sealed class PhysicsWorld
     private int stepNumber;
     private bool stepping;
 
+    /// <summary>Raised whenever a body joins or leaves, so colliders look for their body again.</summary>
+    private int bodyEpoch;
+
     internal PhysicsWorld(Engine engine)
     {
         Engine = engine;
@@ -190,6 +193,7 @@ public sealed class PhysicsWorld
     internal void AddBody(Rigidbody2D b)
     {
         if (b.RegistryIndex >= 0) return;
+        bodyEpoch++;
         b.RegistryIndex = bodies.Count;
         bodies.Add(b);
     }
@@ -197,6 +201,7 @@ public sealed class PhysicsWorld
     internal void RemoveBody(Rigidbody2D b)
     {
         if (b.RegistryIndex < 0) return;
+        bodyEpoch++;
         int index = b.RegistryIndex, last = bodies.Count - 1;
         var moved = bodies[last];
         bodies[index] = moved;
@@ -244,8 +249,7 @@ public sealed class PhysicsWorld
             if (!c.IsLive || !c.GameObject.ActiveInHierarchy) continue;
             var box = c.WorldBox();
             if (!box.IsFinite) continue;
-            var body = c.AttachedRigidbody;
-            if (body is not null && (body.IsDestroyed || body.RegistryIndex < 0)) body = null;
+            var body = BodyOf(c);
             c.StartBox = box;
             c.EndBox = box;
             c.StepBody = body;
@@ -266,6 +270,20 @@ public sealed class PhysicsWorld
             if (stepCount == stepColliders.Length) Array.Resize(ref stepColliders, stepCount * 2);
             stepColliders[stepCount++] = c;
         }
+    }
+
+    /// <summary>The collider's taking-part body; looked up again only after re-parenting, moves or body changes.</summary>
+    private Rigidbody2D? BodyOf(Collider2D c)
+    {
+        int version = c.Transform.Version;
+        if (c.CachedBodyVersion != version || c.CachedBodyEpoch != bodyEpoch || c.CachedBody is { IsDestroyed: true })
+        {
+            var body = c.AttachedRigidbody;
+            c.CachedBody = body is not null && !body.IsDestroyed && body.RegistryIndex >= 0 ? body : null;
+            c.CachedBodyVersion = version;
+            c.CachedBodyEpoch = bodyEpoch;
+        }
+        return c.CachedBody;
     }
 
     /// <summary>Carries out requests, integrates velocities and writes the transforms back.</summary>
