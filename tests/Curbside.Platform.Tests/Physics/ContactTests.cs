@@ -6,6 +6,11 @@ namespace Curbside.Platform.Tests.Physics;
 
 public class ContactTests
 {
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("zone handler failed");
+    }
+
     [Fact]
     public void ATriggerBeginsOnceWhileOverlappingAndEndsOnSeparation()
     {
@@ -258,5 +263,23 @@ public class ContactTests
 
         Assert.Equal("trigger+Entry", recorder.Log[^1]);
         Assert.Equal(2, recorder.Log.Count);
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsReportedAndTheOtherHandlersAndPairsStillHearTheirContacts()
+    {
+        var errors = new StringWriter();
+        using var engine = new Engine(new EngineOptions { ErrorOutput = errors });
+        var car = Box("Car", 0f, 0f, body: BodyType.Kinematic);
+        car.AddComponent<Thrower>();
+        var log = car.Record().Log;
+        Box("A", 0.2f, 0f, trigger: true);
+        Box("B", -0.2f, 0f, trigger: true);
+
+        engine.Frame(Dt);
+
+        Assert.Equal(new[] { "trigger+A", "trigger+B" }, log.Order());
+        Assert.Equal(1, engine.Errors.Count);
+        Assert.Contains("(Thrower).OnTriggerEnter2D", engine.Errors.Lines[0]);
     }
 }
