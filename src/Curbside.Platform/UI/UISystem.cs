@@ -280,9 +280,10 @@ public sealed class UISystem
 
     internal void Process(InputState input)
     {
+        // Canvases follow the window at the start of every frame, so the frame's code sees the current layout.
+        PrepareCanvases();
         var events = input.TakePending();
         if (events.Count == 0 && input.TouchAreaHeld == touchHeld) return;
-        PrepareCanvases();
         targetsValid = false;
         for (int i = 0; i < events.Count; i++)
         {
