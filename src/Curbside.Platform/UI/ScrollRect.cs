@@ -127,7 +127,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content is null || !ToView(eventData.Position, out pointerStart)) return;
+        // From where the finger went down, so the content stays under it rather than lagging by the drag threshold.
+        if (Content is null || !ToView(eventData.PressPosition, out pointerStart)) return;
         Dragging = true;
         velocity = Vector2.Zero;
         contentStart = Content.AnchoredPosition;
