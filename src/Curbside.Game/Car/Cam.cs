@@ -22,7 +22,7 @@ public class Cam : Behaviour
     /// <summary>The follow camera on the engine's main camera.</summary>
     public static Cam? Main => Camera.Main?.GetComponent<Cam>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         thisCam = Transform;
         thisCar = Car?.Transform;
@@ -43,7 +43,7 @@ public class Cam : Behaviour
         followCamera = true;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (followCamera && thisCar is not null && thisCam is not null) thisCam.Position = thisCar.Position + offset;
     }

@@ -36,9 +36,9 @@ public class CarChanger : Behaviour
     public float[] VIPCarBottomLightPosition = Array.Empty<float>();
     public GameObject?[] VIPOObjectToActivate = Array.Empty<GameObject?>();
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void OnEnable() => ChangeCar();
+    protected override void OnEnable() => ChangeCar();
 
     /// <summary>Applies the stored car; a kind other than the three leaves the template's look in place.</summary>
     public int ChangeCar()

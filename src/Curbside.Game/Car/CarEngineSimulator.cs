@@ -17,9 +17,9 @@ public class CarEngineSimulator : Behaviour
 
     public void onPointerUpRaceButton() => gasPedalPressing = false;
 
-    protected internal override void Start() => rpm = idle;
+    protected override void Start() => rpm = idle;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float target;
         if (gasPedalPressing && rpm <= maxRPM) target = rpm + accelerationSpeed * accelerationValue;

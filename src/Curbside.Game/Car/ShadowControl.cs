@@ -16,14 +16,14 @@ public class ShadowControl : Behaviour
     public float mulitplier = 1f;
     public float CarRotationAbs;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Rb = GetComponent<Rigidbody2D>();
         mulitplier = 1f;
         Slope = shadowMagnitude / 90f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float heading = Rb is not null ? Rb.Rotation : Transform.EulerAngles.Z;
         Place(heading);

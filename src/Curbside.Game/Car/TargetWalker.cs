@@ -88,13 +88,13 @@ public class TargetWalker : Behaviour
 
     public void Stop() => m_running = false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Application.TargetFrameRate = 60;
         thisCar = Transform;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Character)
         {
@@ -160,7 +160,7 @@ public class TargetWalker : Behaviour
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float dt = Time.DeltaTime;
         if (!DontShowLocation && m_running && DistanceTraveled >= 3f && Character)
@@ -308,7 +308,7 @@ public class TargetWalker : Behaviour
 
     // ---- contacts ---------------------------------------------------------------------------------------------
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!Character || !collision.GameObject.CompareTag(Tags.EnemyCar) || ContinueState || GameOver) return;
         GameOver = true;
@@ -343,7 +343,7 @@ public class TargetWalker : Behaviour
         Tweens.Fade(sr, 0f, 0.75f);
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         var go = other.GameObject;
         if (go.CompareTag(Tags.Finish) && Character)

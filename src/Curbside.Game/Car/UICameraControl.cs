@@ -7,7 +7,7 @@ public class UICameraControl : Behaviour
 {
     public static UICameraControl? Instance;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Instance.Exists())
         {

@@ -8,7 +8,7 @@ public class AppVersion : Behaviour
 {
     public Text? txtVersion;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (txtVersion is not null) txtVersion.Value = Application.Version;
     }

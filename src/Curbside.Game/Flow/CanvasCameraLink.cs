@@ -11,7 +11,7 @@ namespace Curbside.Game.Flow;
 /// </summary>
 public class CanvasCameraLink : Behaviour
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var canvas = GetComponent<Canvas>();
         var keeper = UICameraControl.Instance;

@@ -12,7 +12,7 @@ public class CanvasSplash : Behaviour
     public GameObject? iPhoneSplash;
     public GameObject? iPadSplash;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (AdController.isGameLoaded)
         {

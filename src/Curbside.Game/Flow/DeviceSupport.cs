@@ -32,7 +32,7 @@ public class DeviceSupport : Behaviour
 
     public bool showRateOnNextSession;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Application.TargetFrameRate = 60;
         if (!Instance.Exists())
@@ -48,13 +48,13 @@ public class DeviceSupport : Behaviour
         longDevice = (float)Screen.Height / Screen.Width > 1.9f;
     }
 
-    protected internal override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
 
-    protected internal override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+    protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
 
     private void OnSceneLoaded(Scene scene) => Application.ReleaseUnusedMemory();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         string stored = PlayerPrefs.GetString(PrefKeys.SysString);
         if (string.IsNullOrEmpty(stored) || !TryReadStoredTime(stored, out _))

@@ -40,7 +40,7 @@ public class GameManager : Behaviour
     /// <summary>How long the revival keeps touches away and ignores crashes.</summary>
     public const float RevivalSeconds = 0.25f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         PlayerPrefs.SetInt(PrefKeys.Family(PrefKeys.NormalCar, 0), 1);
@@ -86,7 +86,7 @@ public class GameManager : Behaviour
         return instance;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var device = DeviceSupport.Instance;
         if (device.Exists())

@@ -7,7 +7,7 @@ namespace Curbside.Game.Flow;
 /// scene loads; later copies destroy their own scene object. <see cref="Instance"/> finds an existing one, or creates
 /// one on a new object named "Controller".
 /// </summary>
-public abstract class Singleton<T> : Behaviour where T : Singleton<T>
+public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     private static T? instance;
 
@@ -27,7 +27,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// <summary>The instance if one exists, without creating it.</summary>
     public static T? Existing => instance.Exists() ? instance : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         DontDestroyOnLoad(GameObject);
         if (!instance.Exists())

@@ -11,15 +11,15 @@ public class StartSceneControl : Behaviour
 {
     private IAdService? subscribedTo;
 
-    protected internal override void OnEnable() => Invoke(nameof(LoadGame), isInternetAvailable() ? 4f : 1f);
+    protected override void OnEnable() => Invoke(nameof(LoadGame), isInternetAvailable() ? 4f : 1f);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         subscribedTo = Engine.Current?.Services.Ads;
         if (subscribedTo is not null) subscribedTo.Initialized += OnAdsInitialized;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribedTo is not null) subscribedTo.Initialized -= OnAdsInitialized;
         subscribedTo = null;

@@ -7,5 +7,5 @@ public class GarageControl : Behaviour
 {
     public static GarageControl? Instance;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 }

@@ -32,7 +32,7 @@ public class GameCanvasControl : Behaviour
     public Image? OverlayImage;
     public int CashCollectedInThisRun;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <summary>Prepares the run's display once the passengers are placed.</summary>
     public void ActivateGameCanvas()
@@ -69,7 +69,7 @@ public class GameCanvasControl : Behaviour
         if (permitTouching && Car is not null) Car.TouchDetected = false;
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused)
         {

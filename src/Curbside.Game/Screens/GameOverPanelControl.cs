@@ -10,7 +10,7 @@ public class GameOverPanelControl : Behaviour
     public GameCanvasControl? GCC;
     public TargetWalker? Car;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     public void ResetPanel() { }
 }

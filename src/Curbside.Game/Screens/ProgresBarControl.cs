@@ -10,7 +10,7 @@ public class ProgresBarControl : Behaviour
 
     public TargetWalker? Car;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     public void startEndControl(bool start) { }
 

@@ -11,5 +11,5 @@ public class SettingsPanelControl : Behaviour
 
     public bool VibrationOn = true;
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 }

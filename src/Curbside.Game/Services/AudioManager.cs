@@ -16,7 +16,7 @@ public class AudioManager : Behaviour
     /// <summary>Effects requested in this scene, in order: name and volume.</summary>
     public readonly List<(string Name, float Volume)> Requests = new();
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     public void playSFX(string name, float volume) => Requests.Add((name, volume));
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Curbside.Desktop.Host;
 using Curbside.Game.Flow;
+using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Services.StandIns;
 
@@ -34,10 +35,11 @@ public sealed class HostPartsTests
 
         hold.Apply(engine);
         Assert.False(engine.Input.TouchAreaHeld);
-        RunProbe.TouchesAccepted = true;
+        var display = new GameObject("display").AddComponent<GameCanvasControl>();
+        display.permitTouching = true;
         hold.Apply(engine);
         Assert.True(engine.Input.TouchAreaHeld);
-        RunProbe.TouchesAccepted = false;
+        display.permitTouching = false;
         autoplay.Apply(engine);
         Assert.False(engine.Input.TouchAreaHeld);
 
