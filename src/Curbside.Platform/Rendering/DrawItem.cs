@@ -24,6 +24,10 @@ public struct DrawItem
     public bool FlipX;
     public bool FlipY;
 
+    /// <summary>Nine-slice borders in item-local units (left, bottom, right, top) taken from <see cref="Sprite.Border"/>;
+    /// zero means the sprite is stretched whole.</summary>
+    public Vector4 SliceBorder;
+
     public FillMethod Fill;
     public float FillAmount;
     public bool FillClockwise;
@@ -41,7 +45,7 @@ public struct DrawItem
 
     /// <summary>When set, only the part inside <see cref="Clip"/> (min x, min y, max x, max y in the view's world units) is drawn.</summary>
     public bool Clipped;
-    public System.Numerics.Vector4 Clip;
+    public Vector4 Clip;
 
     /// <summary>The component that produced the item.</summary>
     public Component? Source;

@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Curbside.Platform.Rendering;
+
+/// <summary>
+/// Collects one view's items, numbering them in the order they are added, then sorts them by sorting order and number.
+/// Sorts packed keys and indices instead of the (large) items, and reuses every buffer, so a frame allocates nothing.
+/// </summary>
+internal sealed class DrawBuilder
+{
+    private List<DrawItem> items = new();
+    private long[] keys = new long[256];
+    private int[] order = new int[256];
+    private DrawItem[] scratch = new DrawItem[256];
+
+    public int Count => items.Count;
+
+    public void Begin(List<DrawItem> target)
+    {
+        items = target;
+        items.Clear();
+    }
+
+    public void Add(ref DrawItem item)
+    {
+        item.Sequence = items.Count;
+        items.Add(item);
+    }
+
+    public void Finish()
+    {
+        int n = items.Count;
+        if (n < 2) return;
+        if (keys.Length < n)
+        {
+            int size = Math.Max(n, keys.Length * 2);
+            keys = new long[size];
+            order = new int[size];
+            scratch = new DrawItem[size];
+        }
+        var span = CollectionsMarshal.AsSpan(items);
+        bool sorted = true;
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = ((long)span[i].SortingOrder << 32) | (uint)span[i].Sequence;
+            order[i] = i;
+            if (i > 0 && keys[i] < keys[i - 1]) sorted = false;
+        }
+        if (sorted) return;
+        Array.Sort(keys, order, 0, n);
+        span.CopyTo(scratch);
+        for (int i = 0; i < n; i++) span[i] = scratch[order[i]];
+        Array.Clear(scratch, 0, n);
+    }
+}
