@@ -20,7 +20,7 @@ public abstract class Graphic : Behaviour, IColored
     /// <summary>Set by a button that uses this graphic: pressed or disabled tint.</summary>
     internal Color StateTint = Color.White;
 
-    /// <summary>Fills the kind-specific fields of an item already placed on the rectangle; false draws nothing.</summary>
+    /// <summary>Fills the fields of its own kind in an item already placed on the rectangle; false draws nothing.</summary>
     internal abstract bool Fill(ref DrawItem item, Canvas canvas);
 
     /// <summary>Whether a world point falls inside the rectangle.</summary>

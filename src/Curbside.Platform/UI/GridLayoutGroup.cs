@@ -55,7 +55,8 @@ public sealed class GridLayoutGroup : Behaviour
     /// <summary>Asks for a re-arrangement at the end of the frame (after moving a child by hand, say).</summary>
     public void SetDirty() => dirty = true;
 
-    protected internal override void OnEnable() => dirty = true;
+    // Arranged at once too, so a grid that appears is laid out before anything reads or draws it.
+    protected internal override void OnEnable() => Arrange();
 
     protected internal override void LateUpdate()
     {

@@ -177,6 +177,32 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ANestedCanvasDrawsItsBranchAtItsOwnOrderAndKeepsItsParentsLayout()
+    {
+        using var t = new TestEngine();
+        Image under = null!, popup = null!, after = null!;
+        Canvas nested = null!;
+        t.Load("S", () =>
+        {
+            var s = UiScene.Build();
+            s.Canvas.SortingOrder = 1;
+            under = UiScene.ImageWidget("under", s.Root, Vector2.Zero, new Vector2(100f, 100f));
+            var panel = UiScene.Widget("panel", s.Root, Vector2.Zero, new Vector2(300f, 300f));
+            nested = panel.GameObject.AddComponent<Canvas>();
+            nested.SortingOrder = 30;
+            popup = UiScene.ImageWidget("popup", panel.Transform, Vector2.Zero, new Vector2(100f, 100f));
+            after = UiScene.ImageWidget("after", s.Root, Vector2.Zero, new Vector2(100f, 100f));
+        });
+        t.Step();
+        var ui = t.Engine.Rendering.BuildDrawList().Views[1];
+        Assert.Equal(new Component[] { under, after, popup }, UiScene.Sources(ui));
+        Assert.Equal(30, ui.Items[2].SortingOrder);
+        Assert.False(nested.IsRootCanvas);
+        Assert.Equal(new Vector2(300f, 300f), nested.RectTransform.Size);
+        Assert.Same(popup.GameObject, t.Engine.UI.Raycast(UiScene.ToScreen(t.Engine, Vector2.Zero)));
+    }
+
+    [Fact]
     public void FilledAndSlicedImagesDescribeTheirCut()
     {
         using var t = new TestEngine();
@@ -252,6 +278,19 @@ public class DrawListTests
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+
+        // Routing a press and a release (hit tests over every widget) allocates nothing either.
+        var input = t.Engine.Input;
+        var center = new Vector2(270f, 480f);
+        input.PointerDown(0, center);
+        input.PointerUp(0, center);
+        t.Engine.UI.Process(input);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        input.PointerDown(0, center);
+        input.PointerMove(0, center + new Vector2(3f, 0f));
+        input.PointerUp(0, center);
+        t.Engine.UI.Process(input);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(t.Engine.Rendering.DrawList.Views[0].Items.Count > 1000);
     }
 }
