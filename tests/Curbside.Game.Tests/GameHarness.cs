@@ -1,0 +1,87 @@
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+using Curbside.Platform.Services.StandIns;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Game.Tests;
+
+/// <summary>The real game stepped headless with a fixed seed and a fixed clock; fails the test if any callback threw.</summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameHarness(int seed = 1, int width = 540, int height = 960, bool online = true, float adInitSeconds = 0.5f,
+        IPreferencesStore? prefs = null, GameOptions? options = null, bool register = true)
+    {
+        Errors = new StringWriter();
+        Prefs = prefs ?? new MemoryPreferencesStore();
+        Ads = new StandInAdService(ConsentRegime.DoesNotApply, adInitSeconds);
+        Haptics = new StandInHaptics();
+        var services = new ServiceHub(Ads, new StandInAnalytics(), new StandInLeaderboard(), Haptics,
+            new StandInRatingPrompt(new SafeUrlOpener(_ => false), ""), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
+            new FixedVersion(), new SafeUrlOpener(_ => false));
+        Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
+        Engine.Clock = Clock;
+        if (register) GameSetup.Register(Engine, options);
+    }
+
+    public Engine Engine { get; }
+    public IPreferencesStore Prefs { get; }
+    public StandInAdService Ads { get; }
+    public StandInHaptics Haptics { get; }
+    public StringWriter Errors { get; }
+    public TestClock Clock { get; } = new();
+
+    public string ActiveScene => Engine.Scenes.Active.Name;
+
+    /// <summary>Cold start: the boot scene, as the desktop host does it.</summary>
+    public GameHarness Boot()
+    {
+        Engine.LoadSceneNow(0);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Frame(Frame);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)Math.Round(seconds / Frame));
+
+    /// <summary>Steps until the condition holds or the time runs out; returns the simulated seconds it took.</summary>
+    public float StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = 0;
+        while (!condition() && frames * Frame < maxSeconds)
+        {
+            Engine.Frame(Frame);
+            frames++;
+        }
+        return frames * Frame;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Assert.True(Engine.Errors.Count == 0, "callbacks failed:\n" + Errors);
+        }
+        finally
+        {
+            Engine.Dispose();
+        }
+    }
+
+    private sealed class FixedVersion : IApplicationInfo
+    {
+        public string Version => "1.0.0";
+    }
+}
+
+/// <summary>A local clock the test moves by hand.</summary>
+public sealed class TestClock : IClock
+{
+    public DateTime Now { get; set; } = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
+}
