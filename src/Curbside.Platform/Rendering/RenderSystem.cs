@@ -7,6 +7,11 @@ public sealed class RenderSystem
 
     internal Engine Engine { get; }
 
+    private readonly DrawList drawList = new();
+
+    /// <summary>The frame's views and items in drawing order; the list is reused from frame to frame.</summary>
+    public DrawList BuildDrawList() => drawList;
+
     /// <summary>Advances time-based renderers (particles, trails) after the frame's motion.</summary>
     internal void Simulate(float deltaTime) { }
 }
