@@ -1,25 +1,216 @@
+using System.Numerics;
+using Curbside.Desktop.Window.Text;
 using Curbside.Platform;
+using Curbside.Platform.Rendering;
+using Raylib_cs;
 
 namespace Curbside.Desktop.Window;
 
-/// <summary>Stand-in for the window surface the host drives; replaced by the real backend when it is merged.</summary>
+/// <summary>
+/// The game's window: a resizable raylib window showing the game in a 9:16 (or taller) view, pillar-boxed in wider
+/// windows. Once a frame the host calls <see cref="BeginFrame"/> (input, window state, frame time) and
+/// <see cref="Draw(Engine)"/>. The mouse and touches become pointer events in view pixels, space or up arrow hold the
+/// screen, F11 switches full screen, and losing focus pauses the game. One window per process at a time.
+/// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    private const string Missing = "window backend not merged";
+    private static readonly object FocusReason = new();
 
-    public DesktopWindow(DesktopWindowOptions options)
+    private readonly DesktopWindowOptions options;
+    private readonly FontSet fonts;
+    private readonly FrameRenderer renderer;
+    private readonly PointerMapper pointers = new();
+    private readonly Action releaseAssets;
+    private readonly int[] touchIds = new int[10];
+    private readonly Vector2[] touchPoints = new Vector2[10];
+    private Engine? subscribed;
+    private DrawList? lastList;
+    private bool polledSinceBegin;
+    private bool focusedOnce;
+    private bool suspendedForFocus;
+    private bool keysHeld;
+    private bool fullScreenApplied;
+    private int appliedFps;
+    private bool disposed;
+
+    public DesktopWindow(DesktopWindowOptions? options = null)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        throw new NotSupportedException(Missing);
+        this.options = options ?? new DesktopWindowOptions();
+        SuppressFocusPause = this.options.SuppressFocusPause;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (this.options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, this.options.Width), Math.Max(1, this.options.Height), this.options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is a display available?)");
+        Raylib.SetWindowMinSize(90, 160);
+        // Escape would close the window at once; the game is left through the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        appliedFps = this.options.TargetFps > 0 ? this.options.TargetFps : 60;
+        Raylib.SetTargetFPS(appliedFps);
+        fonts = FontLoader.Load(this.options.FontPath, Console.Error);
+        renderer = new FrameRenderer(fonts, this.options.RasterScale, Console.Error);
+        releaseAssets = renderer.Textures.ReleaseUnused;
+        View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    public bool ShouldClose => throw new NotSupportedException(Missing);
+    /// <summary>True once the player has asked to close the window.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public float BeginFrame(Engine engine) => throw new NotSupportedException(Missing);
+    /// <summary>Keeps the game running when the window loses focus (scripted screenshots).</summary>
+    public bool SuppressFocusPause { get; set; }
 
-    public void Draw(Engine engine) => throw new NotSupportedException(Missing);
+    /// <summary>The part of the window the game is drawn in, as of the last <see cref="BeginFrame"/>.</summary>
+    public GameViewport View { get; private set; }
 
-    public void SaveScreenshot(string path) => throw new NotSupportedException(Missing);
+    /// <summary>True when text is drawn with raylib's built-in font because no TrueType font could be loaded.</summary>
+    public bool UsesFallbackFont => fonts.IsFallback;
 
-    public void Dispose() => throw new NotSupportedException(Missing);
+    /// <summary>How many sprite textures are cached.</summary>
+    public int CachedTextures => renderer.Textures.Count;
+
+    /// <summary>Reads input and window events into the engine and returns the real time the last frame took.</summary>
+    public float BeginFrame(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        // Drawing a frame already polled events (raylib does it as the frame ends); polling twice would lose presses.
+        if (!polledSinceBegin) Raylib.PollInputEvents();
+        polledSinceBegin = false;
+        Subscribe(engine);
+
+        View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.SetScreenSize(View.Width, View.Height);
+
+        UpdateFocus(engine);
+        MapPointers(engine);
+
+        bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
+        if (held != keysHeld)
+        {
+            // Only changes are passed on, so scripted holding from the host is not overwritten every frame.
+            engine.Input.TouchAreaHeld = held;
+            keysHeld = held;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
+        if (engine.FullScreen != fullScreenApplied)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreenApplied = engine.FullScreen;
+        }
+
+        int fps = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.TargetFps > 0 ? options.TargetFps : 60;
+        if (fps != appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            appliedFps = fps;
+        }
+
+        float dt = Raylib.GetFrameTime();
+        return dt > 0f && float.IsFinite(dt) ? dt : 1f / appliedFps;
+    }
+
+    /// <summary>Draws the engine's frame.</summary>
+    public void Draw(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        Draw(engine.Rendering.BuildDrawList());
+    }
+
+    /// <summary>Draws a frame's draw list (bars black, each view in the game's part of the window).</summary>
+    public void Draw(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        lastList = list;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Render(list, View);
+        Raylib.EndDrawing();
+        polledSinceBegin = true;
+    }
+
+    /// <summary>Writes the last drawn frame, at the window's size, as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
+        // The frame on screen cannot be read back once shown, so the last draw list is drawn again and read before showing.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (lastList is not null) renderer.Render(lastList, View);
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        polledSinceBegin = true;
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot to '{full}'");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Subscribe(Engine engine)
+    {
+        if (ReferenceEquals(engine, subscribed)) return;
+        if (subscribed is not null) subscribed.AssetsReleased -= releaseAssets;
+        engine.AssetsReleased += releaseAssets;
+        subscribed = engine;
+        suspendedForFocus = false;
+    }
+
+    private void UpdateFocus(Engine engine)
+    {
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused) focusedOnce = true;
+        // Without a window manager focus may never arrive, so the game only pauses after it has had focus once.
+        bool pause = focusedOnce && !focused && !SuppressFocusPause;
+        if (pause && !suspendedForFocus)
+        {
+            engine.Suspend(FocusReason);
+            suspendedForFocus = true;
+        }
+        else if (!pause && suspendedForFocus)
+        {
+            engine.Resume(FocusReason);
+            suspendedForFocus = false;
+        }
+    }
+
+    private void MapPointers(Engine engine)
+    {
+        Vector2 mouse = Raylib.GetMousePosition();
+        pointers.Mouse(engine.Input, View, mouse, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (pointers.MouseHeld) return;
+        // raylib reports the mouse as touch 0 too; only touches away from the mouse are real fingers.
+        int count = Math.Min(Raylib.GetTouchPointCount(), touchIds.Length);
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 p = Raylib.GetTouchPosition(i);
+            if (Vector2.DistanceSquared(p, mouse) < 0.25f) continue;
+            touchIds[n] = Raylib.GetTouchPointId(i);
+            touchPoints[n] = p;
+            n++;
+        }
+        pointers.Touches(engine.Input, View, touchIds.AsSpan(0, n), touchPoints.AsSpan(0, n));
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (subscribed is not null)
+        {
+            subscribed.AssetsReleased -= releaseAssets;
+            if (suspendedForFocus) subscribed.Resume(FocusReason);
+            subscribed = null;
+        }
+        renderer.Dispose();
+        FontLoader.Unload(fonts);
+        Raylib.CloseWindow();
+    }
 }

@@ -9,6 +9,20 @@ public sealed class DesktopWindowOptions
 
     public string Title { get; init; } = "Curbside";
 
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Frames per second aimed for until the game sets its own rate.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>A TrueType font to use; null looks for DejaVu Sans Bold in the usual places and through fontconfig.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Opens the window without showing it.</summary>
+    public bool Hidden { get; init; }
+
     /// <summary>Keeps the game running when the window loses focus (scripted screenshots).</summary>
     public bool SuppressFocusPause { get; init; }
+
+    /// <summary>Sprites are painted this many times finer than their pixel size, so they stay crisp in large windows.</summary>
+    public float RasterScale { get; init; } = 2f;
 }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Curbside.Desktop.Window;
+using Curbside.Platform;
+using Curbside.Platform.Input;
+using Raylib_cs;
+
+namespace Curbside.Desktop.Tests.Window;
+
+public class DesktopWindowTests
+{
+    private static Engine NewEngine() => new(new EngineOptions { ErrorOutput = new StringWriter() });
+
+    [XvfbFact]
+    public void Draws_a_scene_and_saves_a_screenshot_of_the_window_size()
+    {
+        using var engine = NewEngine();
+        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
+        var list = TestScene.Build();
+        for (int i = 0; i < 10; i++)
+        {
+            window.BeginFrame(engine);
+            window.Draw(list);
+        }
+        string path = Path.Combine(Path.GetTempPath(), "curbside-window-scene.png");
+        File.Delete(path);
+        window.SaveScreenshot(path);
+
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal(540, image.Width);
+            Assert.Equal(960, image.Height);
+            var colors = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 7)
+                for (int x = 0; x < image.Width; x += 7)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    colors.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colors.Count > 50, $"only {colors.Count} colours in the screenshot");
+            // The world view's background fills the corner.
+            var corner = Raylib.GetImageColor(image, 3, 480);
+            Assert.Equal((0x6f, 0xbf, 0x73), (corner.R, corner.G, corner.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Assert.Equal(4, window.CachedTextures);
+        Assert.False(window.UsesFallbackFont);
+    }
+
+    [XvfbFact]
+    public void Wide_window_is_pillar_boxed_and_a_press_maps_into_the_view()
+    {
+        using var engine = NewEngine();
+        using var window = new DesktopWindow(new DesktopWindowOptions { Width = 1000, Height = 960, SuppressFocusPause = true });
+        var list = TestScene.Build();
+        window.BeginFrame(engine);
+        Assert.Equal(new GameViewport(230, 0, 540, 960), window.View);
+        Assert.Equal((540, 960), (engine.ScreenWidth, engine.ScreenHeight));
+        window.Draw(list);
+
+        // A press on the bar is ignored; one inside arrives in view pixels, bottom-left origin, y up.
+        InjectMouse(100, 500, down: true);
+        window.BeginFrame(engine);
+        Assert.Empty(Pending(engine.Input));
+        window.Draw(list);
+        InjectMouse(100, 500, down: false);
+        window.BeginFrame(engine);
+        window.Draw(list);
+
+        InjectMouse(300, 100, down: true);
+        window.BeginFrame(engine);
+        Assert.Equal([new PointerEvent(0, PointerPhase.Down, new Vector2(70f, 860f))], Pending(engine.Input));
+        window.Draw(list);
+        InjectMouse(300, 100, down: false);
+        window.BeginFrame(engine);
+        Assert.Equal([new PointerEvent(0, PointerPhase.Up, new Vector2(70f, 860f))], Pending(engine.Input));
+        window.Draw(list);
+
+        string path = Path.Combine(Path.GetTempPath(), "curbside-window-wide.png");
+        window.SaveScreenshot(path);
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((1000, 960), (image.Width, image.Height));
+            var bar = Raylib.GetImageColor(image, 100, 480);
+            Assert.Equal((0, 0, 0), (bar.R, bar.G, bar.B));
+            var inside = Raylib.GetImageColor(image, 240, 480);
+            Assert.Equal((0x6f, 0xbf, 0x73), (inside.R, inside.G, inside.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [XvfbFact]
+    public void Released_assets_drop_textures_not_drawn_since_the_last_release()
+    {
+        using var engine = NewEngine();
+        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
+        window.BeginFrame(engine);
+        window.Draw(TestScene.Build());
+        Assert.Equal(4, window.CachedTextures);
+
+        var onlyCoin = new Curbside.Platform.Rendering.DrawList();
+        var view = new Curbside.Platform.Rendering.RenderView { HalfHeight = 5f, Aspect = 9f / 16f };
+        view.Items.Add(TestScene.SpriteItem(TestScene.Coin, Matrix3x2.Identity, 0));
+        onlyCoin.Views.Add(view);
+        // Everything was drawn since the (non-existent) previous release, so the first release keeps it all.
+        Application.ReleaseUnusedMemory();
+        Assert.Equal(4, window.CachedTextures);
+        window.BeginFrame(engine);
+        window.Draw(onlyCoin);
+        Application.ReleaseUnusedMemory();
+        Assert.Equal(1, window.CachedTextures);
+    }
+
+    /// <summary>Feeds the mouse through raylib's own input state, as if the events had come from the window system.</summary>
+    private static void InjectMouse(int x, int y, bool down)
+    {
+        // raylib's automation event types: 7 sets the mouse position, 6 presses and 5 releases a button.
+        var move = new AutomationEvent { Type = 7 };
+        // The parameters follow the frame and type fields.
+        var ints = MemoryMarshal.Cast<AutomationEvent, int>(MemoryMarshal.CreateSpan(ref move, 1));
+        ints[2] = x;
+        ints[3] = y;
+        Raylib.PlayAutomationEvent(move);
+        var button = new AutomationEvent { Type = down ? 6u : 5u };
+        Raylib.PlayAutomationEvent(button);
+    }
+
+    private static List<PointerEvent> Pending(InputState input)
+    {
+        var take = typeof(InputState).GetMethod("TakePending", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        return [.. (List<PointerEvent>)take.Invoke(input, null)!];
+    }
+}
