@@ -15,10 +15,14 @@ internal sealed class DrawBuilder
 
     public int Count => items.Count;
 
-    public void Begin(List<DrawItem> target)
+    /// <summary>The world rectangle the view being built can see.</summary>
+    public Rect View { get; private set; }
+
+    public void Begin(List<DrawItem> target, Rect view)
     {
         items = target;
         items.Clear();
+        View = view;
     }
 
     public void Add(ref DrawItem item)

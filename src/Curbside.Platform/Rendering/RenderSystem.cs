@@ -158,7 +158,7 @@ public sealed class RenderSystem
         view.Depth = camera.Depth;
         var seen = camera.ViewBounds;
         int mask = camera.CullingMask;
-        builder.Begin(view.Items);
+        builder.Begin(view.Items, seen);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

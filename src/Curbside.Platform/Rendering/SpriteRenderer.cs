@@ -22,6 +22,12 @@ public sealed class SpriteRenderer : Renderer, IColored
     /// <summary>Drawn size in local units; null draws the sprite at its own size.</summary>
     public Vector2? Size { get; set; }
 
+    /// <summary>
+    /// When set, <see cref="Size"/> is covered by copies of the sprite this big (in local units) laid edge to edge from the
+    /// bottom-left corner; only the copies the view can see are drawn. For ground that stretches under a whole level.
+    /// </summary>
+    public Vector2? TileSize { get; set; }
+
     private Vector2 DrawSize => Size ?? Sprite?.Size ?? Vector2.Zero;
 
     public override Rect Bounds
@@ -44,6 +50,11 @@ public sealed class SpriteRenderer : Renderer, IColored
     {
         var sprite = Sprite;
         if (sprite is null || Color.A <= 0f) return;
+        if (TileSize is { } tile && tile.X > 0f && tile.Y > 0f)
+        {
+            EmitTiles(builder, sprite, tile);
+            return;
+        }
         var item = NewItem(DrawKind.Sprite);
         item.Sprite = sprite;
         item.Color = Color;
@@ -52,5 +63,35 @@ public sealed class SpriteRenderer : Renderer, IColored
         item.FlipX = FlipX;
         item.FlipY = FlipY;
         builder.Add(ref item);
+    }
+
+    private void EmitTiles(DrawBuilder builder, Sprite sprite, Vector2 tile)
+    {
+        var size = DrawSize;
+        var pivot = sprite.Pivot;
+        var origin = -pivot * size;
+        var toWorld = Transform.LocalToWorld;
+        Matrix3x2.Invert(toWorld, out var toLocal);
+        var seenLocal = Rect.Transformed(builder.View, toLocal);
+        int x0 = Math.Max(0, (int)MathF.Floor((seenLocal.XMin - origin.X) / tile.X));
+        int y0 = Math.Max(0, (int)MathF.Floor((seenLocal.YMin - origin.Y) / tile.Y));
+        int x1 = Math.Min((int)MathF.Ceiling(size.X / tile.X), (int)MathF.Ceiling((seenLocal.XMax - origin.X) / tile.X));
+        int y1 = Math.Min((int)MathF.Ceiling(size.Y / tile.Y), (int)MathF.Ceiling((seenLocal.YMax - origin.Y) / tile.Y));
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var item = NewItem(DrawKind.Sprite);
+                var corner = origin + new Vector2(x * tile.X, y * tile.Y);
+                item.Transform = Matrix3x2.CreateTranslation(corner) * toWorld;
+                item.Sprite = sprite;
+                item.Color = Color;
+                item.Size = tile;
+                item.Pivot = Vector2.Zero;
+                item.FlipX = FlipX;
+                item.FlipY = FlipY;
+                builder.Add(ref item);
+            }
+        }
     }
 }

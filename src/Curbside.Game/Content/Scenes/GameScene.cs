@@ -1,26 +1,50 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Art;
+using Curbside.Game.Content.Templates;
 using Curbside.Game.Flow;
+using Curbside.Game.Garage;
+using Curbside.Game.Level;
+using Curbside.Game.Passengers;
+using Curbside.Game.Screens;
+using Curbside.Game.Services;
 using Curbside.Platform;
+using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
+using Curbside.Platform.Rendering.Recipes;
 using Curbside.Platform.UI;
 
 namespace Curbside.Game.Content.Scenes;
 
-/// <summary>The game scene "Game": one load plays one level.</summary>
+/// <summary>
+/// The game scene "Game": one load plays one level. The game controller comes first (its creation step makes and links
+/// the level's parts), the follow camera after it (it caches the car the controller made).
+/// </summary>
 public static class GameScene
 {
     public const string Name = "Game";
 
+    /// <summary>Where the start line lies across the road, between the waiting car and the first listed piece.</summary>
+    public static readonly Vector3 StartLinePosition = new(0f, -1.5f, 0f);
+
     public static void Build()
     {
-        var mainCamGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var manager = new GameObject("Game Manager").AddComponent<GameManager>();
+        manager.Car = CarTemplate.Template.Component<TargetWalker>();
+        manager.LG = LevelTemplates.LevelGenerator.Component<LevelGenerator>();
+        manager.RG = LevelTemplates.RoadAssembler.Component<GenerateRoad>();
+        manager.MS = LevelTemplates.ManSpawner.Component<ManSpawner>();
+        manager.LDC = LevelTemplates.LastDestination.Component<LastDestinationControl>();
+        manager.LoGe = LevelTemplates.LocationGenerator.Component<LocationGenerator>();
+
+        var mainCamGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         mainCamGo.Transform.Position = new Vector3(0f, 3f, -10f);
         var mainCam = mainCamGo.AddComponent<Camera>();
         mainCam.OrthographicSize = 8f;
         mainCam.BackgroundColor = Palette.Grass;
         mainCam.CullingMask = ~(1 << Layers.UI);
+        var follow = mainCamGo.AddComponent<Cam>();
+        manager.MC = follow;
 
         var uiCamGo = new GameObject("UI Camera") { Layer = Layers.UI };
         var uiCam = uiCamGo.AddComponent<Camera>();
@@ -32,14 +56,95 @@ public static class GameScene
 
         new GameObject("Device Support").AddComponent<DeviceSupport>();
 
-        var ground = new GameObject("Map");
-        ground.AddComponent<SpriteRenderer>().Sprite = MapArt.Tile("park", Palette.Grass, Palette.GrassDark, Palette.Cream);
+        follow.map = BuildMap();
+        BuildStartLine();
+        BuildFinishLine();
+
+        var sound = new GameObject("Sound").AddComponent<AudioManager>();
+        manager.AM = sound;
 
         var canvasGo = Widgets.Create("Canvas");
         var canvas = canvasGo.AddComponent<Canvas>();
         canvas.WorldCamera = uiCam;
         canvasGo.AddComponent<CanvasCameraLink>();
+        var display = canvasGo.AddComponent<GameCanvasControl>();
+        manager.GCC = display;
+        BuildDisplay(canvasGo.Transform, display, manager);
         BuildSplash(canvasGo.Transform);
+    }
+
+    /// <summary>The ground under the whole level: a tiled picture reaching far beyond the longest road.</summary>
+    private static GameObject BuildMap()
+    {
+        var map = new GameObject("Map");
+        map.Transform.Position = new Vector3(-200f, -60f, 0f);
+        var renderer = map.AddComponent<SpriteRenderer>();
+        renderer.Sprite = MapArt.Tile("park", Palette.Grass, Palette.GrassDark, Palette.Cream);
+        renderer.TileSize = renderer.Sprite.Size;
+        renderer.Size = new Vector2(400f, 1000f);
+        return map;
+    }
+
+    private static void BuildStartLine()
+    {
+        var line = new GameObject("Start Line") { Tag = Tags.Start };
+        line.Transform.Position = StartLinePosition;
+        var zone = line.AddComponent<BoxCollider2D>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector2(3.2f, 0.4f);
+        var picture = line.AddComponent<SpriteRenderer>();
+        picture.Sprite = LineArt.StartLine;
+        picture.SortingOrder = 2;
+        line.AddComponent<StartLineControl>();
+    }
+
+    private static void BuildFinishLine()
+    {
+        var finish = new GameObject("Finish Line") { Tag = Tags.Finish };
+        finish.Transform.Position = new Vector3(0f, -40f, 0f);
+        var zone = finish.AddComponent<BoxCollider2D>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector2(3.2f, 0.5f);
+        var picture = finish.AddComponent<SpriteRenderer>();
+        picture.Sprite = LineArt.FinishLine;
+        picture.SortingOrder = 2;
+    }
+
+    private static void BuildDisplay(Transform canvas, GameCanvasControl display, GameManager manager)
+    {
+        var touch = UiBuilder.FullImage("Touch Area", canvas, null, Color.Clear);
+        touch.GameObject.AddComponent<TouchArea>();
+        touch.GameObject.AddComponent<TouchAreaControl>().GCC = display;
+
+        var pickUp = UiBuilder.Rect("Pick Up Panel", canvas, UiBuilder.Top, new Vector2(0, -190), new Vector2(900, 240));
+        pickUp.LocalScale = Vector3.Zero;
+        display.PickUpPanel = pickUp.GameObject;
+
+        var bar = UiBuilder.Rect("Progress Bar", canvas, UiBuilder.Top, new Vector2(0, 80), new Vector2(700, 100));
+        display.PBC = bar.GameObject.AddComponent<ProgresBarControl>();
+
+        var home = UiBuilder.Fill("Home Panel", canvas);
+        home.GameObject.AddComponent<HomePanelControl>();
+        var settings = UiBuilder.Rect("Settings Panel", canvas, UiBuilder.TopRight, new Vector2(-110, -110), new Vector2(160, 160));
+        display.SPC = settings.GameObject.AddComponent<SettingsPanelControl>();
+
+        var garage = UiBuilder.Fill("Garage", canvas);
+        manager.GaC = garage.GameObject.AddComponent<GarageControl>();
+        garage.GameObject.SetActive(false);
+        display.Garage = garage.GameObject;
+
+        var gameOver = UiBuilder.Fill("Game Over Panel", canvas);
+        display.GOPC = gameOver.GameObject.AddComponent<GameOverPanelControl>();
+        gameOver.GameObject.SetActive(false);
+
+        var gift = UiBuilder.Fill("VIP Gift Panel", canvas);
+        gift.GameObject.SetActive(false);
+        manager.VIPGiftPanel = gift.GameObject;
+
+        var overlay = UiBuilder.FullImage("Overlay", canvas, null, Color.White);
+        overlay.RaycastTarget = false;
+        overlay.GameObject.SetActive(false);
+        display.OverlayImage = overlay;
     }
 
     private static void BuildSplash(Transform canvas)
@@ -52,6 +157,7 @@ public static class GameScene
         tablet.GameObject.SetActive(false);
 
         var second = UiBuilder.Rect("Second Splash", splash, UiBuilder.Bottom, new Vector2(0, 150), new Vector2(1080, 300));
+        second.GameObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.55f);
         UiBuilder.Label("Loading", second, UiBuilder.Center, new Vector2(0, 40), new Vector2(900, 90), "Warming up the engine…", 56, Palette.Cream);
         var version = UiBuilder.Label("Version", second, UiBuilder.Center, new Vector2(0, -50), new Vector2(600, 60), "", 36, Palette.Cream.WithAlpha(0.8f));
         second.GameObject.AddComponent<AppVersion>().txtVersion = version;

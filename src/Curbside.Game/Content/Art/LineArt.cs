@@ -1,0 +1,32 @@
+using System.Numerics;
+using Curbside.Platform;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Rendering.Recipes;
+
+namespace Curbside.Game.Content.Art;
+
+/// <summary>The start and finish lines painted across the road.</summary>
+public static class LineArt
+{
+    private static Sprite? start, finish;
+
+    public static Sprite StartLine => start ??= new Sprite("start-line", 300, 60, new VectorRecipe()
+        .Rect(0, 18, 300, 24, Palette.LaneWhite.WithAlpha(0.9f), radius: 4)
+        .Text("START", new Vector2(150, 30), 20, Palette.Asphalt, TextAlign.Center, true));
+
+    public static Sprite FinishLine => finish ??= Checker();
+
+    private static Sprite Checker()
+    {
+        var r = new VectorRecipe();
+        r.Rect(0, 0, 300, 50, Palette.LaneWhite);
+        for (int x = 0; x < 12; x++)
+        {
+            for (int y = 0; y < 2; y++)
+            {
+                if ((x + y) % 2 == 0) r.Rect(x * 25, y * 25, 25, 25, Palette.Ink);
+            }
+        }
+        return new Sprite("finish-line", 300, 50, r);
+    }
+}

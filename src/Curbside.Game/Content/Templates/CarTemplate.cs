@@ -1,0 +1,114 @@
+using System.Numerics;
+using Curbside.Game.Car;
+using Curbside.Game.Content.Art;
+using Curbside.Platform;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Rendering.Recipes;
+
+namespace Curbside.Game.Content.Templates;
+
+/// <summary>The player's car: a kinematic body driven by position requests, its picture, shadow, brake glow and smoke.</summary>
+public static class CarTemplate
+{
+    /// <summary>Where the car waits for the first touch: a little below the start line, low on the screen.</summary>
+    public static readonly Vector3 StartPosition = new(0f, -3.5f, 0f);
+
+    public const int ShadowOrder = 4;
+    public const int CarOrder = 5;
+
+    public static readonly Template Template = new("Car", Build);
+
+    private static GameObject Build()
+    {
+        var car = new GameObject("Car") { Tag = Tags.Car };
+        car.Transform.Position = StartPosition;
+        var body = car.AddComponent<Rigidbody2D>();
+        body.BodyType = BodyType.Kinematic;
+        var box = car.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.78f, 1.7f);
+        var picture = car.AddComponent<SpriteRenderer>();
+        picture.SortingOrder = CarOrder;
+        picture.Sprite = DefaultPicture;
+
+        var shadow = new GameObject("Shadow");
+        shadow.Transform.SetParent(car.Transform, false);
+        shadow.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
+        shadowRenderer.SortingOrder = ShadowOrder;
+        shadowRenderer.Sprite = DefaultShadow;
+
+        var glow = new GameObject("Brake Light");
+        glow.Transform.SetParent(car.Transform, false);
+        glow.Transform.LocalPosition = new Vector3(0f, -0.95f, 0f);
+        var glowRenderer = glow.AddComponent<SpriteRenderer>();
+        glowRenderer.SortingOrder = ShadowOrder;
+        glowRenderer.Sprite = BrakeGlow;
+        glowRenderer.Color = new Color(1f, 0.2f, 0.15f, 0.75f);
+        glow.SetActive(false);
+
+        var smokeObject = new GameObject("Smoke");
+        smokeObject.Transform.SetParent(car.Transform, false);
+        smokeObject.Transform.LocalPosition = new Vector3(0.22f, -0.95f, 0f);
+        var smoke = smokeObject.AddComponent<ParticleSystem>();
+        smoke.SortingOrder = ShadowOrder;
+        smoke.Loop = true;
+        smoke.EmissionRate = 9f;
+        smoke.StartLifetime = new FloatRange(0.5f, 0.9f);
+        smoke.StartSpeed = new FloatRange(0.2f, 0.5f);
+        smoke.StartSize = new FloatRange(0.14f, 0.24f);
+        smoke.ShapeDirection = 180f;
+        smoke.ShapeSpread = 35f;
+        smoke.SizeOverLifetime = new Vector2(0.6f, 2.2f);
+        smoke.ColorOverLifetime = new Gradient(new GradientKey(0f, new Color(0.85f, 0.85f, 0.88f, 0.5f)), new GradientKey(1f, new Color(0.9f, 0.9f, 0.92f, 0f)));
+        smoke.WorldSpace = true;
+
+        var walker = car.AddComponent<TargetWalker>();
+        walker.Character = true;
+        walker.m_running = true;
+        walker.m_speed = 0f;
+        walker.SR = picture;
+        walker.CarShadow = shadow;
+        walker.CarLightShadow = glow;
+        walker.CarSmoke = smoke;
+        walker.SkidMark = SkidMarkTemplate.Template;
+        walker.SkidMarkColor = SkidMarkTemplate.DefaultColor;
+        walker.LightOffSprite = DefaultPicture;
+        walker.LightOnSprite = DefaultPicture;
+        walker.collisoinSprite = CrashRing;
+
+        var changer = car.AddComponent<CarChanger>();
+        changer.Car = walker;
+        changer.CarSmoke = smokeObject;
+        CarLooksHook.Apply(changer, car);
+
+        var shadowControl = car.AddComponent<ShadowControl>();
+        shadowControl.CarShadow = shadow;
+        car.AddComponent<CarEngineSimulator>();
+        var engineSound = car.AddComponent<EngineSoundPlayer>();
+        engineSound.Enabled = false;
+        return car;
+    }
+
+    private static Sprite? defaultPicture, defaultShadow, brakeGlow, crashRing;
+
+    private static Sprite DefaultPicture => defaultPicture ??= Picture("car-taxi", r => TaxiArt.Paint(r, 4, 6, 76, 168, Palette.TaxiYellow, Palette.TaxiYellowDark));
+
+    private static Sprite DefaultShadow => defaultShadow ??= new Sprite("car-taxi-shadow", 100, 200, new VectorRecipe()
+        .Rect(14, 14, 72, 172, Palette.Shadow.WithAlpha(0.45f), radius: 24, blur: 10));
+
+    private static Sprite BrakeGlow => brakeGlow ??= new Sprite("brake-glow", 120, 80, new VectorRecipe()
+        .Ellipse(new Vector2(60, 40), 56, 36, Paint.Radial(new Vector2(60, 40), 56, Color.White, Color.White.WithAlpha(0f))));
+
+    private static Sprite CrashRing => crashRing ??= new Sprite("crash-ring", 200, 200, new VectorRecipe()
+        .Circle(new Vector2(100, 100), 96, Paint.Radial(new Vector2(100, 100), 96, Color.Hex("#FFF3B0").WithAlpha(0.9f), Color.Hex("#FF7A2F").WithAlpha(0f)))
+        .Arc(new Vector2(100, 100), 84, 12, 0, 360, Color.White));
+
+    private static Sprite Picture(string name, Action<VectorRecipe> paint)
+    {
+        var r = new VectorRecipe();
+        paint(r);
+        return new Sprite(name, 84, 180, r);
+    }
+}
