@@ -176,7 +176,7 @@ public static class RoadPieceCatalogue
 
         Vector3 entry = World(nodes[0].Position.XY());
         Vector3 exit = World(nodes[^1].Position.XY());
-        Vector3 placeGap = -entry;
+        Vector3 placeGap = Vector3.Zero - entry;
         RoadHeading entryHeading = (RoadHeading)(int)rotation;
         RoadHeading exitHeading = HeadingOf(World(shape.EndHeading));
 
@@ -205,7 +205,7 @@ public static class RoadPieceCatalogue
             Description = text,
             Rotation = rotation,
             // Placed first, any piece would follow the first initial piece: its entry at (0, 4.16).
-            TemplatePosition = new Vector3(0f, StraightLength / 2f - InitialGapY, 0f) + placeGap,
+            TemplatePosition = Snap(new Vector3(0f, StraightLength / 2f - InitialGapY, 0f) + placeGap),
             PlaceGap = placeGap,
             NextPlaceGap = exit,
             EntryHeading = entryHeading,
@@ -232,7 +232,9 @@ public static class RoadPieceCatalogue
     }
 
     /// <summary>Removes the rounding dust of quarter rotations so that offsets read as designed (4.16, not 4.1599998).</summary>
-    private static float Snap(float v) => MathF.Abs(v) < 1e-5f ? 0f : MathF.Round(v * 1e5f) / 1e5f;
+    private static float Snap(float v) => MathF.Abs(v) < 1e-5f ? 0f : (float)(Math.Round(v * 1e5) / 1e5);
+
+    private static Vector3 Snap(Vector3 v) => new(Snap(v.X), Snap(v.Y), Snap(v.Z));
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), 0f);
 
