@@ -95,6 +95,14 @@ public sealed class RoadAssemblySimulation
 
     private PlacedPiece Place(int code, int listIndex, Vector3 position)
     {
+        var piece = Sample(code, listIndex, position, 12);
+        Pieces.Add(piece);
+        return piece;
+    }
+
+    /// <summary>A piece's world path at <paramref name="position"/>, sampled like the car samples it.</summary>
+    public static PlacedPiece Sample(int code, int listIndex, Vector3 position, int segments)
+    {
         var design = RoadPieceCatalogue.Get(code);
         var controls = new List<Vector3>();
         for (int n = 0; n < design.Nodes.Count; n++)
@@ -104,14 +112,12 @@ public sealed class RoadAssemblySimulation
             controls.Add(position + design.ToWorldOffset(node.Position));
             controls.Add(position + design.ToWorldOffset(node.HandleOut));
         }
-        var path = new BezierPath { SEGMENTS_PER_CURVE = 12 };
+        var path = new BezierPath { SEGMENTS_PER_CURVE = segments };
         path.SetControlPoints(controls);
         var samples = path.GetDrawingPoints(1)!.ToArray();
         Vector2 entry = Vector2.Normalize((controls[1] - controls[0]).XY2());
         Vector2 exit = Vector2.Normalize((controls[^2] - controls[^3]).XY2());
-        var piece = new PlacedPiece(code, listIndex, position, samples, entry, exit);
-        Pieces.Add(piece);
-        return piece;
+        return new PlacedPiece(code, listIndex, position, samples, entry, exit);
     }
 }
 
