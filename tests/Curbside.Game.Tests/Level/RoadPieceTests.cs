@@ -88,6 +88,28 @@ public class RoadPieceTests
         }
     }
 
+    [Fact]
+    public void Markers_stand_beside_the_road_not_on_it()
+    {
+        foreach (var d in RoadPieceCatalogue.All)
+        {
+            var path = RoadAssemblySimulation.Sample(d.Code, 0, Vector3.Zero, 40).Samples;
+            var markers = d.FixedPoints.Concat(new[]
+            {
+                d.PointerPositionLeft, d.PointerPositionRight, d.PointerPositionLeftCrossing, d.PointerPositionRightCrossing,
+            });
+            foreach (var m in markers)
+            {
+                float clearance = path.Min(p => Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(m.X, m.Y)));
+                Assert.True(clearance >= 2f, $"{d}: marker {m} is {clearance:0.00} from the centre line");
+            }
+            // Left is the screen's left of a vertical road and the top side of a horizontal one.
+            bool vertical = d.EntryHeading is RoadHeading.Up or RoadHeading.Down;
+            if (d.Kind == RoadPieceKind.Straight && vertical) Assert.True(d.PointerPositionLeft.X < d.PointerPositionRight.X, d.ToString());
+            if (d.Kind == RoadPieceKind.Straight && !vertical) Assert.True(d.PointerPositionLeft.Y > d.PointerPositionRight.Y, d.ToString());
+        }
+    }
+
     private static void AssertHeading(float heading, Vector3 direction, RoadPieceDesign d)
     {
         var dir = Vector2.Normalize(new Vector2(direction.X, direction.Y));
