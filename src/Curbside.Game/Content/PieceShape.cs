@@ -124,19 +124,26 @@ internal sealed class PieceShape
         return outline;
     }
 
-    /// <summary>The point halfway along the path.</summary>
-    public Vector2 Midpoint()
+    /// <summary>The point and unit tangent <paramref name="distance"/> along the path (clamped to its ends).</summary>
+    public (Vector2 Point, Vector2 Tangent) At(float distance)
     {
         var samples = Sample(64);
-        float half = Length() / 2f, run = 0f;
+        float run = 0f;
         for (int i = 1; i < samples.Count; i++)
         {
             float step = Vector2.Distance(samples[i - 1].Point, samples[i].Point);
-            if (run + step >= half) return Vector2.Lerp(samples[i - 1].Point, samples[i].Point, (half - run) / step);
+            if (run + step >= distance && step > 0f)
+            {
+                float f = Math.Clamp((distance - run) / step, 0f, 1f);
+                return (Vector2.Lerp(samples[i - 1].Point, samples[i].Point, f), Vector2.Normalize(Vector2.Lerp(samples[i - 1].Tangent, samples[i].Tangent, f)));
+            }
             run += step;
         }
-        return position;
+        return samples[^1];
     }
+
+    /// <summary>The point halfway along the path.</summary>
+    public Vector2 Midpoint() => At(Length() / 2f).Point;
 
     private static Vector2 Point(float t, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
     {

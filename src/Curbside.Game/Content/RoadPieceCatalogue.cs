@@ -61,7 +61,7 @@ public static class RoadPieceCatalogue
         d[15] = Bend(15, 90f, 0f, "sweeping bend from up to left, no connector needed");
         d[16] = Turn(16, -90f, -90f, R, "quarter turn from right to down");
         d[17] = Piece(17, RoadPieceKind.SBend, 0f, new PieceShape(-1.04f, -H).Shift(L, 2.08f), 6,
-            "S-bend heading up, stepping 2.08 to the right", Fixed(-2.6f, -2.2f), Fixed(2.6f, 2.2f));
+            "S-bend heading up, stepping 2.08 to the right", Fixed(-3f, -2.2f), Fixed(3f, 2.2f));
         d[18] = Piece(18, RoadPieceKind.ParkAvenue, 0f, new PieceShape(0f, -H).Line(L), 4,
             "park avenue heading up, lawns on both sides", Fixed(-2.3f, -1.8f), Fixed(2.3f, 1.8f));
         d[19] = Turn(19, 90f, 180f, R, "quarter turn from down to right");
@@ -69,7 +69,7 @@ public static class RoadPieceCatalogue
             "river bridge heading up, parapets for kerbs", Fixed(-2.3f, -5.2f), Fixed(2.3f, 5.2f));
         d[21] = Turn(21, -90f, 180f, R, "quarter turn from down to left");
         d[22] = Piece(22, RoadPieceKind.SBend, 0f, new PieceShape(1.04f, -H).Shift(L, -2.08f), 6,
-            "S-bend heading up, stepping 2.08 to the left", Fixed(2.6f, -2.2f), Fixed(-2.6f, 2.2f));
+            "S-bend heading up, stepping 2.08 to the left", Fixed(3f, -2.2f), Fixed(-3f, 2.2f));
         d[23] = Piece(23, RoadPieceKind.Swing, 0f, new PieceShape(0f, -5.2f).Shift(5.2f, 1.3f).Shift(5.2f, -1.3f), 4,
             "swing heading up: the road bows 1.3 to the right round a planted island", Fixed(3.6f, 0f));
         d[24] = Piece(24, RoadPieceKind.Swing, 0f, new PieceShape(0f, -5.2f).Shift(5.2f, -1.3f).Shift(5.2f, 1.3f), 4,
@@ -176,18 +176,30 @@ public static class RoadPieceCatalogue
 
         Vector3 entry = World(nodes[0].Position.XY());
         Vector3 exit = World(nodes[^1].Position.XY());
-        Vector3 placeGap = -entry;
+        Vector3 placeGap = Vector3.Zero - entry;
         RoadHeading entryHeading = (RoadHeading)(int)rotation;
         RoadHeading exitHeading = HeadingOf(World(shape.EndHeading));
 
-        // Side markers stand beside the middle of the path; screen left and right for vertical roads, above and
-        // below for horizontal ones, so that the name written outwards never crosses the road.
-        Vector3 mid = World(shape.Midpoint());
-        var samples = shape.Sample(2);
-        Vector3 midHeading = World(samples[samples.Count / 2].Tangent);
+        // Side markers stand beside the middle of the path, crossing markers a little further on; left and right
+        // are screen sides for vertical roads and above and below for horizontal ones, so that a name written
+        // outwards never crosses the road.
+        float length = shape.Length();
+        var (midPoint, midTangent) = shape.At(length / 2f);
+        var (aheadPoint, aheadTangent) = shape.At(length / 2f + MarkerAhead);
+        Vector3 midHeading = World(midTangent);
         bool vertical = MathF.Abs(midHeading.Y) >= MathF.Abs(midHeading.X);
-        Vector3 leftSide = vertical ? new Vector3(-MarkerSide, 0f, 0f) : new Vector3(0f, MarkerSide, 0f);
-        Vector3 ahead = Round(Vector3.Normalize(midHeading)) * MarkerAhead;
+        Vector3 driverLeft = new(-midHeading.Y, midHeading.X, 0f);
+        float leftSign = (vertical ? driverLeft.X < 0f : driverLeft.Y > 0f) ? 1f : -1f;
+        Vector3 SideOf(Vector2 point, Vector2 tangent)
+        {
+            Vector3 t = World(tangent);
+            return World(point) + new Vector3(-t.Y, t.X, 0f) * (leftSign * MarkerSide);
+        }
+        Vector3 SideOfRight(Vector2 point, Vector2 tangent)
+        {
+            Vector3 t = World(tangent);
+            return World(point) - new Vector3(-t.Y, t.X, 0f) * (leftSign * MarkerSide);
+        }
 
         var fixedWorld = new Vector3[fixedPoints.Length];
         var types = new int[fixedPoints.Length];
@@ -205,18 +217,18 @@ public static class RoadPieceCatalogue
             Description = text,
             Rotation = rotation,
             // Placed first, any piece would follow the first initial piece: its entry at (0, 4.16).
-            TemplatePosition = new Vector3(0f, StraightLength / 2f - InitialGapY, 0f) + placeGap,
+            TemplatePosition = Snap(new Vector3(0f, StraightLength / 2f - InitialGapY, 0f) + placeGap),
             PlaceGap = placeGap,
             NextPlaceGap = exit,
             EntryHeading = entryHeading,
             ExitHeading = exitHeading,
             Nodes = nodes,
             SegmentsForCurve = segments,
-            Length = shape.Length(),
-            PointerPositionLeft = mid + leftSide,
-            PointerPositionRight = mid - leftSide,
-            PointerPositionLeftCrossing = mid + leftSide + ahead,
-            PointerPositionRightCrossing = mid - leftSide + ahead,
+            Length = length,
+            PointerPositionLeft = Snap(SideOf(midPoint, midTangent)),
+            PointerPositionRight = Snap(SideOfRight(midPoint, midTangent)),
+            PointerPositionLeftCrossing = Snap(SideOf(aheadPoint, aheadTangent)),
+            PointerPositionRightCrossing = Snap(SideOfRight(aheadPoint, aheadTangent)),
             FixedPoints = fixedWorld,
             FixedPointTypeIndex = types,
             HalfWidth = HalfWidth,
@@ -232,9 +244,9 @@ public static class RoadPieceCatalogue
     }
 
     /// <summary>Removes the rounding dust of quarter rotations so that offsets read as designed (4.16, not 4.1599998).</summary>
-    private static float Snap(float v) => MathF.Abs(v) < 1e-5f ? 0f : MathF.Round(v * 1e5f) / 1e5f;
+    private static float Snap(float v) => MathF.Abs(v) < 1e-5f ? 0f : (float)(Math.Round(v * 1e5) / 1e5);
 
-    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), 0f);
+    private static Vector3 Snap(Vector3 v) => new(Snap(v.X), Snap(v.Y), Snap(v.Z));
 
     private static RoadHeading HeadingOf(Vector3 direction)
     {
