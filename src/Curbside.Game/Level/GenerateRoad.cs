@@ -70,7 +70,7 @@ public class GenerateRoad : Behaviour
     public static bool InConnectorSet(int code) => Array.IndexOf(ConnectorSet, code) >= 0;
 
     /// <summary>The whole pass: called once per scene load by the level table.</summary>
-    public void DrawRoad()
+    public virtual void DrawRoad()
     {
         if (GCC is not null) GCC.cityInfoIndex = GetCityInfoIndex();
         PickUpPoints = new GameObject("Pick Up Points");

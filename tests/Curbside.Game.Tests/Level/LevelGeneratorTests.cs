@@ -11,14 +11,14 @@ public class LevelGeneratorTests
     private sealed class RecordingAssembler : GenerateRoad
     {
         public int Calls;
-        public List<int>? Roads;
-        public List<int>? Crossings;
+        public List<int>? HandedRoads;
+        public List<int>? HandedCrossings;
 
         public override void DrawRoad()
         {
             Calls++;
-            Roads = new List<int>(LG!.RoadType);
-            Crossings = new List<int>(LG.crossingIndex);
+            HandedRoads = new List<int>(LG!.RoadType);
+            HandedCrossings = new List<int>(LG.crossingIndex);
         }
     }
 
@@ -54,8 +54,8 @@ public class LevelGeneratorTests
         Assert.Equal(1, PlayerPrefs.GetInt("CurrentLevel"));
         Assert.Equal(0, lg.LevelNumber);
         Assert.Equal(1, gr.Calls);
-        Assert.Equal(new[] { 0, 0, 0, 4, 5, 0 }, gr.Roads);
-        Assert.Equal(new[] { 3, 1, 1, 0, 0, 1 }, gr.Crossings);
+        Assert.Equal(new[] { 0, 0, 0, 4, 5, 0 }, gr.HandedRoads);
+        Assert.Equal(new[] { 3, 1, 1, 0, 0, 1 }, gr.HandedCrossings);
     }
 
     [Theory]
@@ -77,8 +77,8 @@ public class LevelGeneratorTests
         lg.generateRoadMap();
 
         Assert.Equal(2 * tableLevel - 2, lg.LevelNumber);
-        Assert.Equal(LevelTable.RoadTypes(tableLevel), gr.Roads);
-        Assert.Equal(LevelTable.Crossings(tableLevel), gr.Crossings);
+        Assert.Equal(LevelTable.RoadTypes(tableLevel), gr.HandedRoads);
+        Assert.Equal(LevelTable.Crossings(tableLevel), gr.HandedCrossings);
         Assert.Equal(stored, PlayerPrefs.GetInt("CurrentLevel"));
     }
 
