@@ -49,8 +49,9 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         appliedFps = this.options.TargetFps > 0 ? this.options.TargetFps : 60;
         Raylib.SetTargetFPS(appliedFps);
-        fonts = FontLoader.Load(this.options.FontPath, Console.Error);
-        renderer = new FrameRenderer(fonts, this.options.RasterScale, Console.Error);
+        var errors = this.options.ErrorOutput ?? Console.Error;
+        fonts = FontLoader.Load(this.options.FontPath, errors);
+        renderer = new FrameRenderer(fonts, this.options.RasterScale, errors);
         releaseAssets = renderer.Textures.ReleaseUnused;
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
