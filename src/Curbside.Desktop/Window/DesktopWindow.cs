@@ -14,6 +14,8 @@ namespace Curbside.Desktop.Window;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    private static DesktopWindow? open;
+
     private readonly DesktopWindowOptions options;
     private readonly FontSet fonts;
     private readonly FrameRenderer renderer;
@@ -32,6 +34,7 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopWindow(DesktopWindowOptions? options = null)
     {
+        if (open is not null) throw new InvalidOperationException("a game window is already open; close it first");
         this.options = options ?? new DesktopWindowOptions();
         SuppressFocusPause = this.options.SuppressFocusPause;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -51,6 +54,7 @@ public sealed class DesktopWindow : IDisposable
         renderer = new FrameRenderer(fonts, this.options.RasterScale, errors);
         releaseAssets = renderer.Textures.ReleaseUnused;
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        open = this;
     }
 
     /// <summary>True once the player has asked to close the window.</summary>
@@ -191,5 +195,6 @@ public sealed class DesktopWindow : IDisposable
         renderer.Dispose();
         FontLoader.Unload(fonts);
         Raylib.CloseWindow();
+        open = null;
     }
 }
