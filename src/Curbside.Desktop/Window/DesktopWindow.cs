@@ -14,20 +14,19 @@ namespace Curbside.Desktop.Window;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    private static readonly object FocusReason = new();
+    private static DesktopWindow? open;
 
     private readonly DesktopWindowOptions options;
     private readonly FontSet fonts;
     private readonly FrameRenderer renderer;
     private readonly PointerMapper pointers = new();
+    private readonly FocusPause focus = new();
     private readonly Action releaseAssets;
     private readonly int[] touchIds = new int[10];
     private readonly Vector2[] touchPoints = new Vector2[10];
     private Engine? subscribed;
     private DrawList? lastList;
     private bool polledSinceBegin;
-    private bool focusedOnce;
-    private bool suspendedForFocus;
     private bool keysHeld;
     private bool fullScreenApplied;
     private int appliedFps;
@@ -35,6 +34,7 @@ public sealed class DesktopWindow : IDisposable
 
     public DesktopWindow(DesktopWindowOptions? options = null)
     {
+        if (open is not null) throw new InvalidOperationException("a game window is already open; close it first");
         this.options = options ?? new DesktopWindowOptions();
         SuppressFocusPause = this.options.SuppressFocusPause;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -49,10 +49,12 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         appliedFps = this.options.TargetFps > 0 ? this.options.TargetFps : 60;
         Raylib.SetTargetFPS(appliedFps);
-        fonts = FontLoader.Load(this.options.FontPath, Console.Error);
-        renderer = new FrameRenderer(fonts, this.options.RasterScale, Console.Error);
+        var errors = this.options.ErrorOutput ?? Console.Error;
+        fonts = FontLoader.Load(this.options.FontPath, errors);
+        renderer = new FrameRenderer(fonts, this.options.RasterScale, errors);
         releaseAssets = renderer.Textures.ReleaseUnused;
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        open = this;
     }
 
     /// <summary>True once the player has asked to close the window.</summary>
@@ -82,7 +84,7 @@ public sealed class DesktopWindow : IDisposable
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.SetScreenSize(View.Width, View.Height);
 
-        UpdateFocus(engine);
+        focus.Update(engine, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), SuppressFocusPause);
         MapPointers(engine);
 
         bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
@@ -159,25 +161,6 @@ public sealed class DesktopWindow : IDisposable
         if (subscribed is not null) subscribed.AssetsReleased -= releaseAssets;
         engine.AssetsReleased += releaseAssets;
         subscribed = engine;
-        suspendedForFocus = false;
-    }
-
-    private void UpdateFocus(Engine engine)
-    {
-        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (focused) focusedOnce = true;
-        // Without a window manager focus may never arrive, so the game only pauses after it has had focus once.
-        bool pause = focusedOnce && !focused && !SuppressFocusPause;
-        if (pause && !suspendedForFocus)
-        {
-            engine.Suspend(FocusReason);
-            suspendedForFocus = true;
-        }
-        else if (!pause && suspendedForFocus)
-        {
-            engine.Resume(FocusReason);
-            suspendedForFocus = false;
-        }
     }
 
     private void MapPointers(Engine engine)
@@ -206,11 +189,12 @@ public sealed class DesktopWindow : IDisposable
         if (subscribed is not null)
         {
             subscribed.AssetsReleased -= releaseAssets;
-            if (suspendedForFocus) subscribed.Resume(FocusReason);
             subscribed = null;
         }
+        focus.Lift();
         renderer.Dispose();
         FontLoader.Unload(fonts);
         Raylib.CloseWindow();
+        open = null;
     }
 }

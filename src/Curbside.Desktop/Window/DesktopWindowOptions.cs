@@ -23,6 +23,9 @@ public sealed class DesktopWindowOptions
     /// <summary>Keeps the game running when the window loses focus (scripted screenshots).</summary>
     public bool SuppressFocusPause { get; init; }
 
+    /// <summary>Where problems (a missing font, a sprite that cannot be painted) are reported; standard error by default.</summary>
+    public TextWriter? ErrorOutput { get; init; }
+
     /// <summary>Sprites are painted this many times finer than their pixel size, so they stay crisp in large windows.</summary>
     public float RasterScale { get; init; } = 2f;
 }

@@ -120,6 +120,40 @@ public class DesktopWindowTests
         Assert.Equal(1, window.CachedTextures);
     }
 
+    [XvfbFact]
+    public void Missing_font_file_falls_back_to_the_built_in_font_with_one_line()
+    {
+        using var engine = NewEngine();
+        var errors = new StringWriter();
+        using var window = new DesktopWindow(new DesktopWindowOptions { FontPath = "/nonexistent/font.ttf", ErrorOutput = errors, SuppressFocusPause = true });
+        Assert.True(window.UsesFallbackFont);
+        string message = errors.ToString();
+        Assert.Single(message.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("/nonexistent/font.ttf", message);
+
+        // The scene still draws, its curly quotes and dashes in plain form.
+        var list = TestScene.Build();
+        for (int i = 0; i < 3; i++)
+        {
+            window.BeginFrame(engine);
+            window.Draw(list);
+        }
+        string path = Path.Combine(Path.GetTempPath(), "curbside-window-fallback.png");
+        window.SaveScreenshot(path);
+        Assert.True(new FileInfo(path).Length > 1000);
+    }
+
+    [XvfbFact]
+    public void Screenshot_to_an_unwritable_place_says_where()
+    {
+        using var engine = NewEngine();
+        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
+        window.BeginFrame(engine);
+        window.Draw(TestScene.Build());
+        var ex = Assert.Throws<IOException>(() => window.SaveScreenshot("/nonexistent-dir/shot.png"));
+        Assert.Contains("/nonexistent-dir/shot.png", ex.Message);
+    }
+
     /// <summary>Feeds the mouse through raylib's own input state, as if the events had come from the window system.</summary>
     private static void InjectMouse(int x, int y, bool down)
     {

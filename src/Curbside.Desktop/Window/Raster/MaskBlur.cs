@@ -5,6 +5,8 @@ internal sealed class MaskBlur
 {
     private float[] line = new float[256];
     private float[] result = new float[256];
+    private float[] columnSums = new float[256];
+    private float[] rows = new float[1024];
 
     /// <summary>How far the blur reaches beyond the shape, in raster pixels, for a blur of <paramref name="sigma"/>.</summary>
     public static int Margin(float sigma) => sigma <= 0f ? 0 : (int)MathF.Ceiling(sigma * 3f) + 1;
@@ -35,13 +37,40 @@ internal sealed class MaskBlur
                 Box(line, result, w, r);
                 Array.Copy(result, 0, v, y * w, w);
             }
-            for (int x = 0; x < w; x++)
+            BoxColumns(v, w, h, r);
+        }
+    }
+
+    /// <summary>The vertical pass, a whole row at a time with running column sums, so memory is read in order.</summary>
+    private void BoxColumns(float[] v, int w, int h, int r)
+    {
+        if (columnSums.Length < w) columnSums = new float[w * 2];
+        if (rows.Length < w * h) rows = new float[w * h];
+        float inv = 1f / (2 * r + 1);
+        Array.Clear(columnSums, 0, w);
+        for (int y = 0; y <= r && y < h; y++)
+        {
+            int o = y * w;
+            for (int x = 0; x < w; x++) columnSums[x] += v[o + x];
+        }
+        for (int y = 0; y < h; y++)
+        {
+            int o = y * w;
+            for (int x = 0; x < w; x++) rows[o + x] = columnSums[x] * inv;
+            int add = y + r + 1;
+            if (add < h)
             {
-                for (int y = 0; y < h; y++) line[y] = v[y * w + x];
-                Box(line, result, h, r);
-                for (int y = 0; y < h; y++) v[y * w + x] = result[y];
+                int a = add * w;
+                for (int x = 0; x < w; x++) columnSums[x] += v[a + x];
+            }
+            int remove = y - r;
+            if (remove >= 0)
+            {
+                int m = remove * w;
+                for (int x = 0; x < w; x++) columnSums[x] -= v[m + x];
             }
         }
+        Array.Copy(rows, v, w * h);
     }
 
     private static void Box(float[] src, float[] dst, int n, int r)
