@@ -84,6 +84,9 @@ public class TargetWalker : Behaviour
 
     public int CurrentNode => actualRealNode;
 
+    /// <summary>Everything the car has driven in this run; unlike <see cref="DistanceTraveled"/> never reset.</summary>
+    public float Odometer { get; private set; }
+
     public void Run() => m_running = true;
 
     public void Stop() => m_running = false;
@@ -134,6 +137,7 @@ public class TargetWalker : Behaviour
         if (Roads is null || nextRoad >= Roads.ChildCount)
         {
             m_running = false;
+            if (Character) RunProbe.Outcome ??= LevelComplete ? "complete" : "road-end";
             return;
         }
         previousPosition = Transform.Position;
@@ -224,7 +228,9 @@ public class TargetWalker : Behaviour
     private void MoveTarget(float dt)
     {
         var position = Transform.Position;
-        DistanceTraveled += Vector3.Distance(position, previousPosition);
+        float moved = Vector3.Distance(position, previousPosition);
+        DistanceTraveled += moved;
+        Odometer += moved;
         previousPosition = position;
         if (!m_running || m_list.Count == 0) return;
 
@@ -326,6 +332,7 @@ public class TargetWalker : Behaviour
         }
         display?.CarDieOrFinishActivity();
         m_running = false;
+        RunProbe.Outcome ??= "crash";
         var cam = Cam.Main;
         if (cam is not null) cam.followCamera = false;
         AudioManager.Instance?.BGMusicActivity();
@@ -400,6 +407,7 @@ public class TargetWalker : Behaviour
             int level = PlayerPrefs.GetInt(PrefKeys.CurrentLevel);
             SDKManager.Instance?.levelCompleteEvent(level);
             LevelComplete = true;
+            RunProbe.Outcome ??= "complete";
             PlayerPrefs.SetInt(PrefKeys.CurrentLevel, level + 1);
             Haptic.Light();
             AudioManager.Instance?.BGMusicActivity();

@@ -95,6 +95,13 @@ public class GameManager : Behaviour
             device.setUpDeviceSupport();
         }
         LG?.generateRoadMap();
+        var car = Car;
+        var road = RG;
+        if (car is not null && road is not null)
+        {
+            RunProbe.Track("pieces", () => road.Exists() ? road.Transform.ChildCount : 0);
+            RunProbe.Track("distance", () => MathF.Round(car.Odometer, 2));
+        }
     }
 
     public void ActivateVIPGiftPanel() => VIPGiftPanel?.SetActive(true);

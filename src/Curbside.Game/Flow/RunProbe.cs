@@ -14,21 +14,32 @@ public static class RunProbe
     /// <summary>How the run ended ("road-end", "complete", "crash"), or null while it goes on.</summary>
     public static string? Outcome { get; set; }
 
-    /// <summary>Extra report fields, in the order they were first set.</summary>
-    public static IReadOnlyList<KeyValuePair<string, object>> Fields => fields;
-
-    private static readonly List<KeyValuePair<string, object>> fields = new();
-
-    public static void Set(string key, object value)
+    /// <summary>Report fields in the order they were first set, each read when the report is made.</summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> Fields
     {
-        int i = fields.FindIndex(f => f.Key == key);
-        if (i >= 0) fields[i] = new(key, value);
-        else fields.Add(new(key, value));
+        get
+        {
+            var list = new List<KeyValuePair<string, object>>(sources.Count);
+            foreach (var (key, source) in sources) list.Add(new(key, source()));
+            return list;
+        }
+    }
+
+    private static readonly List<KeyValuePair<string, Func<object>>> sources = new();
+
+    public static void Set(string key, object value) => Track(key, () => value);
+
+    /// <summary>A field whose value is read from <paramref name="source"/> whenever the report is made.</summary>
+    public static void Track(string key, Func<object> source)
+    {
+        int i = sources.FindIndex(f => f.Key == key);
+        if (i >= 0) sources[i] = new(key, source);
+        else sources.Add(new(key, source));
     }
 
     public static void Reset()
     {
         Outcome = null;
-        fields.Clear();
+        sources.Clear();
     }
 }
