@@ -190,15 +190,10 @@ public static class RoadPieceCatalogue
         bool vertical = MathF.Abs(midHeading.Y) >= MathF.Abs(midHeading.X);
         Vector3 driverLeft = new(-midHeading.Y, midHeading.X, 0f);
         float leftSign = (vertical ? driverLeft.X < 0f : driverLeft.Y > 0f) ? 1f : -1f;
-        Vector3 SideOf(Vector2 point, Vector2 tangent)
+        Vector3 SideOf(Vector2 point, Vector2 tangent, float side)
         {
             Vector3 t = World(tangent);
-            return World(point) + new Vector3(-t.Y, t.X, 0f) * (leftSign * MarkerSide);
-        }
-        Vector3 SideOfRight(Vector2 point, Vector2 tangent)
-        {
-            Vector3 t = World(tangent);
-            return World(point) - new Vector3(-t.Y, t.X, 0f) * (leftSign * MarkerSide);
+            return Snap(World(point) + new Vector3(-t.Y, t.X, 0f) * (side * leftSign * MarkerSide));
         }
 
         var fixedWorld = new Vector3[fixedPoints.Length];
@@ -225,10 +220,10 @@ public static class RoadPieceCatalogue
             Nodes = nodes,
             SegmentsForCurve = segments,
             Length = length,
-            PointerPositionLeft = Snap(SideOf(midPoint, midTangent)),
-            PointerPositionRight = Snap(SideOfRight(midPoint, midTangent)),
-            PointerPositionLeftCrossing = Snap(SideOf(aheadPoint, aheadTangent)),
-            PointerPositionRightCrossing = Snap(SideOfRight(aheadPoint, aheadTangent)),
+            PointerPositionLeft = SideOf(midPoint, midTangent, 1f),
+            PointerPositionRight = SideOf(midPoint, midTangent, -1f),
+            PointerPositionLeftCrossing = SideOf(aheadPoint, aheadTangent, 1f),
+            PointerPositionRightCrossing = SideOf(aheadPoint, aheadTangent, -1f),
             FixedPoints = fixedWorld,
             FixedPointTypeIndex = types,
             HalfWidth = HalfWidth,

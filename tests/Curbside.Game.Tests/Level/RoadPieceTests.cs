@@ -123,7 +123,9 @@ public class RoadPieceTests
         var roads = new GameObject("Roads");
         foreach (var d in RoadPieceCatalogue.All)
         {
-            var piece = EngineObject.Instantiate(RoadPieceTemplates.Get(d.Code), roads.Transform);
+            var template = RoadPieceTemplates.Get(d.Code);
+            Assert.Equal(d.NextPlaceGap, template.Component<PathPoints>().nextPlaceGap);
+            var piece = EngineObject.Instantiate(template, roads.Transform);
             Assert.Equal(d.TemplatePosition, piece.Transform.Position, Near);
             var at = new Vector3(3f * d.Code, 100f + d.Code, 0f);
             piece.Transform.Position = at;
