@@ -5,6 +5,14 @@ public sealed class ArtRandom(uint seed)
 {
     private uint state = seed == 0 ? 0x9E3779B9u : seed;
 
+    /// <summary>A seed from a name that is the same in every process (string hashes are not).</summary>
+    public static uint Seed(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name) h = (h ^ c) * 16777619;
+        return h;
+    }
+
     public float Next()
     {
         state ^= state << 13;

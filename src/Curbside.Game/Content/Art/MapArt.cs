@@ -18,7 +18,7 @@ public static class MapArt
     {
         if (Tiles.TryGetValue(name, out var s)) return s;
         var r = new VectorRecipe();
-        var rng = new ArtRandom((uint)name.GetHashCode(StringComparison.Ordinal));
+        var rng = new ArtRandom(ArtRandom.Seed(name));
         r.Rect(0, 0, TilePixels, TilePixels, ground);
         // broad soft patches of darker ground; each drawn on both sides of a wrapped edge so the tile is seamless
         for (int i = 0; i < 7; i++)

@@ -77,11 +77,11 @@ public static class GameScene
     private static GameObject BuildMap()
     {
         var map = new GameObject("Map");
-        map.Transform.Position = new Vector3(-200f, -60f, 0f);
+        map.Transform.Position = new Vector3(0f, 380f, 0f);
         var renderer = map.AddComponent<SpriteRenderer>();
         renderer.Sprite = MapArt.Tile("park", Palette.Grass, Palette.GrassDark, Palette.Cream);
         renderer.TileSize = renderer.Sprite.Size;
-        renderer.Size = new Vector2(400f, 1000f);
+        renderer.Size = new Vector2(480f, 1600f);
         return map;
     }
 
