@@ -1,6 +1,8 @@
 using Curbside.Game.Car;
+using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 
@@ -19,8 +21,23 @@ public class GameCanvasControl : Behaviour
     /// <summary>The praise lines shown when a passenger gets out; shuffled once per launch and shared by every display.</summary>
     public string[] InspirationTexts = { "Thanks", "Excellent", "Nice Driving", "5 Star", "Professoinal", "Worth it" };
 
+    /// <summary>Sprite numbers of the emoji shown after a praise line; shuffled at each activation.</summary>
+    public int[] inspireEmoji = { 0, 2, 3, 4, 7, 12, 14 };
+
     /// <summary>The call-for-ride panel.</summary>
     public GameObject? PickUpPanel;
+
+    /// <summary>Each passenger's pop-up picture by passenger index, filled by the passenger spawner.</summary>
+    public Sprite?[] PickUpManSprite = new Sprite?[5];
+
+    /// <summary>The passengers' lines in the call-for-ride panel; shuffled at each activation.</summary>
+    public string[] pickUpStrings = new string[5];
+
+    /// <summary>Display names of the cities by city index.</summary>
+    public string[] cityName = CityTable.Cities.Select(c => c.Name).ToArray();
+
+    /// <summary>Each city's final destination by city index; entry 10 is the first city's second landmark.</summary>
+    public string[] lastLocation = Enumerable.Range(0, CityTable.Count + 1).Select(CityTable.LandmarkOf).ToArray();
 
     public bool permitTouching;
     public GameOverPanelControl? GOPC;
