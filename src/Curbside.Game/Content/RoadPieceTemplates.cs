@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content.Templates.Traffic;
 using Curbside.Game.Level;
 using Curbside.Platform;
 
@@ -66,6 +67,7 @@ public static class RoadPieceTemplates
         points.m_pathController = path;
 
         AddRoadPictures(root, design);
+        JunctionTraffic.Add(root, design);
         return root;
     }
 

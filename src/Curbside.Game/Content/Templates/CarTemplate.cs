@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Art;
+using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Physics;
@@ -82,6 +83,8 @@ public static class CarTemplate
         changer.Car = walker;
         changer.CarSmoke = smokeObject;
         CarLooksHook.Apply(changer, car);
+
+        car.AddComponent<EnemyCarDetector>().Car = walker;
 
         var shadowControl = car.AddComponent<ShadowControl>();
         shadowControl.CarShadow = shadow;

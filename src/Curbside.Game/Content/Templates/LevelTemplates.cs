@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Content.Templates.Traffic;
 using Curbside.Game.Level;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
@@ -57,10 +58,10 @@ public static class LevelTemplates
         var go = new GameObject("Roads");
         var road = go.AddComponent<GenerateRoad>();
         road.Roads = RoadPieceTemplates.All.Select(t => (PathPoints?)t.Component<PathPoints>()).ToArray();
-        road.crossings = new CrossingControl?[43];
+        road.crossings = CrossingTemplates.Components();
         road.pickUpLines = Enumerable.Range(0, 5).Select(i => (PickUpLineControl?)PickUpLines[i].Component<PickUpLineControl>()).ToArray();
         road.DropLines = Enumerable.Range(0, 5).Select(i => (DropLineControl?)DropLines[i].Component<DropLineControl>()).ToArray();
-        road.Decos = new GameObject?[5];
+        road.Decos = DecorationTemplates.Objects();
         road.LocationPoint = LocationPoint.Component<LocationControl>();
         return go;
     });

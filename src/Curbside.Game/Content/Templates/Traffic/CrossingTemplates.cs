@@ -1,0 +1,111 @@
+using System.Numerics;
+using Curbside.Game.Content.Art.Traffic;
+using Curbside.Game.Traffic;
+using Curbside.Platform;
+
+namespace Curbside.Game.Content.Templates.Traffic;
+
+/// <summary>
+/// The 43 crossing templates, built from <see cref="CrossingCatalogue"/>: side streets with one to four lanes, the
+/// shifted crossing with lights, flyovers, turning lanes into car parks, truck lanes, level crossings with barriers
+/// (one with a station, two with double tracks), and the quiet ones that are scenery only. Each template's root
+/// carries the <see cref="CrossingControl"/> and stands at the centre of the road piece it is placed on.
+/// </summary>
+public static class CrossingTemplates
+{
+    public static readonly Template[] All = Enumerable.Range(0, CrossingCatalogue.Count)
+        .Select(i => new Template("Crossing " + i, () => Build(CrossingCatalogue.Get(i))))
+        .ToArray();
+
+    /// <summary>The prototypes' crossing components, indexed by template index: the assembler's array.</summary>
+    public static CrossingControl?[] Components() => All.Select(t => (CrossingControl?)t.Component<CrossingControl>()).ToArray();
+
+    /// <summary>Lanes that need more room or a gentler pace than the level gives them, by template index and lane.</summary>
+    private static LaneTuning TuningFor(int template, int lane, CrossingLane design) => template switch
+    {
+        19 or 20 => new LaneTuning(RateMin: 2.2f, RateMax: 3.6f),
+        23 or 28 or 29 => new LaneTuning(RateMin: 2.0f, RateMax: 3.4f),
+        24 when design.Traffic != LaneTraffic.Flyover => new LaneTuning(RateMin: 2.0f, RateMax: 3.2f),
+        35 => new LaneTuning(3f, 4.5f),
+        _ => LaneTuning.Default,
+    };
+
+    private static TrainTuning TrainTuningFor(int template) => template switch
+    {
+        32 => new TrainTuning(6f, 7.5f, 7f, 11f),
+        33 or 34 => new TrainTuning(2.5f, 3.5f, 8f, 12f),
+        37 => new TrainTuning(3.5f, 5f, 7f, 11f),
+        21 or 25 => new TrainTuning(4f, 6f, 8f, 12f),
+        _ => TrainTuning.Default,
+    };
+
+    internal static GameObject Build(CrossingDesign design)
+    {
+        bool vertical = design.FitsRoad(0) || design.FitsRoad(1);
+        var b = new CrossingBuilder("Crossing " + design.Index, vertical);
+        switch (design.Kind)
+        {
+            case CrossingKind.Decoration:
+                QuietCrossings.Build(b, design.Index);
+                return b.Finish();
+            case CrossingKind.LevelCrossing:
+                LevelCrossing(b, design);
+                return b.Finish();
+        }
+
+        for (int i = 0; i < design.Lanes.Count; i++)
+        {
+            var lane = design.Lanes[i];
+            var tuning = TuningFor(design.Index, i, lane);
+            if (lane.Traffic == LaneTraffic.TurningPath) b.TurningLane(lane, tuning, "Lane " + i);
+            else b.Lane(lane, tuning, "Lane " + i);
+        }
+        b.Streets();
+        Signs(b, design);
+        return b.Finish();
+    }
+
+    private static void LevelCrossing(CrossingBuilder b, CrossingDesign design)
+    {
+        var tuning = TrainTuningFor(design.Index);
+        var owner = b.Control;
+        for (int i = 0; i < design.Lanes.Count; i++)
+        {
+            var lane = design.Lanes[i];
+            if (i > 0)
+            {
+                // A second track has a train spawner of its own, on a crossing linked to the first.
+                var second = new GameObject("Track " + i + " Crossing");
+                second.Transform.SetParent(b.Root.Transform, false);
+                var linked = second.AddComponent<CrossingControl>();
+                b.Control.LinkedCrossings = b.Control.LinkedCrossings.Append(linked).ToArray();
+                linked.LinkedCrossings = new CrossingControl?[] { b.Control };
+                owner = linked;
+            }
+            b.Track(lane, tuning, "Track " + i, owner);
+            if (!b.VerticalRoad) b.TrackPortal(b.VerticalRoad ? lane.Entry.Y : lane.Entry.X);
+        }
+        if (design.Index == 37) b.Station(design.Lanes[0].Entry.Y);
+        b.Barriers(longArms: design.Index is 33 or 34);
+    }
+
+    private static void Signs(CrossingBuilder b, CrossingDesign design)
+    {
+        float lo = float.MaxValue;
+        foreach (var lane in design.Lanes) lo = Math.Min(lo, b.VerticalRoad ? lane.Entry.Y : lane.Entry.X);
+        if (design.Lanes.Count == 0) lo = 0f;
+        if (design.TurnedSign)
+        {
+            // the warning plate's arrow lies along the road until the assembly turns it across
+            if (b.VerticalRoad) b.Sign(SignArt.CrossTraffic, -2.35f, lo - 1.5f, 0f);
+            else b.Sign(SignArt.CrossTraffic, -2.35f, lo - 1.5f, 90f);
+            return;
+        }
+        if (design.Index == 4)
+        {
+            var light = b.Sign(SignArt.TrafficLight, -2.1f, lo - 1.3f, 0f);
+            b.Picture("Traffic Light", SignArt.TrafficLight, new Vector2(2.1f, -lo + 1.3f), 180f, TrafficLayout.SignOrder);
+            _ = light;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Curbside.Game.Content.Templates.Traffic;
+
+/// <summary>Sizes and draw orders shared by the vehicles and the crossings they drive through.</summary>
+public static class TrafficLayout
+{
+    /// <summary>Box of a car and of the truck, in world units (width across, length along the heading).</summary>
+    public const float CarWidth = 0.78f;
+    public const float CarLength = 1.7f;
+    public const float TruckWidth = 0.92f;
+    public const float TruckLength = 3.1f;
+
+    /// <summary>A train is drawn from its nose (the object's position) back along its length.</summary>
+    public const float TrainWidth = 1.0f;
+    public const float TrainLength = 7.2f;
+
+    public const int ShadowOrder = 4;
+    public const int VehicleOrder = 6;
+
+    public const int StreetOrder = 1;
+    public const int MarkingOrder = 2;
+    public const int TrackOrder = 2;
+    public const int BarrierOrder = 7;
+    public const int SignOrder = 8;
+
+    /// <summary>Garage roofs and tunnels draw over the vehicles that drive in under them.</summary>
+    public const int CoverOrder = 9;
+
+    /// <summary>The flyover deck is above everything on the road; its cars draw above it (12, shadows 11).</summary>
+    public const int FlyoverShadowOrder = 9;
+    public const int FlyoverOrder = 10;
+}

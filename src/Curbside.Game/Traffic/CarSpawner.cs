@@ -1,0 +1,187 @@
+using Curbside.Game.Car;
+using Curbside.Game.Level;
+using Curbside.Platform;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Game.Traffic;
+
+/// <summary>
+/// One lane of cross traffic, on the lane's entry object (its position is where cars appear, its rotation the way they
+/// drive). While started it places a car, then the next after a random delay, and so on. It creates at most one car
+/// per entry of its shuffled spawn list and recycles those instances in creation order; in path mode every car is new
+/// and follows the lane's curve.
+/// </summary>
+public class CarSpawner : Behaviour
+{
+    public EnemyCarControl?[] EnemmyCars = Array.Empty<EnemyCarControl?>();
+    public GameObject? EnemyCar;
+    public float spawnRateMin = 1.6f;
+    public float SpawnRateMax = 2.6f;
+    public float SpawnRate;
+    public bool followPath;
+    public FollowPath? m_pathController;
+    public bool spawnTruck;
+    public int spawnRange;
+    public int currentSpawnNumber;
+    public bool fixedSpwanRate;
+    public float MinCarSpeed = 4f;
+    public float MaxCarSpeed = 6f;
+    public bool isFlyOver;
+    public List<EnemyCarControl> CarsToSpawn = new();
+    public List<GameObject> CarsSpawned = new();
+    public GameObject? previousCar;
+    public CrossingControl? CC;
+    public GameObject? EnemyCarsContainer;
+    public TargetWalker? Car;
+
+    /// <summary>Draw orders of a flyover car and of its shadow, above the bridge deck.</summary>
+    public const int FlyoverOrder = 12;
+    public const int FlyoverShadowOrder = 11;
+
+    /// <summary>Speed of the cars that follow a lane's curve.</summary>
+    public const float PathSpeed = 5f;
+
+    /// <summary>Builds the spawn list for the stored level and sets the delay bounds; nothing spawns yet.</summary>
+    protected override void Awake()
+    {
+        if (!fixedSpwanRate)
+        {
+            spawnRateMin = 1.6f;
+            SpawnRateMax = 2.6f;
+        }
+        int level = PlayerPrefs.GetInt(LevelGenerator.CurrentLevelKey);
+        int regular = Math.Min(level / 5 + 9, EnemmyCars.Length - 1);
+        CarsToSpawn.Clear();
+        for (int i = 0; i < regular; i++)
+        {
+            if (EnemmyCars[i] is { } car) CarsToSpawn.Add(car);
+        }
+        if (spawnTruck && EnemmyCars.Length > 0 && EnemmyCars[^1] is { } truck) CarsToSpawn.Add(truck);
+        spawnRange = CarsToSpawn.Count;
+        ReshuffleCarsList(CarsToSpawn);
+        if (level >= 11 && !fixedSpwanRate)
+        {
+            float d = (level - 10) * 0.01f;
+            spawnRateMin = Math.Max(spawnRateMin - d, 1.1f);
+            SpawnRateMax = Math.Max(SpawnRateMax - d, 2.1f);
+        }
+    }
+
+    /// <summary>Places one car at the lane's entry and schedules the next.</summary>
+    public void SpawnCar()
+    {
+        int k = currentSpawnNumber;
+        int r = spawnRange;
+        if (r <= 0 || EnemyCarsContainer is null) return;
+        bool pathMode = followPath && m_pathController.Exists();
+        EnemyCarControl? control;
+        EnemyCarFollowScript? follower = null;
+        if (k < r || pathMode)
+        {
+            var template = CarsToSpawn[Math.Min(k, r - 1)];
+            control = Instantiate(template, EnemyCarsContainer.Transform, true);
+            EnemyCar = control.GameObject;
+            control.CS = this;
+            follower = EnemyCar.GetComponent<EnemyCarFollowScript>();
+            CarsSpawned.Add(EnemyCar);
+        }
+        else
+        {
+            int slot = k % r;
+            EnemyCar = CarsSpawned[slot];
+            if (!EnemyCar.Exists())
+            {
+                // A car the second chance took off the road (it hit the player) is made afresh in its pool slot.
+                var fresh = Instantiate(CarsToSpawn[slot], EnemyCarsContainer.Transform, true);
+                fresh.CS = this;
+                CarsSpawned[slot] = fresh.GameObject;
+                EnemyCar = fresh.GameObject;
+                if (isFlyOver) MakeFlyover(EnemyCar);
+            }
+            control = EnemyCar.GetComponent<EnemyCarControl>();
+        }
+
+        if (isFlyOver && k < r) MakeFlyover(EnemyCar);
+        if (pathMode && k >= r - 1) currentSpawnNumber = 0;
+
+        EnemyCar.Transform.Position = Transform.Position;
+        EnemyCar.Transform.EulerAngles = Transform.EulerAngles;
+
+        float s = Rand.Range(MinCarSpeed, MaxCarSpeed);
+        if (!followPath && control is not null) control.speed = s;
+
+        if (previousCar.Exists()) control?.SetPreviousCar(previousCar);
+        previousCar = EnemyCar;
+        if (pathMode)
+        {
+            if (follower is not null)
+            {
+                follower.pathController = m_pathController;
+                follower.Enabled = true;
+                follower.running = true;
+                follower.speed = PathSpeed;
+            }
+            if (control is not null) control.followPath = true;
+        }
+
+        EnemyCar.SetActive(true);
+
+        SpawnRate = Rand.Range(spawnRateMin, SpawnRateMax);
+        if (s < (MinCarSpeed + MaxCarSpeed) * 0.5f)
+        {
+            // A slow car gets more room before the next one.
+            SpawnRate = Rand.Range(spawnRateMin, SpawnRateMax) + spawnRateMin;
+            if (SpawnRate > SpawnRateMax) SpawnRate = SpawnRateMax;
+        }
+        currentSpawnNumber += 1;
+        Invoke(nameof(SpawnCar), SpawnRate);
+    }
+
+    /// <summary>A flyover car drives on the bridge: drawn above it and larger, touching nothing on the road.</summary>
+    private static void MakeFlyover(GameObject car)
+    {
+        var picture = car.GetComponent<SpriteRenderer>();
+        if (picture is not null) picture.SortingOrder = FlyoverOrder;
+        if (car.Transform.ChildCount > 0)
+        {
+            var shadow = car.Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>();
+            if (shadow is not null) shadow.SortingOrder = FlyoverShadowOrder;
+        }
+        var box = car.GetComponent<BoxCollider2D>();
+        if (box is not null) box.IsTrigger = true;
+        car.Transform.LocalScale *= 1.1f;
+        car.Layer = 0;
+    }
+
+    public void stopSpawnCar() => CancelInvoke();
+
+    /// <summary>Forward Fisher-Yates over the first <see cref="spawnRange"/> entries.</summary>
+    public void ReshuffleCarsList(List<EnemyCarControl> Cars)
+    {
+        int n = Math.Min(spawnRange, Cars.Count);
+        for (int i = 0; i < n; i++)
+        {
+            int j = Rand.Range(i, n);
+            (Cars[i], Cars[j]) = (Cars[j], Cars[i]);
+        }
+    }
+
+    public void ReshuffleCars(EnemyCarControl?[] Cars)
+    {
+        int n = Math.Min(spawnRange, Cars.Length);
+        for (int i = 0; i < n; i++)
+        {
+            int j = Rand.Range(i, n);
+            (Cars[i], Cars[j]) = (Cars[j], Cars[i]);
+        }
+    }
+
+    public void ChangeSpawnRate(float minSpawnRate, float MaxSpawnRate)
+    {
+        if (fixedSpwanRate) return;
+        spawnRateMin = Math.Max(minSpawnRate, 1.1f);
+        SpawnRateMax = Math.Max(MaxSpawnRate, 2.1f);
+    }
+}

@@ -1,0 +1,13 @@
+using Curbside.Platform;
+
+namespace Curbside.Game.Traffic;
+
+/// <summary>Removes a short-lived object a while after each time it becomes active.</summary>
+public class DestroyAfterTime : Behaviour
+{
+    public float duration = 5f;
+
+    protected override void OnEnable() => Invoke(nameof(DestroyAfter), duration);
+
+    public void DestroyAfter() => Destroy(GameObject);
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Curbside.Game.Car;
+using Curbside.Game.Flow;
+using Curbside.Game.Screens;
+using Curbside.Platform;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Game.Traffic;
+
+/// <summary>
+/// A cross-traffic vehicle: car, truck or train. It drives straight across at its own cruising speed, slows to the
+/// speed of the car ahead when it comes within <see cref="FollowDistance"/>, leaves the road at the end of its lane
+/// (back to its spawner's pool), and when it hits the player's car it records the crossing of the crash and waits to
+/// be cleared by the second chance. A train picks one of its two looks, blows its horn and is solid only across the
+/// level crossing itself.
+/// </summary>
+public class EnemyCarControl : Behaviour
+{
+    public Rigidbody2D? rb;
+    public float speed = 5f;
+    public float FixedSpeed = 5f;
+    public bool hitByCar;
+    public bool followPath;
+    public bool isTrain;
+    public Sprite?[] TrainSprite = new Sprite?[2];
+    public GameObject? PreviousCar;
+    public Transform? PreviousCarTransform;
+    public EnemyCarControl? previousCarEnemyControl;
+    public Transform? thisCar;
+    public CarSpawner? CS;
+    public TrainSpwaner? TS;
+    public AudioSource? ASTrain;
+    public AudioClip? TrainHorn;
+    public TargetWalker? Car;
+    public Vector2 directionVector;
+
+    /// <summary>Closer than this to the car ahead, a car drives at that car's speed.</summary>
+    public const float FollowDistance = 2.5f;
+
+    /// <summary>A train's horn sounds at full volume while the player's car is nearer than this.</summary>
+    public const float HornRange = 13f;
+    public const float HornVolume = 0.75f;
+    public const float HornFadePerSecond = 0.5f;
+    public const float HornDelay = 0.75f;
+
+    /// <summary>How quickly a car knocked by the player's car skids to a halt.</summary>
+    private const float KnockedDrag = 4f;
+
+    protected override void Awake() => thisCar = Transform;
+
+    protected override void OnEnable()
+    {
+        if (!isTrain) return;
+        var picture = GetComponent<SpriteRenderer>();
+        var look = TrainSprite.Length > 0 ? TrainSprite[Rand.Range(0, Math.Min(2, TrainSprite.Length))] : null;
+        if (picture is not null && look is not null) picture.Sprite = look;
+        var box = GetComponent<BoxCollider2D>();
+        if (box is not null) box.IsTrigger = true;
+        Invoke(nameof(BlowHorn), HornDelay);
+        Car = GameManager.Instance?.Car;
+    }
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        float a = rb?.Rotation ?? Transform.EulerAngles.Z;
+        directionVector = a switch
+        {
+            -90f => new Vector2(1f, 0f),
+            90f => new Vector2(-1f, 0f),
+            -180f => new Vector2(0f, -1f),
+            _ => new Vector2(0f, 1f),
+        };
+        FixedSpeed = speed;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isTrain && ASTrain is not null) ASTrain.Volume = HornLevel(ASTrain.Volume, Time.FixedDeltaTime);
+        if (!followPath)
+        {
+            bool close = PreviousCar.Exists() && PreviousCarTransform is not null && thisCar is not null
+                         && Vector3.Distance(PreviousCarTransform.Position, thisCar.Position) < FollowDistance;
+            speed = close && previousCarEnemyControl is not null ? previousCarEnemyControl.speed : FixedSpeed;
+        }
+        if (!hitByCar && !followPath && rb is not null) rb.Velocity = directionVector * speed;
+    }
+
+    /// <summary>The horn's volume after one step: silent with sound off, full near the player's car, fading beyond.</summary>
+    private float HornLevel(float current, float dt)
+    {
+        var settings = SettingsPanelControl.Instance;
+        if (settings is not null && !settings.AudioOn) return 0f;
+        if (Car.Exists() && thisCar is not null && Vector3.Distance(thisCar.Position, Car.Transform.Position) < HornRange) return HornVolume;
+        return Math.Max(0f, current - HornFadePerSecond * dt);
+    }
+
+    public void SetPreviousCar(GameObject previousCar)
+    {
+        PreviousCar = previousCar;
+        PreviousCarTransform = previousCar.Transform;
+        previousCarEnemyControl = previousCar.GetComponent<EnemyCarControl>();
+    }
+
+    public void BlowHorn()
+    {
+        if (ASTrain is not null && TrainHorn is not null) ASTrain.PlayOneShot(TrainHorn);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(Tags.EnemyCarDestroyer))
+        {
+            if (followPath) Destroy(GameObject);
+            GameObject.SetActive(false);
+        }
+        if (go.CompareTag(Tags.TrainCollisionEnabler))
+        {
+            var box = GetComponent<BoxCollider2D>();
+            if (box is not null) box.IsTrigger = false;
+        }
+        if (go.CompareTag(Tags.TrainCollisionDisabler))
+        {
+            var box = GetComponent<BoxCollider2D>();
+            if (box is not null) box.IsTrigger = true;
+        }
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (!collision.GameObject.CompareTag(Tags.Car)) return;
+        RecordCrashCrossing();
+        if (!isTrain)
+        {
+            var follower = GetComponent<EnemyCarFollowScript>();
+            if (follower is not null) follower.running = false;
+        }
+        if (hitByCar) return;
+        hitByCar = true;
+        if (isTrain) TS?.StopSpawnTrain();
+        else if (rb is { BodyType: BodyType.Dynamic })
+        {
+            rb.Drag = KnockedDrag;
+            rb.AngularDrag = KnockedDrag;
+        }
+        GameManager.Instance?.HitByCarEnemy.Add(GameObject);
+    }
+
+    /// <summary>Only the first crash of a run names the crossing that the second chance will clear.</summary>
+    private void RecordCrashCrossing()
+    {
+        var manager = GameManager.Instance;
+        if (TS.Exists() && TS.Car is { DeadCrossingSet: false } trainVictim)
+        {
+            trainVictim.DeadCrossingSet = true;
+            if (manager is not null) manager.DeadCrossing = TS.CC;
+        }
+        else if (CS.Exists() && CS.Car is { DeadCrossingSet: false } carVictim)
+        {
+            carVictim.DeadCrossingSet = true;
+            if (manager is not null) manager.DeadCrossing = CS.CC;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Curbside.Game.Car;
+using Curbside.Game.Content;
+using Curbside.Game.Services;
+using Curbside.Platform;
+using Curbside.Platform.Physics;
+
+namespace Curbside.Game.Traffic;
+
+/// <summary>
+/// The player's proximity warning: three short rays ahead and to the sides, on the cross-traffic layer only; a car
+/// that comes close beeps once, and the same car never twice in a row.
+/// </summary>
+public class EnemyCarDetector : Behaviour
+{
+    public GameObject? RayCastHitCar;
+    public bool activateRayCasting = true;
+    public TargetWalker? Car;
+    public int layer_mask;
+
+    public const float ForwardReach = 1.5f;
+    public const float SideReach = 1f;
+
+    protected override void Start() => layer_mask = LayerMask.GetMask(Layers.EnemyCarName);
+
+    protected override void Update()
+    {
+        if (!activateRayCasting) return;
+        var origin = Transform.Position.XY();
+        var up = Transform.Up;
+        var right = Transform.Right;
+        GiveBeep(Physics2D.Raycast(origin, up, ForwardReach, layer_mask));
+        GiveBeep(Physics2D.Raycast(origin, -right, SideReach, layer_mask));
+        GiveBeep(Physics2D.Raycast(origin, right, SideReach, layer_mask));
+    }
+
+    public void GiveBeep(RaycastHit2D hit)
+    {
+        var collider = hit.Collider;
+        if (collider is null || Car is null || Car.LevelComplete || Car.GameOver) return;
+        if (!collider.CompareTag(Tags.EnemyCar)) return;
+        var other = collider.GameObject;
+        if (other == RayCastHitCar) return;
+        AudioManager.Instance?.playSFX("Beep", 0.5f);
+        RayCastHitCar = other;
+    }
+}

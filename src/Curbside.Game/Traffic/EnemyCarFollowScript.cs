@@ -1,0 +1,78 @@
+using System.Numerics;
+using Curbside.Game.Level;
+using Curbside.Platform;
+using Curbside.Platform.Physics;
+
+namespace Curbside.Game.Traffic;
+
+/// <summary>
+/// Moves a car of a path-mode lane along the lane's curve, point by point at a steady speed, turning smoothly towards
+/// the point ahead. Disabled on every car template; a path-mode spawner hands it the path and switches it on.
+/// </summary>
+public class EnemyCarFollowScript : Behaviour
+{
+    public float speed = 5f;
+    public FollowPath? pathController;
+    public List<Vector3> PointList = new();
+    public int currentNode;
+    public bool running = true;
+    public Vector3 lastStartPoint;
+    public float currentDistance = 1f;
+    public float time;
+    public Rigidbody2D? rb;
+    public float rotationSpeed = 25f;
+
+    protected override void Start()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        if (pathController.Exists()) PointList = pathController.GetBerzierPoints(pathController.segmentsForCurve);
+        lastStartPoint = Transform.Position;
+        currentDistance = PointList.Count > 0 ? Vector3.Distance(Transform.Position, PointList[0]) : 1f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!running || PointList.Count == 0) return;
+        float dt = Time.FixedDeltaTime;
+        var position = rb is not null ? rb.Position : Transform.Position.XY();
+        // A stretch of no length (a car placed exactly on its first point) counts as reached at once.
+        time = currentDistance > 1e-6f ? Mathf.Clamp(time + dt * speed / currentDistance, 0f, 1f) : 1f;
+        if (time == 1f)
+        {
+            time = 0f;
+            lastStartPoint = new Vector3(position.X, position.Y, 0f);
+            var reached = PointList[currentNode];
+            Move(new Vector2(reached.X, reached.Y));
+            currentNode += 1;
+            if (currentNode > PointList.Count - 1)
+            {
+                running = false;
+                return;
+            }
+            currentDistance = Vector3.Distance(lastStartPoint, PointList[currentNode]);
+        }
+
+        var target = PointList[currentNode];
+        var toward = new Vector2(target.X - position.X, target.Y - position.Y);
+        if (toward.LengthSquared() > 1e-12f)
+        {
+            float g = Mathf.Angle(toward, Vectors.Up);
+            float goal = position.X < target.X ? -g : g;
+            float current = rb?.Rotation ?? Transform.EulerAngles.Z;
+            Turn(Mathf.LerpAngle(current, goal, dt * rotationSpeed));
+        }
+        Move(Vector2.Lerp(new Vector2(lastStartPoint.X, lastStartPoint.Y), new Vector2(target.X, target.Y), time));
+    }
+
+    private void Move(Vector2 position)
+    {
+        if (rb is not null) rb.MovePosition(position);
+        else Transform.Position = new Vector3(position.X, position.Y, Transform.Position.Z);
+    }
+
+    private void Turn(float degrees)
+    {
+        if (rb is not null) rb.MoveRotation(degrees);
+        else Transform.EulerAngles = new Vector3(0f, 0f, degrees);
+    }
+}

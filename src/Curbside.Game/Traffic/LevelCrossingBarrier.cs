@@ -1,0 +1,70 @@
+using System.Numerics;
+using Curbside.Platform;
+
+namespace Curbside.Game.Traffic;
+
+/// <summary>
+/// The barriers and warning lights of a level crossing: the arms swing down across the road and the lights blink
+/// while a train of the crossing's spawners is on its way through, and swing up again once it has passed. A player
+/// sees a train coming before it is on the screen.
+/// </summary>
+public class LevelCrossingBarrier : Behaviour
+{
+    public TrainSpwaner?[] Spawners = Array.Empty<TrainSpwaner?>();
+    public Transform?[] Arms = Array.Empty<Transform?>();
+    public float[] OpenAngles = Array.Empty<float>();
+    public float[] ClosedAngles = Array.Empty<float>();
+    public GameObject?[] Lights = Array.Empty<GameObject?>();
+
+    /// <summary>The barriers close while a train's nose is at most this far from the crossing, and until its tail is past.</summary>
+    public float CloseAhead = 9f;
+    public float TrainLength = 7.2f;
+    public float SwingDegreesPerSecond = 150f;
+    public float BlinkSeconds = 0.4f;
+
+    public bool Closed { get; private set; }
+
+    private float blink;
+
+    protected override void Update()
+    {
+        Closed = TrainNear();
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < Arms.Length; i++)
+        {
+            var arm = Arms[i];
+            if (arm is null || i >= OpenAngles.Length || i >= ClosedAngles.Length) continue;
+            float goal = Closed ? ClosedAngles[i] : OpenAngles[i];
+            float now = arm.LocalEulerAngles.Z;
+            float step = SwingDegreesPerSecond * dt;
+            float delta = Mathf.DeltaAngle(now, goal);
+            arm.LocalEulerAngles = new Vector3(0f, 0f, MathF.Abs(delta) <= step ? goal : now + MathF.Sign(delta) * step);
+        }
+        blink = Closed ? blink + dt : 0f;
+        bool lit = Closed && (int)(blink / BlinkSeconds) % 2 == 0;
+        for (int i = 0; i < Lights.Length; i++)
+        {
+            var light = Lights[i];
+            if (light is not null && light.ActiveSelf != lit) light.SetActive(lit);
+        }
+    }
+
+    private bool TrainNear()
+    {
+        var centre = Transform.Position.XY();
+        foreach (var spawner in Spawners)
+        {
+            if (spawner is null) continue;
+            var trains = spawner.Trains;
+            for (int i = 0; i < trains.Count; i++)
+            {
+                var train = trains[i];
+                if (!train.Exists() || !train.ActiveInHierarchy) continue;
+                var t = train.Transform;
+                float ahead = Vector2.Dot(centre - t.Position.XY(), t.Up);
+                if (ahead <= CloseAhead && ahead >= -(TrainLength + 2f)) return true;
+            }
+        }
+        return false;
+    }
+}

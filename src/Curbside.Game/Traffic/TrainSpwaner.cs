@@ -1,0 +1,81 @@
+using System.Numerics;
+using Curbside.Game.Car;
+using Curbside.Platform;
+
+namespace Curbside.Game.Traffic;
+
+/// <summary>
+/// The train spawner of a level crossing: sends a train across the road, then another after a random delay, until the
+/// crossing is stopped or a train hits the player's car. Its own rotation is the trains' direction of travel; the
+/// <see cref="rotation"/> code says on which side of it they start. Two pooled trains serve every crossing.
+/// </summary>
+public class TrainSpwaner : Behaviour
+{
+    public EnemyCarControl? train;
+    public GameObject? newtrain;
+    public float spawnRateMin = 6f;
+    public float SpawnRateMax = 10f;
+    public float SpawnRate;
+    public float MinCarSpeed = 4f;
+    public float MaxCarSpeed = 6f;
+    public int rotation = 90;
+    public TargetWalker? Car;
+    public CrossingControl? CC;
+    public GameObject? EnemyCarsContainer;
+    public List<GameObject> Trains = new();
+    public int spawnRange = 2;
+    public int spawnCounter;
+
+    /// <summary>How far from the spawner a train starts.</summary>
+    public const float StartOffset = 6f;
+
+    protected override void Awake() => spawnRange = 2;
+
+    public void SpawnTrain()
+    {
+        int k = spawnCounter;
+        int r = spawnRange;
+        if (train is null || EnemyCarsContainer is null || r <= 0) return;
+        EnemyCarControl? control;
+        if (k < r)
+        {
+            control = Instantiate(train, EnemyCarsContainer.Transform, true);
+            newtrain = control.GameObject;
+            Trains.Add(newtrain);
+        }
+        else
+        {
+            int slot = k % r;
+            newtrain = Trains[slot];
+            if (!newtrain.Exists())
+            {
+                // A train the second chance took away is made afresh in its pool slot.
+                control = Instantiate(train, EnemyCarsContainer.Transform, true);
+                Trains[slot] = control.GameObject;
+                newtrain = control.GameObject;
+            }
+            control = newtrain.GetComponent<EnemyCarControl>();
+        }
+        if (control is not null) control.speed = Rand.Range(MinCarSpeed, MaxCarSpeed);
+
+        var t = newtrain.Transform;
+        t.Position = Transform.Position + new Vector3(StartOffset, 0f, 0f);
+        t.EulerAngles = Transform.EulerAngles;
+        t.Position = Transform.Position + rotation switch
+        {
+            0 => new Vector3(0f, -StartOffset, 0f),
+            180 => new Vector3(0f, StartOffset, 0f),
+            -90 => new Vector3(-StartOffset, 0f, 0f),
+            _ => new Vector3(StartOffset, 0f, 0f),
+        };
+        if (control is not null) control.TS = this;
+        newtrain.SetActive(true);
+
+        spawnCounter += 1;
+        SpawnRate = Rand.Range(spawnRateMin, SpawnRateMax);
+        Invoke(nameof(SpawnTrain), SpawnRate);
+    }
+
+    /// <summary>No further trains; those on the track keep going.</summary>
+    public void StopSpawnTrain() => CancelInvoke();
+}
