@@ -1,8 +1,14 @@
 using BenchmarkDotNet.Running;
+using Curbside.Bench.Runs;
 
 namespace Curbside.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "table") return TableCommand.Run(args, Console.Out);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -77,11 +77,11 @@ public static class GameHost
         using (engine)
         {
             GameSetup.Register(engine, new GameOptions { Traffic = options.Traffic });
+            var driver = new InputDriver(options.Input);
             if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
             int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
             engine.LoadSceneNow(0);
 
-            var driver = new InputDriver(options.Input);
             var clock = Stopwatch.StartNew();
             var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options);
             clock.Stop();
@@ -102,7 +102,7 @@ public static class GameHost
         long limit = (long)Math.Ceiling(options.Seconds / HeadlessFrameSeconds - 1e-6);
         long frames = 0;
         double sim = 0;
-        while (frames < limit && RunProbe.Outcome is null && !engine.QuitRequested)
+        while (frames < limit && !driver.RunOver && !engine.QuitRequested)
         {
             driver.Apply(engine);
             engine.Frame(HeadlessFrameSeconds);

@@ -5,17 +5,42 @@ namespace Curbside.Desktop.Host;
 
 /// <summary>
 /// Scripted touch, applied before each frame. Hold keeps a finger on the screen exactly while the game accepts
-/// touches, so every time touches become accepted again a fresh press begins. Autoplay drives the same way until
-/// it has a driver of its own.
+/// touches, so every time touches become accepted again a fresh press begins. Autoplay hands the finger to the
+/// <see cref="Autopilot"/>. In every mode the run's crashes and second chances are counted for the report.
 /// </summary>
-public sealed class InputDriver(InputMode mode)
+public sealed class InputDriver
 {
-    public InputMode Mode { get; } = mode;
+    private readonly RunTally tally = new();
+
+    public InputDriver(InputMode mode)
+    {
+        Mode = mode;
+        if (mode == InputMode.Autoplay) Pilot = new Autopilot();
+        tally.Report();
+    }
+
+    public InputMode Mode { get; }
+
+    public Autopilot? Pilot { get; }
+
+    public RunTally Tally => tally;
+
+    /// <summary>The run has ended for good: a headless run stops here.</summary>
+    public bool RunOver => RunProbe.Outcome is not null && (Pilot is null || Pilot.Finished);
 
     public void Apply(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (Mode == InputMode.None) return;
-        engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted;
+        tally.Observe();
+        switch (Mode)
+        {
+            case InputMode.Hold:
+                engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted;
+                break;
+            case InputMode.Autoplay:
+                Pilot!.Update();
+                engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted && Pilot.Hold;
+                break;
+        }
     }
 }

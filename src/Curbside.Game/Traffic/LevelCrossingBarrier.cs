@@ -16,6 +16,9 @@ public class LevelCrossingBarrier : Behaviour
     public float[] ClosedAngles = Array.Empty<float>();
     public GameObject?[] Lights = Array.Empty<GameObject?>();
 
+    /// <summary>Signals well before the crossing on each approach, blinking with the barriers' lights.</summary>
+    public Transform?[] WarningPosts = Array.Empty<Transform?>();
+
     /// <summary>The barriers close while a train's nose is at most this far from the crossing, and until its tail is past.</summary>
     public float CloseAhead = 9f;
     public float TrainLength = 7.2f;

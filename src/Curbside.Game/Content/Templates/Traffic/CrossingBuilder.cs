@@ -21,6 +21,9 @@ internal sealed class CrossingBuilder
     public const float RoadEdge = 1.4f;
     public const float RoadOuterEdge = 1.6f;
 
+    /// <summary>How far before a level crossing its advance signals stand.</summary>
+    public const float AdvanceSignal = 7f;
+
     /// <summary>Past the mirror of their entry, cars and trucks leave the road out of sight.</summary>
     public const float LaneOvershoot = 1.5f;
 
@@ -222,10 +225,25 @@ internal sealed class CrossingBuilder
             closed.Add(across0);
             Picture("Crossbuck", RailArt.Crossbuck, side < 0 ? AlongAcross(-2.6f, across - 0.5f) : AlongAcross(2.6f, across + 0.5f), 0f, TrafficLayout.SignOrder);
         }
+        // Advance signals on each approach, beside the road where the view shows them early: a car coming down or
+        // along the road sees the barriers themselves only at the last moment.
+        var posts = new List<Transform?>();
+        foreach (int side in new[] { -1, 1 })
+        {
+            float along = side < 0 ? lo - AdvanceSignal : hi + AdvanceSignal;
+            var at = VerticalRoad ? new Vector2(side * 2.3f, along) : new Vector2(along, 2.3f);
+            var post = Picture("Advance Signal", RailArt.BarrierPost, at, 0f, TrafficLayout.SignOrder);
+            posts.Add(post.Transform);
+            var glow = Picture("Advance Light", RailArt.WarningGlow, at, 0f, TrafficLayout.SignOrder);
+            glow.SetActive(false);
+            lights.Add(glow);
+            Picture("Advance Crossbuck", RailArt.Crossbuck, at + (VerticalRoad ? new Vector2(side * 0.55f, 0f) : new Vector2(0f, 0.55f)), 0f, TrafficLayout.SignOrder);
+        }
         barrier.Arms = arms.ToArray();
         barrier.OpenAngles = open.ToArray();
         barrier.ClosedAngles = closed.ToArray();
         barrier.Lights = lights.ToArray();
+        barrier.WarningPosts = posts.ToArray();
     }
 
     /// <summary>Platforms and canopies along both sides of the track, clear of the road.</summary>
@@ -243,6 +261,40 @@ internal sealed class CrossingBuilder
                 Picture("Canopy", RailArt.Canopy, AlongAcross(along, across + side * 0.2f), StreetRotation, TrafficLayout.CoverOrder);
             }
         }
+    }
+
+    /// <summary>
+    /// Amber signals on both approaches, <see cref="AdvanceSignal"/> before the crossing where a driver coming either
+    /// way sees them early; they blink while a car of the crossing's lanes is coming.
+    /// </summary>
+    public void Signals()
+    {
+        var ground = spawners.Where(s => !s.isFlyOver).ToList();
+        if (ground.Count == 0) return;
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var (lane, _) in streetLanes)
+        {
+            lo = Math.Min(lo, Across(lane.Entry));
+            hi = Math.Max(hi, Across(lane.Entry));
+        }
+        var signal = Root.AddComponent<CrossTrafficSignal>();
+        signal.Spawners = ground.Select(s => (CarSpawner?)s).ToArray();
+        signal.RoadDirection = VerticalRoad ? Vector2.UnitY : Vector2.UnitX;
+        var posts = new List<Transform?>();
+        var lights = new List<GameObject?>();
+        foreach (int side in new[] { -1, 1 })
+        {
+            float along = side < 0 ? lo - AdvanceSignal : hi + AdvanceSignal;
+            // on the driver's right coming up, on the left coming down; above a road across the screen, where it is seen
+            var at = VerticalRoad ? new Vector2(-side * 2.3f, along) : new Vector2(along, 2.3f);
+            var post = Picture("Cars Crossing Signal", SignArt.CarsCrossing, at, 0f, TrafficLayout.SignOrder);
+            posts.Add(post.Transform);
+            var glow = Picture("Cars Crossing Light", SignArt.AmberGlow, at, 0f, TrafficLayout.SignOrder + 1);
+            glow.SetActive(false);
+            lights.Add(glow);
+        }
+        signal.Posts = posts.ToArray();
+        signal.Lights = lights.ToArray();
     }
 
     // ---- pictures of the streets --------------------------------------------------------------------------------

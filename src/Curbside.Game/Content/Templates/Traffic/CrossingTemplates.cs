@@ -20,15 +20,21 @@ public static class CrossingTemplates
     /// <summary>The prototypes' crossing components, indexed by template index: the assembler's array.</summary>
     public static CrossingControl?[] Components() => All.Select(t => (CrossingControl?)t.Component<CrossingControl>()).ToArray();
 
-    /// <summary>Lanes that need more room or a gentler pace than the level gives them, by template index and lane.</summary>
-    private static LaneTuning TuningFor(int template, int lane, CrossingLane design) => template switch
+    /// <summary>Lanes that need more room than the level gives them: wide crossings and turning lanes.</summary>
+    internal static LaneTuning TuningFor(int template, CrossingLane design, bool verticalRoad)
     {
-        19 or 20 => new LaneTuning(RateMin: 2.2f, RateMax: 3.6f),
-        23 or 28 or 29 => new LaneTuning(RateMin: 2.0f, RateMax: 3.4f),
-        24 when design.Traffic != LaneTraffic.Flyover => new LaneTuning(RateMin: 2.0f, RateMax: 3.2f),
-        35 => new LaneTuning(3f, 4.5f),
-        _ => LaneTuning.Default,
-    };
+        var (min, max) = (4f, 6f);
+        var rate = template switch
+        {
+            19 or 20 => (2.6f, 4.0f),
+            23 or 28 or 29 => (2.2f, 3.6f),
+            24 when design.Traffic != LaneTraffic.Flyover => (2.0f, 3.2f),
+            35 => (2.2f, 3.6f),
+            _ when design.Traffic == LaneTraffic.TurningPath => (2.0f, 3.2f),
+            _ => (0f, 0f),
+        };
+        return new LaneTuning(min, max, rate.Item1, rate.Item2);
+    }
 
     private static TrainTuning TrainTuningFor(int template) => template switch
     {
@@ -56,11 +62,12 @@ public static class CrossingTemplates
         for (int i = 0; i < design.Lanes.Count; i++)
         {
             var lane = design.Lanes[i];
-            var tuning = TuningFor(design.Index, i, lane);
+            var tuning = TuningFor(design.Index, lane, b.VerticalRoad);
             if (lane.Traffic == LaneTraffic.TurningPath) b.TurningLane(lane, tuning, "Lane " + i);
             else b.Lane(lane, tuning, "Lane " + i);
         }
         b.Streets();
+        b.Signals();
         Signs(b, design);
         return b.Finish();
     }

@@ -19,10 +19,12 @@ public static class JunctionTraffic
         for (int i = 0; i < design.CrossLanes.Count; i++)
         {
             var lane = design.CrossLanes[i];
-            if (lane.Traffic == LaneTraffic.TurningPath) b.TurningLane(lane, LaneTuning.Default, "Lane " + i);
-            else b.Lane(lane, LaneTuning.Default, "Lane " + i);
+            var tuning = CrossingTemplates.TuningFor(design.Code, lane, vertical);
+            if (lane.Traffic == LaneTraffic.TurningPath) b.TurningLane(lane, tuning, "Lane " + i);
+            else b.Lane(lane, tuning, "Lane " + i);
         }
         b.Streets();
+        b.Signals();
         b.Sign(SignArt.TrafficLight, -2.1f, -2.1f, 0f);
         b.Finish();
     }

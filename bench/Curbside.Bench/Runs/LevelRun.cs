@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Curbside.Desktop.Host;
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Bench.Runs;
+
+/// <summary>One headless run of one level, the way the executable runs it, with the preferences kept in memory.</summary>
+public static class LevelRun
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>What one run came to.</summary>
+    public readonly record struct Result(int Level, int Seed, string Outcome, int Crashes, int SecondChances, double SimSeconds, double WallMs, long Frames, string Note);
+
+    /// <param name="everySegment">Start the traffic of every segment with the first: all crossings busy at once, harder than play.</param>
+    public static Result Play(int level, int seed, InputMode input, bool everySegment = false, double seconds = 900)
+    {
+        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
+        using var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Preferences = new MemoryPreferencesStore(),
+            Services = ServiceFactory.Create(settings, launchBrowser: false),
+            ErrorOutput = Console.Error,
+        });
+        GameSetup.Register(engine, new GameOptions());
+        engine.Prefs.SetInt("CurrentLevel", level);
+        engine.LoadSceneNow(0);
+        var driver = new InputDriver(input);
+        var clock = Stopwatch.StartNew();
+        long limit = (long)Math.Ceiling(seconds / FrameSeconds);
+        long frames = 0;
+        double sim = 0;
+        object? startedFor = null;
+        var trace = new Queue<string>();
+        bool tracing = Environment.GetEnvironmentVariable("TABLE_TRACE") == "1";
+        while (frames < limit && !driver.RunOver && !engine.QuitRequested)
+        {
+            if (everySegment) startedFor = StartEverySegment(startedFor);
+            driver.Apply(engine);
+            if (tracing && driver.Pilot is { } pilot && GameManager.Instance?.Car is { } c)
+            {
+                var p = c.Transform.Position;
+                trace.Enqueue(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"    t={sim:0.00} car=({p.X:0.00},{p.Y:0.00}) v={c.m_speed:0.0} {pilot.Explain()}"));
+                if (trace.Count > 120) trace.Dequeue();
+            }
+            engine.Frame(FrameSeconds);
+            sim += engine.Time.UnscaledDeltaTime;
+            frames++;
+        }
+        clock.Stop();
+        if (tracing && RunProbe.Outcome == "crash") foreach (var line in trace) Console.WriteLine(line);
+        return new Result(level, seed, RunProbe.Outcome ?? "timeout", driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, CrashNote());
+    }
+
+    /// <summary>Where the run's first crash happened: the crossing, the vehicle and the car's speed and place.</summary>
+    private static string CrashNote()
+    {
+        var manager = GameManager.Instance;
+        if (manager is null || manager.DeadCrossing is null || manager.Car is null) return "";
+        var car = manager.Car;
+        var crossing = manager.DeadCrossing;
+        var hit = manager.HitByCarEnemy.Count > 0 ? manager.HitByCarEnemy[0] : null;
+        var at = crossing.Transform.Position;
+        var rel = car.Transform.Position - at;
+        string vehicle = hit is null ? "?" : hit.Name + " at " + Fmt(hit.Transform.Position - at);
+        return $"{crossing.GameObject.Name} ({at.X:0.0},{at.Y:0.0}) car {Fmt(rel)} v={car.m_speed:0.0} hit {vehicle}";
+    }
+
+    private static string Fmt(System.Numerics.Vector3 v) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({v.X:0.00},{v.Y:0.00})");
+
+    private static object? StartEverySegment(object? startedFor)
+    {
+        // Once the level is laid out (its crossings container exists), and once per level.
+        var road = GameManager.Instance?.RG;
+        if (road is null || ReferenceEquals(road, startedFor) || road.Crossings is null) return startedFor;
+        for (int segment = 1; segment < 5; segment++) road.SpawnCarForSegment(segment);
+        return road;
+    }
+}

@@ -1,0 +1,224 @@
+namespace Curbside.Game.Flow;
+
+/// <summary>
+/// Chooses between holding and letting go by trying short plans over the next seconds (hold, let go, hold again, …)
+/// with the car's own speed rules, and keeping the one that gets furthest while it touches no seen vehicle and stays
+/// ready for an unseen one: near a street or track the car must either be through it before anything out of sight could
+/// get there, or far enough back to let it pass, since it can never stop, only crawl. When no plan is clear it takes
+/// the one whose first touch comes latest, then the one least unready.
+/// </summary>
+internal sealed class SpeedPlanner
+{
+    private const int SubSteps = 5;
+    private const float SubStep = TrafficPicture.TimeStep / SubSteps;
+
+    /// <summary>The car's own rules (see the car): holding gains 10 a second up to 20; letting go brakes down to 2.</summary>
+    public const float MaxSpeed = 20f;
+    public const float MinSpeed = 2f;
+    public const float Accelerate = 10f;
+    public const float BrakeFactor = 2f;
+    public const float BrakeConstant = 20f;
+
+    /// <summary>After a plan the car is followed holding on for this long, so that a plan cannot end in a trap.</summary>
+    public const int ContinuationSteps = 15;
+
+    private const int TotalSteps = TrafficPicture.Steps + ContinuationSteps;
+
+    /// <summary>Room from the edge of the view to where a street revealed there begins, plus a little.</summary>
+    public const float SightClearance = 1.9f;
+
+    /// <summary>How much progress each unit of speed over the sight limit costs, per second.</summary>
+    private const float SpeedingCost = 30f;
+
+    /// <summary>Each plan: the first action and the lengths (in steps) of its first two phases; the third lasts to the end.</summary>
+    private static readonly (bool Hold, int First, int Second)[] Plans = MakePlans();
+
+    private static readonly float[] BrakeDistances = MakeBrakeDistances();
+
+    private readonly float[] along = new float[TotalSteps + 1];
+    private readonly float[] speeds = new float[TotalSteps + 1];
+    private readonly int[] samples = new int[TotalSteps + 1];
+    private float speedCap = MaxSpeed;
+
+    /// <summary>The plan chosen last: its shape, whether it was clear, its first touch (step), its unreadiness and its reach.</summary>
+    public ((bool Hold, int First, int Second) Plan, bool Safe, int Hit, float Excess, float Progress) Best { get; private set; }
+
+    /// <summary>How holding all the way fared in the last decision: its first touch and its unreadiness.</summary>
+    public (int Hit, float Excess) HoldingOn { get; private set; }
+
+    /// <summary>
+    /// The fastest the car may go with <paramref name="sight"/> units of road in view ahead: it must be able to brake
+    /// to a crawl before a street that could come into view at the edge.
+    /// </summary>
+    public static float SpeedCapFor(float sight)
+    {
+        float room = sight - SightClearance;
+        for (int i = BrakeDistances.Length - 1; i >= 0; i--)
+        {
+            if (BrakeDistances[i] <= room) return i * 0.1f;
+        }
+        return MinSpeed;
+    }
+
+    public static float BrakeDistance(float v) => BrakeDistances[Math.Clamp((int)(v * 10f + 0.5f), 0, BrakeDistances.Length - 1)];
+
+    /// <summary>Whether the best plan starts by holding; <paramref name="sight"/> is how far the road ahead is in view.</summary>
+    public bool Decide(float speed, float sight, RoadAhead road, TrafficPicture traffic)
+    {
+        speedCap = Math.Max(SpeedCapFor(sight), MinSpeed + 2f);
+        int bestPlan = 0;
+        bool bestSafe = false;
+        int bestHit = -1;
+        float bestExcess = float.MaxValue, bestProgress = float.MinValue;
+        for (int p = 0; p < Plans.Length; p++)
+        {
+            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress);
+            bool safe = hit > TotalSteps && excess <= 0f;
+            if (Plans[p].Hold && Plans[p].First == TrafficPicture.Steps) HoldingOn = (hit, excess);
+            bool better;
+            if (safe != bestSafe) better = safe;
+            else if (safe) better = progress > bestProgress + 0.01f;
+            else if (hit != bestHit) better = hit > bestHit;
+            else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
+            else better = progress > bestProgress + 0.01f;
+            if (!better) continue;
+            bestPlan = p;
+            bestSafe = safe;
+            bestHit = hit;
+            bestExcess = excess;
+            bestProgress = progress;
+        }
+        Best = (Plans[bestPlan], bestSafe, bestHit, bestExcess, bestProgress);
+        return Plans[bestPlan].Hold;
+    }
+
+    private void Evaluate((bool Hold, int First, int Second) plan, float speed, RoadAhead road, TrafficPicture traffic,
+        out int hit, out float excess, out float progress)
+    {
+        hit = TotalSteps + 1;
+        float v = speed, s = 0f, speeding = 0f;
+        int previous = 0, last = TotalSteps;
+        var blocked = traffic.Blocked;
+        var shut = traffic.Shut;
+        along[0] = 0f;
+        speeds[0] = v;
+        samples[0] = 0;
+        for (int k = 1; k <= TotalSteps; k++)
+        {
+            bool hold = k > TrafficPicture.Steps
+                || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
+            for (int i = 0; i < SubSteps; i++)
+            {
+                v = Next(v, hold);
+                s += v * SubStep;
+            }
+            if (k <= TrafficPicture.Steps && v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
+            int j = (int)(s / RoadAhead.Step + 0.5f);
+            along[k] = s;
+            speeds[k] = v;
+            samples[k] = Math.Min(j, road.Count);
+            if (j >= road.Count)
+            {
+                last = k;
+                break;
+            }
+            // every sample swept in this step counts, so a fast car cannot skip past a vehicle; each is tested at the
+            // end of the step nearer to when the car is on it
+            if (hit > TotalSteps)
+            {
+                int from = Math.Min(previous + 1, j), span = Math.Max(1, j - previous);
+                for (int q = from; q <= j; q++)
+                {
+                    int at = (q - previous) * 2 >= span ? k : k - 1;
+                    if ((at <= TrafficPicture.Steps && blocked[at * RoadAhead.Capacity + q]) || shut[q])
+                    {
+                        hit = k;
+                        break;
+                    }
+                }
+            }
+            previous = j;
+        }
+        progress = along[Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
+        excess = Unreadiness(last, traffic);
+    }
+
+    /// <summary>
+    /// For each street ahead: every step before the car is through it, it must either get through within the time an
+    /// unseen vehicle needs to arrive, or have room enough to crawl while one arrives and passes.
+    /// </summary>
+    private float Unreadiness(int last, TrafficPicture traffic)
+    {
+        float total = 0f;
+        for (int l = 0; l < traffic.ActiveLanes; l++)
+        {
+            int start = traffic.ZoneStart[l], end = traffic.ZoneEnd[l];
+            int exit = -1;
+            for (int k = 0; k <= last; k++)
+            {
+                if (samples[k] > end)
+                {
+                    exit = k;
+                    break;
+                }
+            }
+            float reach = traffic.Reach[l] - TrafficPicture.TimeStep;
+            float wait = traffic.Reach[l] + traffic.Occupancy[l];
+            int upTo = exit < 0 ? last : exit - 1;
+            for (int k = 0; k <= upTo; k++)
+            {
+                float toGo = exit < 0 ? float.MaxValue : (exit - k) * TrafficPicture.TimeStep;
+                if (toGo <= reach) continue;
+                float room = (start - samples[k]) * RoadAhead.Step;
+                if (room > 0f && room >= BrakeDistance(speeds[k]) + MinSpeed * wait) continue;
+                total += TrafficPicture.TimeStep;
+            }
+        }
+        return total;
+    }
+
+    /// <summary>One physics step of the car's speed.</summary>
+    public static float Next(float v, bool hold)
+    {
+        if (hold) return Math.Min(MaxSpeed, v + Accelerate * SubStep);
+        if (v == 0f) return 0f;
+        v -= SubStep * (BrakeFactor * v + BrakeConstant);
+        return v <= MinSpeed ? MinSpeed : v;
+    }
+
+    private static float[] MakeBrakeDistances()
+    {
+        var table = new float[(int)(MaxSpeed * 10f) + 1];
+        for (int i = 0; i < table.Length; i++)
+        {
+            float v = i * 0.1f, d = 0f;
+            while (v > MinSpeed)
+            {
+                v = Next(v, false);
+                d += v * SubStep;
+            }
+            table[i] = d;
+        }
+        return table;
+    }
+
+    private static (bool, int, int)[] MakePlans()
+    {
+        var plans = new List<(bool, int, int)>();
+        // Every length of a first phase, so that holding now is never beaten by waiting one step and then holding.
+        for (int a = 1; a <= TrafficPicture.Steps; a++)
+        {
+            plans.Add((true, a, TrafficPicture.Steps));
+            plans.Add((false, a, TrafficPicture.Steps));
+        }
+        foreach (int a in new[] { 1, 2, 4, 7 })
+        {
+            foreach (int b in new[] { 2, 4, 7, 11 }) plans.Add((true, a, b));
+        }
+        foreach (int b in new[] { 1, 2, 3, 5, 8, 12, 16 })
+        {
+            foreach (int a in new[] { 2, 4, 7, 11 }) plans.Add((false, b, a));
+        }
+        return plans.ToArray();
+    }
+}

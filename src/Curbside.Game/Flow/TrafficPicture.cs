@@ -1,0 +1,510 @@
+using System.Numerics;
+using Curbside.Game.Traffic;
+using Curbside.Platform;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Game.Flow;
+
+/// <summary>
+/// What the autopilot knows about the cross traffic, from what is on the screen: the vehicles in view with the speed
+/// and heading it has watched them go, their places over the next seconds along their street, and the streets and
+/// tracks themselves, down which an unseen vehicle may come at any moment. It fills, for the road ahead, which samples
+/// are taken by a seen vehicle at each moment, and which samples lie on which street.
+/// </summary>
+internal sealed class TrafficPicture
+{
+    public const float TimeStep = 0.1f;
+    public const int Steps = 32;
+    public const int MaxLanes = 64;
+
+    /// <summary>Room kept between the player's car and any vehicle, on every side.</summary>
+    public const float Margin = 0.15f;
+
+    /// <summary>A vehicle is taken to be where it is this much sooner or later than expected.</summary>
+    public const float TimeMargin = 0.05f;
+
+    /// <summary>Half the player's car: across and along.</summary>
+    public const float CarHalfWidth = 0.39f;
+    public const float CarHalfLength = 0.85f;
+
+    /// <summary>blocked[k * Capacity + j]: at time k × <see cref="TimeStep"/> the car at sample j would touch a seen vehicle.</summary>
+    public readonly bool[] Blocked = new bool[(Steps + 1) * RoadAhead.Capacity];
+
+    /// <summary>Bit L of laneMask[j]: sample j lies on active lane L's street.</summary>
+    public readonly ulong[] LaneMask = new ulong[RoadAhead.Capacity];
+
+    /// <summary>Per active lane: how soon an unseen vehicle could reach the road ahead, in seconds.</summary>
+    public readonly float[] Reach = new float[MaxLanes];
+
+    /// <summary>Per active lane: how long one of its vehicles takes to pass the car's way, at the lane's lowest speed.</summary>
+    public readonly float[] Occupancy = new float[MaxLanes];
+
+    /// <summary>Per active lane: the first and last samples of the road ahead on its street.</summary>
+    public readonly int[] ZoneStart = new int[MaxLanes];
+    public readonly int[] ZoneEnd = new int[MaxLanes];
+
+    /// <summary>Samples on a level crossing whose barriers are down: shut until they rise, however long that is.</summary>
+    public readonly bool[] Shut = new bool[RoadAhead.Capacity];
+
+    public int ActiveLanes;
+
+    /// <summary>The barriers' closing distance is measured to the crossing's centre; a second track lies a little nearer.</summary>
+    private const float RailWidthAllowance = 1f;
+
+    private readonly List<Lane> lanes = new();
+    private readonly List<Track> tracks = new();
+    private readonly Vector2[] path = new Vector2[Steps + 1];
+    private readonly Vector2[] dirs = new Vector2[Steps + 1];
+    private GameObject? container;
+
+    private sealed class Lane
+    {
+        public Vector2[] Points = Array.Empty<Vector2>();
+        public float[] Along = Array.Empty<float>();
+        public Vector2 Min, Max;
+        public float MaxSpeed;
+        public float MinSpeed;
+        public float Length;
+        public float HalfWidth;
+        public CarSpawner? Cars;
+        public TrainSpwaner? Trains;
+        public LevelCrossingBarrier? Barrier;
+        public CrossTrafficSignal? Signal;
+
+        /// <summary>This lane's bit in the lane masks for the current frame, or -1.</summary>
+        public int Bit = -1;
+    }
+
+    private sealed class Track
+    {
+        public EnemyCarControl? Vehicle;
+        public Vector2 Last;
+        public Vector2 Velocity;
+        public double SeenAt;
+        public bool Fresh;
+        public int Frame;
+    }
+
+    /// <summary>Learns the streets and tracks of the level: every lane spawner and train spawner in the scene.</summary>
+    public void Learn(GameObject? vehicleContainer)
+    {
+        container = vehicleContainer;
+        lanes.Clear();
+        tracks.Clear();
+        foreach (var spawner in EngineObject.FindObjectsOfType<CarSpawner>())
+        {
+            if (spawner.isFlyOver) continue;
+            float halfWidth = spawner.spawnTruck ? 0.46f : 0.39f;
+            if (spawner.followPath && spawner.m_pathController.Exists())
+            {
+                var pts = spawner.m_pathController.GetBerzierPoints(spawner.m_pathController.segmentsForCurve);
+                var poly = new Vector2[pts.Count];
+                for (int i = 0; i < poly.Length; i++) poly[i] = new Vector2(pts[i].X, pts[i].Y);
+                AddLane(poly, CarSpawner.PathSpeed, CarSpawner.PathSpeed, VehicleLength(spawner), halfWidth, spawner, null);
+            }
+            else
+            {
+                var p = spawner.Transform.Position.XY();
+                AddLane(new[] { p, p + spawner.Transform.Up * 30f }, spawner.MinCarSpeed, spawner.MaxCarSpeed, VehicleLength(spawner), halfWidth, spawner, null);
+            }
+        }
+        foreach (var spawner in EngineObject.FindObjectsOfType<TrainSpwaner>())
+        {
+            var up = spawner.Transform.Up;
+            var start = spawner.Transform.Position.XY() - up * TrainSpwaner.StartOffset;
+            float length = spawner.train is { } train && train.GetComponent<BoxCollider2D>() is { } box ? box.Size.Y : 8f;
+            AddLane(new[] { start, start + up * 40f }, spawner.MinCarSpeed, spawner.MaxCarSpeed, length, 0.5f, null, spawner);
+        }
+        foreach (var signal in EngineObject.FindObjectsOfType<CrossTrafficSignal>())
+        {
+            foreach (var lane in lanes)
+            {
+                if (lane.Cars is not null && Array.IndexOf(signal.Spawners, lane.Cars) >= 0) lane.Signal = signal;
+            }
+        }
+        foreach (var barrier in EngineObject.FindObjectsOfType<LevelCrossingBarrier>())
+        {
+            foreach (var lane in lanes)
+            {
+                if (lane.Trains is not null && Array.IndexOf(barrier.Spawners, lane.Trains) >= 0) lane.Barrier = barrier;
+            }
+        }
+    }
+
+    public int KnownLanes => lanes.Count;
+
+    /// <summary>The vehicles watched this frame: where they are and how they move, for looking into a run.</summary>
+    public string Describe(int frame)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var t in tracks)
+        {
+            if (t.Vehicle is null || t.Frame != frame) continue;
+            var p = t.Vehicle.Transform.Position;
+            sb.Append(System.FormattableString.Invariant($" [{t.Vehicle.GameObject.Name} ({p.X:0.0},{p.Y:0.0}) v=({t.Velocity.X:0.0},{t.Velocity.Y:0.0})]"));
+        }
+        return sb.ToString();
+    }
+
+    public bool Knows(GameObject? vehicleContainer) => ReferenceEquals(container, vehicleContainer) && container is not null;
+
+    /// <summary>The longest vehicle a lane sends: the truck where it is on the list, else a car.</summary>
+    private static float VehicleLength(CarSpawner spawner)
+    {
+        float longest = 0f;
+        foreach (var car in spawner.CarsToSpawn)
+        {
+            if (car.GetComponent<BoxCollider2D>() is { } box) longest = Math.Max(longest, box.Size.Y);
+        }
+        return longest > 0f ? longest : 1.7f;
+    }
+
+    private void AddLane(Vector2[] points, float minSpeed, float maxSpeed, float length, float halfWidth, CarSpawner? cars, TrainSpwaner? trains)
+    {
+        var along = new float[points.Length];
+        var min = points[0];
+        var max = points[0];
+        for (int i = 1; i < points.Length; i++)
+        {
+            along[i] = along[i - 1] + Vector2.Distance(points[i - 1], points[i]);
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+        lanes.Add(new Lane { Points = points, Along = along, Min = min, Max = max, MaxSpeed = Math.Max(0.5f, maxSpeed), MinSpeed = Math.Max(0.5f, minSpeed), Length = length, HalfWidth = halfWidth, Cars = cars, Trains = trains });
+    }
+
+    /// <summary>Fills the picture for the road ahead from what the camera shows now.</summary>
+    public void Update(RoadAhead road, Rect view, double now, int frame)
+    {
+        int n = road.Count;
+        Array.Clear(Blocked, 0, (Steps + 1) * RoadAhead.Capacity);
+        Array.Clear(LaneMask, 0, n);
+        Array.Clear(Shut, 0, n);
+        MapLanes(road, view);
+        BlockClosedCrossings(road, view);
+        if (container is null || !container.Exists()) return;
+        var children = container.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var go = children[i].GameObject;
+            if (!go.ActiveInHierarchy) continue;
+            var vehicle = go.GetComponent<EnemyCarControl>();
+            var box = go.GetComponent<BoxCollider2D>();
+            if (vehicle is null || box is null || !box.Enabled) continue;
+            // Cars on a flyover pass above the road; only trains change between solid and not.
+            if (!vehicle.isTrain && box.IsTrigger) continue;
+            var bounds = box.Bounds;
+            if (bounds.Max.X < view.XMin || bounds.Min.X > view.XMax || bounds.Max.Y < view.YMin || bounds.Min.Y > view.YMax) continue;
+            var track = Watch(vehicle, now, frame);
+            Predict(vehicle, box, track);
+            Stamp(road, vehicle, box, track);
+        }
+        // Forget vehicles not seen this frame, so a car back at its lane's start is watched afresh.
+        for (int i = tracks.Count - 1; i >= 0; i--)
+        {
+            if (tracks[i].Frame != frame) tracks[i].Vehicle = null;
+        }
+    }
+
+    private Track Watch(EnemyCarControl vehicle, double now, int frame)
+    {
+        Track? free = null;
+        var p = vehicle.Transform.Position.XY();
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var t = tracks[i];
+            if (ReferenceEquals(t.Vehicle, vehicle))
+            {
+                double dt = now - t.SeenAt;
+                var jump = p - t.Last;
+                if (dt > 1e-6 && jump.Length() < 1.5f)
+                {
+                    var v = jump / (float)dt;
+                    // A fresh sighting takes the first measurement; later ones smooth a little against jitter.
+                    t.Velocity = t.Fresh ? v : Vector2.Lerp(t.Velocity, v, 0.6f);
+                    t.Fresh = false;
+                }
+                else if (dt > 1e-6)
+                {
+                    t.Fresh = true;
+                    t.Velocity = Vector2.Zero;
+                }
+                t.Last = p;
+                t.SeenAt = now;
+                t.Frame = frame;
+                return t;
+            }
+            if (free is null && t.Vehicle is null) free = t;
+        }
+        free ??= Add();
+        free.Vehicle = vehicle;
+        free.Last = p;
+        free.SeenAt = now;
+        free.Frame = frame;
+        free.Fresh = true;
+        // Until it has been watched for a moment, a vehicle is taken to come on at the fastest pace of the traffic.
+        free.Velocity = vehicle.Transform.Up * 6f;
+        return free;
+    }
+
+    private Track Add()
+    {
+        var t = new Track();
+        tracks.Add(t);
+        return t;
+    }
+
+    /// <summary>Where a vehicle will be at each time step: straight on at its pace, or round its street's curve.</summary>
+    private void Predict(EnemyCarControl vehicle, BoxCollider2D box, Track track)
+    {
+        var p = vehicle.Transform.Position.XY();
+        var v = track.Velocity;
+        float speed = v.Length();
+        var heading = speed > 0.2f ? v / speed : vehicle.Transform.Up;
+        var curve = vehicle.followPath ? LaneOf(vehicle) : null;
+        if (curve is not null && speed > 0.2f)
+        {
+            float s = Closest(curve, p, out _);
+            for (int k = 0; k <= Steps; k++)
+            {
+                var q = PointAt(curve, s + speed * k * TimeStep, out var d);
+                path[k] = q;
+                dirs[k] = d;
+            }
+            return;
+        }
+        for (int k = 0; k <= Steps; k++)
+        {
+            path[k] = p + v * (k * TimeStep);
+            dirs[k] = heading;
+        }
+        _ = box;
+    }
+
+    private Lane? LaneOf(EnemyCarControl vehicle)
+    {
+        var cs = vehicle.CS;
+        if (cs is null) return null;
+        for (int i = 0; i < lanes.Count; i++)
+        {
+            if (ReferenceEquals(lanes[i].Cars, cs)) return lanes[i];
+        }
+        return null;
+    }
+
+    /// <summary>Marks the samples of the road ahead that the vehicle would touch at each moment.</summary>
+    private void Stamp(RoadAhead road, EnemyCarControl vehicle, BoxCollider2D box, Track track)
+    {
+        var scale = vehicle.Transform.LossyScale;
+        float hw = box.Size.X * 0.5f * MathF.Abs(scale.X) + Margin;
+        float hl = box.Size.Y * 0.5f * MathF.Abs(scale.Y) + Margin + track.Velocity.Length() * TimeMargin;
+        var offset = box.Offset;
+        float carW = CarHalfWidth + Margin, carL = CarHalfLength + Margin;
+        float reach = MathF.Sqrt(hw * hw + hl * hl) + MathF.Sqrt(carW * carW + carL * carL) + MathF.Abs(offset.Y);
+        var min = path[0];
+        var max = path[0];
+        for (int k = 1; k <= Steps; k++)
+        {
+            min = Vector2.Min(min, path[k]);
+            max = Vector2.Max(max, path[k]);
+        }
+        min -= new Vector2(reach);
+        max += new Vector2(reach);
+        float reach2 = reach * reach;
+        for (int j = 0; j < road.Count; j++)
+        {
+            var x = road.Position[j];
+            if (x.X < min.X || x.X > max.X || x.Y < min.Y || x.Y > max.Y) continue;
+            var h = road.Heading[j];
+            for (int k = 0; k <= Steps; k++)
+            {
+                var u = dirs[k];
+                // the box's centre, shifted along the heading by the collider's offset (a train hangs behind its nose)
+                var c = path[k] + u * offset.Y;
+                if (Vector2.DistanceSquared(c, x) > reach2) continue;
+                if (Overlap(c, u, hw, hl, x, h, carW, carL)) Blocked[k * RoadAhead.Capacity + j] = true;
+            }
+        }
+    }
+
+    /// <summary>Separating-axis test of two boxes given by centre, unit heading, half width and half length.</summary>
+    private static bool Overlap(Vector2 ca, Vector2 ua, float wa, float la, Vector2 cb, Vector2 ub, float wb, float lb)
+    {
+        var d = cb - ca;
+        var ra = new Vector2(ua.Y, -ua.X);
+        var rb = new Vector2(ub.Y, -ub.X);
+        return Axis(d, ua, ua, ra, la, wa, ub, rb, lb, wb)
+               && Axis(d, ra, ua, ra, la, wa, ub, rb, lb, wb)
+               && Axis(d, ub, ua, ra, la, wa, ub, rb, lb, wb)
+               && Axis(d, rb, ua, ra, la, wa, ub, rb, lb, wb);
+    }
+
+    private static bool Axis(Vector2 d, Vector2 axis, Vector2 ua, Vector2 ra, float la, float wa, Vector2 ub, Vector2 rb, float lb, float wb)
+    {
+        float pa = la * MathF.Abs(Vector2.Dot(ua, axis)) + wa * MathF.Abs(Vector2.Dot(ra, axis));
+        float pb = lb * MathF.Abs(Vector2.Dot(ub, axis)) + wb * MathF.Abs(Vector2.Dot(rb, axis));
+        return MathF.Abs(Vector2.Dot(d, axis)) <= pa + pb;
+    }
+
+    /// <summary>A level crossing whose barriers are down is shut to the car until they rise again.</summary>
+    private void BlockClosedCrossings(RoadAhead road, Rect view)
+    {
+        for (int li = 0; li < lanes.Count; li++)
+        {
+            var lane = lanes[li];
+            if (lane.Bit < 0 || lane.Barrier is not { Closed: true } barrier || !Seen(barrier, view)) continue;
+            ulong bit = 1UL << lane.Bit;
+            for (int j = 0; j < road.Count; j++)
+            {
+                if ((LaneMask[j] & bit) != 0) Shut[j] = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// For the streets the road ahead crosses in view: which samples lie on each, and how soon a vehicle still out of
+    /// sight could come down it to the road, at the street's top speed.
+    /// </summary>
+    private void MapLanes(RoadAhead road, Rect view)
+    {
+        ActiveLanes = 0;
+        float carReach = CarHalfLength + Margin;
+        for (int li = 0; li < lanes.Count; li++) lanes[li].Bit = -1;
+        for (int li = 0; li < lanes.Count && ActiveLanes < MaxLanes; li++)
+        {
+            var lane = lanes[li];
+            float zone = lane.HalfWidth + carReach;
+            if (lane.Max.X + zone < road.Min.X || lane.Min.X - zone > road.Max.X || lane.Max.Y + zone < road.Min.Y || lane.Min.Y - zone > road.Max.Y) continue;
+            float edge = EntersView(lane, view);
+            if (edge < 0f) continue;
+            int bit = ActiveLanes;
+            float nearest = float.MaxValue;
+            int first = -1, end = -1;
+            for (int j = 0; j < road.Count; j++)
+            {
+                float a = Closest(lane, road.Position[j], out float dist);
+                if (dist > zone) continue;
+                // the first stretch of the road on this street; a road that meets it again later is not the way across
+                if (first >= 0 && j > end + 1) break;
+                if (first < 0) first = j;
+                end = j;
+                LaneMask[j] |= 1UL << bit;
+                nearest = Math.Min(nearest, a);
+            }
+            if (first < 0) continue;
+            ZoneStart[bit] = first;
+            ZoneEnd[bit] = end;
+            Occupancy[bit] = (lane.Length + 2f * (CarHalfWidth + Margin)) / lane.MinSpeed;
+            // An unseen vehicle's front is still short of the view's edge; it must come within reach of the car's side.
+            float gap = nearest - (CarHalfWidth + Margin) - edge;
+            // Open barriers in view say no train is within their closing distance: it has that far to come at least.
+            if (lane.Barrier is { Closed: false } open && Seen(open, view)) gap = Math.Max(gap, open.CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
+            // So do dark cars-crossing signals: nothing is coming within their range.
+            if (lane.Signal is { Lit: false } calm && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
+            Reach[bit] = Math.Max(0f, gap) / lane.MaxSpeed;
+            lane.Bit = bit;
+            ActiveLanes++;
+        }
+    }
+
+    /// <summary>The distance along a lane at which it comes into view (0 when it starts in view); -1 when never.</summary>
+    private static float EntersView(Lane lane, Rect view)
+    {
+        var pts = lane.Points;
+        if (Inside(pts[0], view)) return 0f;
+        for (int i = 1; i < pts.Length; i++)
+        {
+            if (Clip(pts[i - 1], pts[i], view, out float t)) return lane.Along[i - 1] + (lane.Along[i] - lane.Along[i - 1]) * t;
+        }
+        return -1f;
+    }
+
+    /// <summary>Where a segment first enters a rectangle, as a share of its length (Liang-Barsky clipping).</summary>
+    private static bool Clip(Vector2 a, Vector2 b, Rect r, out float enter)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = b - a;
+        enter = 0f;
+        if (!Edge(-d.X, a.X - r.XMin, ref t0, ref t1) || !Edge(d.X, r.XMax - a.X, ref t0, ref t1)
+            || !Edge(-d.Y, a.Y - r.YMin, ref t0, ref t1) || !Edge(d.Y, r.YMax - a.Y, ref t0, ref t1)) return false;
+        enter = t0;
+        return true;
+    }
+
+    private static bool Edge(float p, float q, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(p) < 1e-9f) return q >= 0f;
+        float t = q / p;
+        if (p < 0f)
+        {
+            if (t > t1) return false;
+            if (t > t0) t0 = t;
+        }
+        else
+        {
+            if (t < t0) return false;
+            if (t < t1) t1 = t;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the barriers or one of their advance signals are on the screen.</summary>
+    private static bool Seen(LevelCrossingBarrier barrier, Rect view)
+    {
+        if (Inside(barrier.Transform.Position.XY(), view)) return true;
+        foreach (var post in barrier.WarningPosts)
+        {
+            if (post is not null && Inside(post.Position.XY(), view)) return true;
+        }
+        return false;
+    }
+
+    private static bool Seen(CrossTrafficSignal signal, Rect view)
+    {
+        foreach (var post in signal.Posts)
+        {
+            if (post is not null && Inside(post.Position.XY(), view)) return true;
+        }
+        return false;
+    }
+
+    private static bool Inside(Vector2 p, Rect view) => p.X >= view.XMin && p.X <= view.XMax && p.Y >= view.YMin && p.Y <= view.YMax;
+
+    /// <summary>Distance along the lane of the point nearest to <paramref name="p"/>, and how far off the lane it is.</summary>
+    private static float Closest(Lane lane, Vector2 p, out float distance)
+    {
+        var pts = lane.Points;
+        float best = float.MaxValue, at = 0f;
+        for (int i = 1; i < pts.Length; i++)
+        {
+            var a = pts[i - 1];
+            var ab = pts[i] - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 1e-12f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+            float d = Vector2.DistanceSquared(p, a + ab * t);
+            if (d < best)
+            {
+                best = d;
+                at = lane.Along[i - 1] + (lane.Along[i] - lane.Along[i - 1]) * t;
+            }
+        }
+        distance = MathF.Sqrt(best);
+        return at;
+    }
+
+    private static Vector2 PointAt(Lane lane, float s, out Vector2 direction)
+    {
+        var pts = lane.Points;
+        var along = lane.Along;
+        int i = 1;
+        while (i < pts.Length - 1 && along[i] < s) i++;
+        var a = pts[i - 1];
+        var b = pts[i];
+        float seg = along[i] - along[i - 1];
+        var d = b - a;
+        direction = seg > 1e-6f ? d / seg : Vectors.Up;
+        float t = seg > 1e-6f ? (s - along[i - 1]) / seg : 0f;
+        return a + d * t;
+    }
+}
