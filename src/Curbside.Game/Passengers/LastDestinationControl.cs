@@ -16,7 +16,13 @@ public class LastDestinationControl : Behaviour
     public int savedCityIndex;
     public TargetWalker? Car;
 
-    public int returnPlacementType(int finalorNormal, int cityIndex) => 0;
+    /// <summary>The end-of-road layout: the city's for a final destination, else the next normal destination's.</summary>
+    public int returnPlacementType(int finalorNormal, int cityIndex)
+    {
+        if (finalorNormal == 1) return cityIndex >= 0 && cityIndex < PlacementType.Length ? PlacementType[cityIndex] : 0;
+        int c = Curbside.Platform.Storage.PlayerPrefs.GetInt(Curbside.Game.Flow.PrefKeys.NormalLocationCount);
+        return c >= 0 && c < NormalPlacementType.Length ? NormalPlacementType[c] : 0;
+    }
 
     public void PlaceLastPosition(Vector3 lastDropPositiion, int finalorNormal) { }
 }

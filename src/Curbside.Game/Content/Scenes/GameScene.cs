@@ -38,7 +38,7 @@ public static class GameScene
         manager.LoGe = LevelTemplates.LocationGenerator.Component<LocationGenerator>();
 
         var mainCamGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        mainCamGo.Transform.Position = new Vector3(0f, 3f, -10f);
+        mainCamGo.Transform.Position = new Vector3(0f, 2f, -10f);
         var mainCam = mainCamGo.AddComponent<Camera>();
         mainCam.OrthographicSize = 8f;
         mainCam.BackgroundColor = Palette.Grass;
