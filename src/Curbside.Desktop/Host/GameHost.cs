@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.Desktop.Audio;
 using Curbside.Desktop.Window;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
@@ -82,8 +83,10 @@ public static class GameHost
             engine.LoadSceneNow(0);
 
             var driver = new InputDriver(options.Input);
+            // Sound goes out only with a window; a machine without an audio device plays silently after one line.
+            using var sound = window is null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors);
             var clock = Stopwatch.StartNew();
-            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options);
+            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options, sound);
             clock.Stop();
 
             if (options.Report)
@@ -113,7 +116,7 @@ public static class GameHost
     }
 
     /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
-    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options)
+    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound)
     {
         bool screenshot = options.ScreenshotPath is not null;
         long frames = 0;
@@ -123,6 +126,7 @@ public static class GameHost
             float dt = window.BeginFrame(engine);
             driver.Apply(engine);
             engine.Frame(dt);
+            sound?.Update();
             window.Draw(engine);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
