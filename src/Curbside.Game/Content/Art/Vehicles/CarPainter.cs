@@ -129,6 +129,7 @@ internal sealed class CarPainter
                     float ty = y - g.WheelL / 2f + 3.5f + k * (g.WheelL - 7f) / 3.5f;
                     r.Rect(tx, ty, g.WheelW * 0.3f, 3f, Tone.TyreTread, radius: 1f);
                 }
+                if (Has(CarTrim.GoldTrim)) r.Rect(x0 + g.WheelW * 0.2f, y - 3f, g.WheelW * 0.6f, 6f, Tone.Gold, radius: 2f);
             }
         }
     }
@@ -495,6 +496,16 @@ internal sealed class CarPainter
             r.Rect(Cx - rw, rR, 2f * rw, rl, roof, radius: rad, stroke: Tone.Dark(roof, 0.22f), strokeWidth: 1.2f);
             // Sheen along the left edge of the roof.
             r.Rect(Cx - rw + 2.5f, rR + 3.5f, rw * 0.22f, rl - 7f, Color.White.WithAlpha(0.16f), radius: MathF.Max(1f, rad - 2f));
+        }
+        if (g.Shape is CarShape.Bus or CarShape.Van)
+        {
+            // Roof hatches.
+            foreach (float t in g.Shape == CarShape.Bus ? new[] { 0.25f, 0.72f } : new[] { 0.3f })
+            {
+                float hy = rR + rl * t, hw2 = rw * 0.42f;
+                r.Rect(Cx - hw2, hy - 9f, 2f * hw2, 18f, Tone.Dark(roof, 0.1f), radius: 3f);
+                r.Rect(Cx - hw2 + 2f, hy - 7f, 2f * hw2 - 4f, 14f, Paint.Linear(V(0, hy + 7f), Tone.Light(roof, 0.4f), V(0, hy - 7f), Tone.Dark(roof, 0.05f)), radius: 2f);
+            }
         }
         if (Has(CarTrim.RacingStripes))
         {

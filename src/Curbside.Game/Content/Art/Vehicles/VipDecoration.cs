@@ -19,8 +19,8 @@ public static class VipDecoration
     private static Sprite? crown, halo, underglow, flame, wingGlow;
     private static readonly Sprite?[] Showcases = new Sprite?[Count];
 
-    /// <summary>A gold crown with jewels, 0.44 × 0.34 units, the Royal's roof light.</summary>
-    public static Sprite Crown => crown ??= new Sprite("vip-crown", 56, 46, PaintCrown(), 100f);
+    /// <summary>A gold crown with jewels, 0.66 × 0.54 units, the Royal's roof light.</summary>
+    public static Sprite Crown => crown ??= new Sprite("vip-crown", 56, 46, PaintCrown(), 85f);
 
     /// <summary>A soft gold glow behind the crown.</summary>
     public static Sprite CrownHalo => halo ??= new Sprite("vip-crown-halo", 120, 120, new VectorRecipe()
