@@ -49,8 +49,9 @@ public class VehicleArtTests
                 Assert.Equal(new Vector2(0.5f, 0.5f), s.Pivot);
                 Assert.True(s.Size.X >= car.BodySize.X && s.Size.X <= car.BodySize.X + 0.4f && s.Size.Y >= car.BodySize.Y && s.Size.Y <= car.BodySize.Y + 0.4f,
                     $"{s} is {s.Size} for a body of {car.BodySize}");
-                Assert.True(s.PixelsPerUnit >= 60f, $"{s} is too coarse to look crisp");
             }
+            foreach (var s in new[] { car.LightOff, car.LightOn, car.Silhouette })
+                Assert.True(s.PixelsPerUnit >= 60f, $"{s} is too coarse to look crisp");
             Assert.Equal((car.LightOff.Width, car.LightOff.Height), (car.LightOn.Width, car.LightOn.Height));
             // The glow sits at the rear bumper, lighting the road behind; and a brake lamp glows red.
             AssertBetween(car.GlowY, -car.BodySize.Y / 2f - 0.3f, -car.BodySize.Y * 0.4f, n + " glow y");

@@ -233,7 +233,7 @@ internal sealed class CarGeometry
                 RadiusRear = 18; RadiusFront = 24;
                 break;
             case CarShape.Wedge:
-                Set(glassRear: 0.12f, roofRear: 0.16f, roofFront: 0.52f, glassFront: 0.7f, roofHw: 0.78f);
+                Set(glassRear: 0.3f, roofRear: 0.34f, roofFront: 0.54f, glassFront: 0.72f, roofHw: 0.78f);
                 RadiusRear = 5; RadiusFront = 5; WheelW = 14; WheelL = 30; HasExhaust = false;
                 break;
         }

@@ -62,23 +62,39 @@ internal sealed class CarPainter
         return r;
     }
 
-    /// <summary>A soft dark blurred silhouette, for the shadow under the car.</summary>
-    public VectorRecipe Shadow()
+    /// <summary>
+    /// A soft dark blurred silhouette for the shadow under the car, painted at <paramref name="scale"/> of the car's
+    /// resolution (a blur needs no detail) on a canvas of <paramref name="width"/> × <paramref name="height"/> pixels
+    /// centred like the car's.
+    /// </summary>
+    public VectorRecipe Shadow(float scale, out int width, out int height)
     {
+        width = (int)MathF.Ceiling(g.CanvasW * scale);
+        height = (int)MathF.Ceiling(g.CanvasH * scale);
+        var shift = new Vector2(width - g.CanvasW * scale, height - g.CanvasH * scale) / 2f;
+        Vector2[] Fit(Vector2[] pts)
+        {
+            var result = new Vector2[pts.Length];
+            for (int i = 0; i < pts.Length; i++) result[i] = pts[i] * scale + shift;
+            return result;
+        }
         var s = new VectorRecipe();
         if (g.Shape == CarShape.Formula)
         {
-            s.Add(new PolygonShape(Mirrored(Cx, V(Cx + g.Hw * 0.62f, g.Rear), V(Cx + g.Hw * 0.62f, g.Front))) { Fill = ShadowColor, Blur = 9f });
+            s.Add(new PolygonShape(Fit(Mirrored(Cx, V(Cx + g.Hw * 0.62f, g.Rear), V(Cx + g.Hw * 0.62f, g.Front)))) { Fill = ShadowColor, Blur = 9f * scale });
             foreach (float t in new[] { g.FrontAxle, g.RearAxle })
             {
-                float y = g.Y(t);
-                s.Rect(Cx + g.Hw - g.WheelW, y - g.WheelL / 2f, g.WheelW, g.WheelL, ShadowColor.WithAlpha(0.3f), radius: 5f, blur: 6f);
-                s.Rect(Cx - g.Hw, y - g.WheelL / 2f, g.WheelW, g.WheelL, ShadowColor.WithAlpha(0.3f), radius: 5f, blur: 6f);
+                float y = g.Y(t) - g.WheelL / 2f;
+                foreach (float x in new[] { Cx + g.Hw - g.WheelW, Cx - g.Hw })
+                {
+                    var p = V(x, y) * scale + shift;
+                    s.Rect(p.X, p.Y, g.WheelW * scale, g.WheelL * scale, ShadowColor.WithAlpha(0.3f), radius: 5f * scale, blur: 6f * scale);
+                }
             }
             return s;
         }
         float grow = g.HasWheels ? 3f : 1f;
-        s.Add(new PolygonShape(g.Outline(-grow, -grow)) { Fill = ShadowColor, Blur = 10f });
+        s.Add(new PolygonShape(Fit(g.Outline(-grow, -grow))) { Fill = ShadowColor, Blur = 10f * scale });
         return s;
     }
 
@@ -181,7 +197,8 @@ internal sealed class CarPainter
             var leftHalf = facet.Where(p => p.X <= Cx + 0.01f).Select(p => p).ToList();
             leftHalf.Add(V(Cx, g.Rear + 3f));
             leftHalf.Insert(0, V(Cx, g.Front - 3f));
-            r.Add(new PolygonShape(leftHalf.ToArray()) { Fill = Tone.Light(body, 0.2f) });
+            r.Add(new PolygonShape(facet) { Fill = Tone.Dark(body, 0.1f) });
+            r.Add(new PolygonShape(leftHalf.ToArray()) { Fill = Tone.Light(body, 0.35f) });
             r.Line(Tone.Light(body, 0.5f), 1.2f, V(Cx, g.Rear + 4f), V(Cx, g.Front - 4f));
         }
         // Light from the upper left: a reflection streak down the left of the bonnet and the boot, and two bonnet creases.
@@ -579,10 +596,11 @@ internal sealed class CarPainter
                 break;
             case RoofSign.Dome:
             {
-                float dw = MathF.Min(2f * rw * 0.5f, 20f), dh = 9f;
+                float dw = MathF.Min(2f * rw * 0.62f, 24f), dh = 9.5f;
                 SignShadow(c, dw, dh);
                 r.Rect(c.X - dw / 2f, c.Y - dh / 2f, dw, dh, Paint.Linear(V(0, c.Y + dh / 2f), Color.Hex("#FFF2B8"), V(0, c.Y - dh / 2f), Color.Hex("#FFA81F")), radius: dh / 2f, stroke: Color.Hex("#A86F00"), strokeWidth: 1f);
-                r.Rect(c.X - dw / 2f + 3f, c.Y + 0.8f, dw * 0.45f, 2f, Color.White.WithAlpha(0.8f), radius: 1f);
+                r.Rect(c.X - dw / 2f + 3f, c.Y + 1.6f, dw - 6f, 1.6f, Color.White.WithAlpha(0.75f), radius: 0.8f);
+                r.Text("TAXI", c + V(0f, -0.6f), 5.2f, Color.Hex("#6B3D00"));
                 break;
             }
             case RoofSign.Bar:

@@ -42,15 +42,23 @@ public sealed class CarPicture
 
     public Sprite LightOn => lightOn ??= Make("on", painter.Car(true));
 
-    public Sprite Shadow => shadow ??= Make("shadow", painter.Shadow());
+    /// <summary>The shadow, painted at half the car's resolution: it is all soft edge, and so costs a quarter to paint and keep.</summary>
+    public Sprite Shadow => shadow ??= MakeShadow();
 
-    public Sprite Silhouette => silhouette ??= Make("silhouette", CarPainter.Silhouette(painter.Car(false)));
+    public Sprite Silhouette => silhouette ??= Make("silhouette", CarPainter.Silhouette(LightOff.Recipe));
 
     /// <summary>Tint of the brake-light glow sprite under the rear.</summary>
     public Color GlowColor => Design.BrakeLight.WithAlpha(GlowOpacity);
 
     /// <summary>Local y of the glow: centred just behind the rear bumper, so half of it lights the road behind.</summary>
     public float GlowY => -Design.Length / 2f - 0.05f;
+
+    private Sprite MakeShadow()
+    {
+        const float scale = 0.5f;
+        var recipe = painter.Shadow(scale, out int w, out int h);
+        return new Sprite($"car-{Design.Key}-shadow", w, h, recipe, CarGeometry.PixelsPerUnit * scale);
+    }
 
     private Sprite Make(string kind, Platform.Rendering.Recipes.VectorRecipe recipe)
     {
