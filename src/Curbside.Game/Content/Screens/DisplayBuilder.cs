@@ -15,7 +15,7 @@ namespace Curbside.Game.Content.Screens;
 public static class DisplayBuilder
 {
     /// <summary>Anchored y of the call-for-ride panel (centre-anchored); tall screens move it.</summary>
-    public const float PickUpPanelY = 600f;
+    public const float PickUpPanelY = 540f;
 
     /// <summary>The start marking lies on the road just beyond the start line.</summary>
     public static readonly Vector3 StartTextPosition = new(0f, -0.15f, 0f);

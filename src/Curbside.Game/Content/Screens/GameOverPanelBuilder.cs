@@ -160,7 +160,7 @@ public static class GameOverPanelBuilder
         var text = go.AddComponent<TextMesh>();
         text.Text = "+$0";
         text.FontSize = 1.1f;
-        text.Color = Palette.TaxiYellow.WithAlpha(0f);
+        text.Color = Color.White.WithAlpha(0f);
         text.SortingOrder = GameOverPanelControl.EffectOrder;
         return go;
     }

@@ -26,6 +26,7 @@ public sealed class StandInAdService : IAdService, IFrameService, IBreakOverlay
     private bool closeRequested;
     private float secondsLeft;
     private Action? raiseCompleted;
+    private bool completionPending;
 
     public StandInAdService(ConsentRegime regime = ConsentRegime.Undetermined, float initializationDelaySeconds = 0.5f,
         float rewardedVideoReadyDelaySeconds = 3f, bool rewardedVideosNeverReady = false)
@@ -99,6 +100,7 @@ public sealed class StandInAdService : IAdService, IFrameService, IBreakOverlay
             return;
         }
 
+        DeliverCompletion(engine);
         if (BreakShowing)
         {
             if (closeRequested)
@@ -132,7 +134,18 @@ public sealed class StandInAdService : IAdService, IFrameService, IBreakOverlay
         engine.Resume(this);
         if (!watched) return;
         CompletedBreaks++;
-        // Posted after the resume, so the game hears of the reward only once it runs again, as it would from a phone's SDK.
+        completionPending = true;
+        DeliverCompletion(engine);
+    }
+
+    /// <summary>
+    /// The reward is posted only once the game runs again (after this break's resume, and after any other pause that
+    /// still holds it), so a late resume can never undo what the reward sets up.
+    /// </summary>
+    private void DeliverCompletion(Engine engine)
+    {
+        if (!completionPending || engine.IsSuspended) return;
+        completionPending = false;
         raiseCompleted ??= RaiseCompleted;
         engine.MainThread.Post(raiseCompleted);
     }
