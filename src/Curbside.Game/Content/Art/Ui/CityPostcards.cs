@@ -54,7 +54,7 @@ public static class CityPostcards
             case 3: Pisa(r, silhouette, backdrop); break;
             case 4: Paris(r, silhouette); break;
             case 5: Sydney(r, silhouette, backdrop); break;
-            case 6: Moscow(r, silhouette, info); break;
+            case 6: Moscow(r, Color.Lerp(info.Primary, Palette.Ink, 0.35f), info); break;
             case 7: Agra(r, silhouette); break;
             case 8: SanFrancisco(r, info); break;
             default: Rio(r, silhouette, info); break;
@@ -140,7 +140,7 @@ public static class CityPostcards
         Pyramid(r, 240, 92, 138, sand, shade);
         Pyramid(r, 368, 66, 92, sand, shade);
         r.Ellipse(P(120, Ground - 2), 90, 10, info.GroundDark);
-        r.Ellipse(P(360, Ground - 2), 110, 12, info.GroundDark);
+        r.Ellipse(P(360, Ground - 2), 96, 12, info.GroundDark);
     }
 
     private static void Pyramid(VectorRecipe r, float cx, float half, float h, Color lit, Color shade)
@@ -174,7 +174,7 @@ public static class CityPostcards
 
     private static void Sydney(VectorRecipe r, Color s, Color back)
     {
-        r.Arc(P(380, Ground - 60), 100, 8, 30, 120, back);
+        r.Arc(P(356, Ground - 60), 96, 8, 30, 120, back);
         r.Rect(96, Ground - 4, 290, 22, s);
         var white = Palette.Cream;
         var line = Color.Lerp(white, s, 0.35f);
@@ -258,7 +258,7 @@ public static class CityPostcards
     {
         var bridge = info.Primary;
         r.Rect(18, 176, Width - 36, 60, Color.Hex("#3A8FD0"));
-        r.Ellipse(P(420, 238), 70, 26, Color.Hex("#6E9F69"));
+        r.Ellipse(P(414, 236), 48, 22, Color.Hex("#6E9F69"));
         r.Rect(18, 244, Width - 36, 10, bridge);
         foreach (float x in new[] { 150f, 330f })
         {
@@ -283,10 +283,11 @@ public static class CityPostcards
         var hill = Color.Lerp(info.GroundDark, s, 0.4f);
         r.Polygon(hill, P(40, Ground), P(150, 250), P(214, 300), P(266, 300), P(330, 240), P(420, Ground));
         r.Polygon(Color.Lerp(hill, s, 0.3f), P(360, Ground), P(392, 262), P(420, 274), P(446, 232), P(462, Ground));
-        r.Rect(234, 300, 12, 12, s);
-        r.Polygon(s, P(232, 312), P(248, 312), P(246, 352), P(234, 352));
-        r.Rect(206, 340, 68, 8, s, radius: 3);
-        r.Circle(P(240, 360), 7, s);
+        var stone = Color.Lerp(Palette.Cream, Palette.Kerb, 0.5f);
+        r.Rect(234, 300, 12, 12, stone);
+        r.Polygon(stone, P(232, 312), P(248, 312), P(246, 352), P(234, 352));
+        r.Rect(206, 340, 68, 8, stone, radius: 3);
+        r.Circle(P(240, 360), 7, stone);
         r.Rect(18, 176, Width - 36, 20, Color.Hex("#3A8FD0"));
     }
 
