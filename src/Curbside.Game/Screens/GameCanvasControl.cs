@@ -274,6 +274,7 @@ public class GameCanvasControl : Behaviour
         int i = Car.menPicked;
         if (i == 0 || i >= Car.MenToPickUpList.Count) return;
 
+        // A passenger without a face of its own leaves the panel's friendly default in place.
         if (PikUpManImage is not null && Entry(PickUpManSprite, i) is { } face) PikUpManImage.Sprite = face;
         if (PickUpText is not null)
         {

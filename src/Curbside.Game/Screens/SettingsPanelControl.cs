@@ -13,6 +13,6 @@ public class SettingsPanelControl : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Hides the settings button once the run has started.</summary>
+    /// <summary>Hides the settings button once the run has started; the panel has no button of its own yet, so nothing changes.</summary>
     public void DisableSettingButton() { }
 }
