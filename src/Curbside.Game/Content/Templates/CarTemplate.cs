@@ -77,6 +77,8 @@ public static class CarTemplate
         walker.LightOffSprite = DefaultPicture;
         walker.LightOnSprite = DefaultPicture;
         walker.collisoinSprite = CrashRing;
+        walker.MoneyParticle = EffectTemplates.MoneyParticle;
+        walker.CashText = EffectTemplates.CashText;
 
         var changer = car.AddComponent<CarChanger>();
         changer.Car = walker;
