@@ -154,10 +154,12 @@ public static class DestinationTemplates
             var sprite = BuildingArt.Building(c);
             control.NormalMonumentSprite[c] = sprite;
             control.NormalMonumentScale[c] = 1f;
-            // Beside a road heading up the building stands level with the drop point; above a side road, behind it.
-            float foot = NormalDestinations[c].Placement == 0 ? -0.7f : 0.25f;
+            // Beside a road heading up the building stands level with the drop point, its name on the pavement in
+            // front where the praise over the passenger leaves it clear; above a side road it stands behind the drop point.
+            bool beside = NormalDestinations[c].Placement == 0;
+            float foot = beside ? -0.35f : 0.25f;
             control.NormalMonumentPosition[c] = new Vector3(0f, foot, 0f);
-            control.NormalLocationNamePosition[c] = new Vector3(0f, foot + sprite.Size.Y + 0.35f, 0f);
+            control.NormalLocationNamePosition[c] = new Vector3(0f, beside ? foot - 0.5f : foot + sprite.Size.Y + 0.35f, 0f);
             control.NormalLocationGap[c] = Vector3.Zero;
         }
         go.SetActive(false);

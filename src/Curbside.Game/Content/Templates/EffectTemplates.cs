@@ -50,25 +50,24 @@ public static class EffectTemplates
     /// <summary>A round peony burst, a golden willow that droops, and a crackle of coloured sparks and twinkles.</summary>
     public static readonly Template[] Fireworks =
     {
-        new("Firework Peony", () => Firework("Firework Peony", 46, new FloatRange(3.2f, 3.8f), 1.1f, -1.2f, 1.6f,
-            new[] { EffectArt.ColouredSparks[0], EffectArt.ColouredSparks[4] }, Color.White)),
-        new("Firework Willow", () => Firework("Firework Willow", 40, new FloatRange(2.2f, 3.2f), 1.8f, -2.6f, 1.1f,
-            new[] { EffectArt.ColouredSparks[3] }, Color.White)),
-        new("Firework Crackle", () => Firework("Firework Crackle", 36, new FloatRange(1.5f, 3.6f), 1.2f, -1.0f, 1.8f,
-            EffectArt.ColouredSparks.Append(EffectArt.Twinkle).ToArray(), Color.White)),
+        new("Firework Peony", () => Firework("Firework Peony", 64, new FloatRange(3.6f, 4.4f), 1.1f, -1.4f, 1.5f,
+            new[] { EffectArt.ColouredSparks[0], EffectArt.ColouredSparks[4] })),
+        new("Firework Willow", () => Firework("Firework Willow", 56, new FloatRange(2.6f, 3.8f), 1.7f, -2.8f, 1.1f,
+            new[] { EffectArt.ColouredSparks[3] })),
+        new("Firework Crackle", () => Firework("Firework Crackle", 52, new FloatRange(1.6f, 4.2f), 1.2f, -1.0f, 1.7f,
+            EffectArt.ColouredSparks.Append(EffectArt.Twinkle).ToArray())),
     };
 
-    private static GameObject Firework(string name, int count, FloatRange speed, float life, float gravity, float drag, Sprite[] sprites, Color tint)
+    private static GameObject Firework(string name, int count, FloatRange speed, float life, float gravity, float drag, Sprite[] sprites)
     {
         var go = new GameObject(name);
         var ps = go.AddComponent<ParticleSystem>();
         OneShot(ps, 0.1f);
         ps.Bursts = new[] { new ParticleBurst(0f, count) };
         ps.Sprites = sprites;
-        ps.StartColor = tint;
         ps.StartLifetime = new FloatRange(life * 0.8f, life * 1.15f);
         ps.StartSpeed = speed;
-        ps.StartSize = new FloatRange(0.2f, 0.32f);
+        ps.StartSize = new FloatRange(0.34f, 0.5f);
         ps.Gravity = new Vector2(0f, gravity);
         ps.Drag = drag;
         ps.SizeOverLifetime = new Vector2(1.2f, 0.4f);
@@ -84,7 +83,7 @@ public static class EffectTemplates
         flash.Sprites = new[] { EffectArt.Spark };
         flash.StartSpeed = 0f;
         flash.StartLifetime = 0.25f;
-        flash.StartSize = 1.4f;
+        flash.StartSize = 2.2f;
         flash.SizeOverLifetime = new Vector2(0.6f, 1.4f);
         flash.ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White), new GradientKey(1f, Color.White.WithAlpha(0f)));
         return go;

@@ -122,7 +122,8 @@ public static class LineTemplates
         picture.Sprite = StopArt.StartLine;
         picture.SortingOrder = 2;
 
-        var wordObject = Child(line, "Start Text", new Vector3(0f, -0.62f, 0f));
+        // The word lies just past the band, where the waiting car can read it.
+        var wordObject = Child(line, "Start Text", new Vector3(0f, 0.72f, 0f));
         var word = wordObject.AddComponent<TextMesh>();
         word.Text = "START";
         word.FontSize = 0.62f;
@@ -130,7 +131,7 @@ public static class LineTemplates
         word.SortingOrder = 2;
         word.Color = Palette.TaxiYellow;
 
-        var arrows = Picture(line, "Start Arrows", new Vector3(0f, -0.62f, 0f), StopArt.StartArrows, 2, flip: false);
+        var arrows = Picture(line, "Start Arrows", new Vector3(0f, 0.72f, 0f), StopArt.StartArrows, 2, flip: false);
         arrows.GetComponent<SpriteRenderer>()!.Color = Palette.TaxiYellow;
 
         var control = line.AddComponent<StartLineControl>();

@@ -17,11 +17,12 @@ public static class BubbleArt
     public const int ShortBodyHeight = 80;
 
     public const int LongWidth = 460;
-    public const int LongHeight = 200;
-    public const int LongBodyHeight = 140;
+    public const int LongHeight = 155;
+    public const int LongBodyHeight = 110;
+    private const float LongBodyBottom = 20f;
 
-    /// <summary>Where the large bubble's object sits, in pixels from its bottom: a little under its body's top edge.</summary>
-    public const float LongAnchorY = 112f;
+    /// <summary>Where the large bubble's object sits, in pixels from its bottom: half a unit under its body's top edge.</summary>
+    public const float LongAnchorY = LongBodyBottom + LongBodyHeight - 50f;
 
     private static Sprite? shortDown, shortUp, longUp;
 
@@ -35,7 +36,7 @@ public static class BubbleArt
     public static Sprite LongTailUp => longUp ??= Long();
 
     /// <summary>Centre of the large bubble's body below its object, in world units.</summary>
-    public static float LongBodyCentre => (LongAnchorY - (20f + LongBodyHeight / 2f)) / PixelsPerUnit;
+    public static float LongBodyCentre => (LongBodyBottom + LongBodyHeight / 2f - LongAnchorY) / PixelsPerUnit;
 
     private static Sprite Short(string name, bool down)
     {
@@ -56,7 +57,7 @@ public static class BubbleArt
     {
         var r = new VectorRecipe();
         var p = new ArtPen(r);
-        float y0 = 20f, y1 = y0 + LongBodyHeight;
+        float y0 = LongBodyBottom, y1 = y0 + LongBodyHeight;
         p.Rect(14, y0 - 8, LongWidth - 24, LongBodyHeight, Palette.Shadow, radius: 44, blur: 7);
         p.Poly(Rim, 200, y1 - 12, 250, y1 - 12, 214, LongHeight - 3);
         p.Rect(8, y0, LongWidth - 16, LongBodyHeight, Rim, radius: 46);

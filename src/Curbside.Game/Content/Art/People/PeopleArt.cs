@@ -8,14 +8,14 @@ namespace Curbside.Game.Content.Art.People;
 /// <summary>
 /// The passengers, drawn chunky and friendly in a three-quarter view from above: a standing picture, four walking
 /// frames (legs step, arms swing, the body bobs) and a portrait for the call-for-ride panel. A figure is about
-/// 0.64 units tall with its feet on the object's position. Each picture is built once.
+/// 0.7 units tall with its feet on the object's position. Each picture is built once.
 /// </summary>
 public static class PeopleArt
 {
     public const int Width = 96;
     public const int PairWidth = 128;
     public const int Height = 128;
-    public const float PixelsPerUnit = 200f;
+    public const float PixelsPerUnit = 183f;
     public const int WalkFrames = 4;
     public const int FacePixels = 256;
 

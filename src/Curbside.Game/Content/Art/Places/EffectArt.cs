@@ -51,7 +51,8 @@ public static class EffectArt
     private static Sprite Tinted(string name, Color c) => Make(name, 32, 32, p =>
     {
         p.Circle(16, 16, 15, p.Radial(16, 16, 15, c, c.WithAlpha(0f)));
-        p.Circle(16, 16, 5.5f, Color.Lerp(c, Color.White, 0.6f));
+        p.Circle(16, 16, 9, c);
+        p.Circle(16, 16, 4.5f, Color.Lerp(c, Color.White, 0.7f));
     });
 
     private static Sprite Make(string name, int w, int h, Action<ArtPen> paint)
