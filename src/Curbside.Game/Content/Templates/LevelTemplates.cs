@@ -1,5 +1,3 @@
-using System.Numerics;
-using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Game.Passengers;
 using Curbside.Game.Traffic;
