@@ -87,18 +87,7 @@ public static class GameScene
         return map;
     }
 
-    private static void BuildStartLine()
-    {
-        var line = new GameObject("Start Line") { Tag = Tags.Start };
-        line.Transform.Position = StartLinePosition;
-        var zone = line.AddComponent<BoxCollider2D>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector2(3.2f, 0.4f);
-        var picture = line.AddComponent<SpriteRenderer>();
-        picture.Sprite = LineArt.StartLine;
-        picture.SortingOrder = 2;
-        line.AddComponent<StartLineControl>();
-    }
+    private static void BuildStartLine() => LineTemplates.BuildStartLine(StartLinePosition);
 
     private static void BuildFinishLine()
     {

@@ -78,6 +78,8 @@ public static class CarTemplate
         walker.LightOffSprite = classic.LightOff;
         walker.LightOnSprite = classic.LightOn;
         walker.collisoinSprite = VehicleEffectArt.CrashRing;
+        walker.MoneyParticle = EffectTemplates.MoneyParticle;
+        walker.CashText = EffectTemplates.CashText;
 
         var changer = car.AddComponent<CarChanger>();
         changer.Car = walker;
