@@ -37,6 +37,14 @@ public sealed class GameRun : IDisposable
         return run;
     }
 
+    /// <summary>Takes the pick-up and drop-off lines off the road, so the car drives freely for tests of its motion.</summary>
+    public GameRun WithoutStops()
+    {
+        GameObject.Find("Pick Up Points")?.SetActive(false);
+        GameObject.Find("Drop Off Points")?.SetActive(false);
+        return this;
+    }
+
     public bool Holding
     {
         get => Harness.Engine.Input.TouchAreaHeld;

@@ -8,7 +8,7 @@ public class CarMotionTests
     [Fact]
     public void HoldingAcceleratesByTheRateAndIsHeldAtTopSpeed()
     {
-        using var run = GameRun.Ready(1);
+        using var run = GameRun.Ready(1).WithoutStops();
         var car = run.Car;
         Assert.Equal(0f, car.m_speed);
         run.Holding = true;
@@ -24,7 +24,7 @@ public class CarMotionTests
     [Fact]
     public void ReleasingBrakesProportionallyPlusAConstantDownToTheMinimumSpeed()
     {
-        using var run = GameRun.Ready(45);
+        using var run = GameRun.Ready(45).WithoutStops();
         var car = run.Car;
         run.Holding = true;
         run.Harness.StepUntil(() => car.m_speed >= car.m_MaxSpeed, 5f);
@@ -44,7 +44,7 @@ public class CarMotionTests
     [Fact]
     public void HardBrakingLaysOnePairOfTrailsUntilTheyAreDetached()
     {
-        using var run = GameRun.Ready(45);
+        using var run = GameRun.Ready(45).WithoutStops();
         var car = run.Car;
         int Trails() => EngineObject.FindObjectsOfType<Curbside.Platform.Rendering.TrailRenderer>().Count;
         run.Holding = true;
@@ -66,7 +66,7 @@ public class CarMotionTests
     [Fact]
     public void GentleBrakingBelowFiveLaysNoTrails()
     {
-        using var run = GameRun.Ready(45);
+        using var run = GameRun.Ready(45).WithoutStops();
         var car = run.Car;
         run.Holding = true;
         run.Harness.StepUntil(() => car.m_speed >= 4.5f, 5f);
@@ -98,7 +98,7 @@ public class CarMotionTests
     [Fact]
     public void TouchesAreDroppedWhileNotPermittedAndAPauseBrakesTheCar()
     {
-        using var run = GameRun.Ready(45);
+        using var run = GameRun.Ready(45).WithoutStops();
         var display = run.Manager.GCC!;
         display.permitTouching = false;
         run.Holding = true;

@@ -217,14 +217,17 @@ public class GameOverPanelTests
         Assert.True(p.TipsEarnedPanel!.GameObject.ActiveSelf);
         Assert.False(p.secondChanceTaken);
         var count = p.CashEarnedText!.GetComponent<CashAnimation>()!;
-        Assert.Equal(40, count.endValue);
+        // the 40 given at the start and every fare of the run
+        int earned = rig.Display.CashCollectedInThisRun;
+        Assert.True(earned > 40);
+        Assert.Equal(earned, count.endValue);
 
         rig.Step(3);
-        Assert.InRange(count.currentValue, 1, 39);
+        Assert.InRange(count.currentValue, 1, earned - 1);
         Assert.Contains(("MoneyCollect", 0.5f), rig.Sounds);
         rig.StepSeconds(2f);
-        Assert.Equal(40, count.currentValue);
-        Assert.Equal("$40", p.CashEarnedText.Value);
+        Assert.Equal(earned, count.currentValue);
+        Assert.Equal("$" + earned, p.CashEarnedText.Value);
         Assert.Equal(0.9f, p.TipsEarnedPanel.Transform.LocalScale.X, 3);
         Assert.Equal(0.9f, p.DoubleEarningButton!.Transform.LocalScale.X, 3);
         Assert.True(p.DoubleEarningButton.GetComponent<Button>()!.Interactable);

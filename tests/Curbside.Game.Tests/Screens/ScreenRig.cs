@@ -46,9 +46,10 @@ public sealed class ScreenRig : IDisposable
         return took;
     }
 
-    /// <summary>Gives the car <paramref name="count"/> passengers to carry.</summary>
+    /// <summary>Gives the car exactly <paramref name="count"/> passengers to carry, in place of the level's own.</summary>
     public void Passengers(int count)
     {
+        Car.MenToPickUpList.Clear();
         for (int i = 0; i < count; i++) Car.MenToPickUpList.Add(new GameObject("Passenger " + i).AddComponent<ManController>());
     }
 
