@@ -37,6 +37,8 @@ public static class LevelRun
         object? startedFor = null;
         var trace = new Queue<string>();
         bool tracing = Environment.GetEnvironmentVariable("TABLE_TRACE") == "1";
+        var notes = new List<string>();
+        bool wasOver = false;
         while (frames < limit && !driver.RunOver && !engine.QuitRequested)
         {
             if (everySegment) startedFor = StartEverySegment(startedFor);
@@ -50,24 +52,32 @@ public static class LevelRun
             engine.Frame(FrameSeconds);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
+            bool over = GameManager.Instance is { IsDestroyed: false, Car: { GameOver: true, IsDestroyed: false } };
+            if (over && !wasOver) notes.Add(CrashNote());
+            wasOver = over;
         }
         clock.Stop();
         if (tracing && RunProbe.Outcome == "crash") foreach (var line in trace) Console.WriteLine(line);
-        return new Result(level, seed, RunProbe.Outcome ?? "timeout", driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, CrashNote());
+        return new Result(level, seed, RunProbe.Outcome ?? "timeout", driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, string.Join(" | ", notes));
     }
 
-    /// <summary>Where the run's first crash happened: the crossing, the vehicle and the car's speed and place.</summary>
+    /// <summary>Where a crash happened: the nearest crossing, the car's place and speed, the vehicle that hit it.</summary>
     private static string CrashNote()
     {
         var manager = GameManager.Instance;
-        if (manager is null || manager.DeadCrossing is null || manager.Car is null) return "";
-        var car = manager.Car;
-        var crossing = manager.DeadCrossing;
-        var hit = manager.HitByCarEnemy.Count > 0 ? manager.HitByCarEnemy[0] : null;
-        var at = crossing.Transform.Position;
-        var rel = car.Transform.Position - at;
+        if (manager?.Car is not { } car) return "";
+        var p = car.Transform.Position;
+        Curbside.Game.Traffic.CrossingControl? nearest = null;
+        float best = float.MaxValue;
+        foreach (var cc in EngineObject.FindObjectsOfType<Curbside.Game.Traffic.CrossingControl>())
+        {
+            float d = System.Numerics.Vector3.Distance(cc.Transform.Position, p);
+            if (d < best) { best = d; nearest = cc; }
+        }
+        var hit = manager.HitByCarEnemy.Count > 0 ? manager.HitByCarEnemy[^1] : null;
+        var at = nearest?.Transform.Position ?? p;
         string vehicle = hit is null ? "?" : hit.Name + " at " + Fmt(hit.Transform.Position - at);
-        return $"{crossing.GameObject.Name} ({at.X:0.0},{at.Y:0.0}) car {Fmt(rel)} v={car.m_speed:0.0} hit {vehicle}";
+        return $"{nearest?.GameObject.Name} car {Fmt(p - at)} v={car.m_speed:0.0} hit {vehicle}";
     }
 
     private static string Fmt(System.Numerics.Vector3 v) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({v.X:0.00},{v.Y:0.00})");

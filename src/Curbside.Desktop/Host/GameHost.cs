@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.Desktop.Audio;
 using Curbside.Desktop.Window;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
@@ -24,7 +25,35 @@ public static class GameHost
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
 
-        string folder = DataFolder.Resolve(options.DataDir);
+        // The autopilot keeps its progress apart, so a player's save is never touched by it.
+        string? scratch = options.Input == InputMode.Autoplay && options.DataDir is null ? ScratchFolder() : null;
+        try
+        {
+            return Run(options, scratch ?? options.DataDir, output, errors);
+        }
+        finally
+        {
+            if (scratch is not null) TryDelete(scratch);
+        }
+    }
+
+    private static string ScratchFolder() => Directory.CreateTempSubdirectory("curbside-autoplay-").FullName;
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a temporary folder left behind is harmless
+        }
+    }
+
+    private static int Run(HostOptions options, string? dataDir, TextWriter output, TextWriter errors)
+    {
+        string folder = DataFolder.Resolve(dataDir);
         try
         {
             Directory.CreateDirectory(folder);
@@ -32,7 +61,7 @@ public static class GameHost
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"curbside: cannot use the data folder {folder}: {ex.Message}");
-            return options.DataDir is null ? ExitCodes.Failure : ExitCodes.BadArguments;
+            return dataDir is null ? ExitCodes.Failure : ExitCodes.BadArguments;
         }
 
         using var instance = SingleInstanceLock.TryAcquire(folder);
@@ -77,13 +106,15 @@ public static class GameHost
         using (engine)
         {
             GameSetup.Register(engine, new GameOptions { Traffic = options.Traffic });
-            var driver = new InputDriver(options.Input);
+            var driver = new InputDriver(options.Input, attract: window is not null);
             if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
             int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
             engine.LoadSceneNow(0);
 
+            // Sound goes out only with a window; a machine without an audio device plays silently after one line.
+            using var sound = window is null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors);
             var clock = Stopwatch.StartNew();
-            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options);
+            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options, sound);
             clock.Stop();
 
             if (options.Report)
@@ -113,7 +144,7 @@ public static class GameHost
     }
 
     /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
-    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options)
+    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound)
     {
         bool screenshot = options.ScreenshotPath is not null;
         long frames = 0;
@@ -123,6 +154,7 @@ public static class GameHost
             float dt = window.BeginFrame(engine);
             driver.Apply(engine);
             engine.Frame(dt);
+            sound?.Update();
             window.Draw(engine);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;

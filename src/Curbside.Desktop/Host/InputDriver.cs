@@ -12,10 +12,11 @@ public sealed class InputDriver
 {
     private readonly RunTally tally = new();
 
-    public InputDriver(InputMode mode)
+    /// <param name="attract">In a window the autopilot plays on from level to level, pressing the panel's buttons.</param>
+    public InputDriver(InputMode mode, bool attract = false)
     {
         Mode = mode;
-        if (mode == InputMode.Autoplay) Pilot = new Autopilot();
+        if (mode == InputMode.Autoplay) Pilot = new Autopilot(attract);
         tally.Report();
     }
 

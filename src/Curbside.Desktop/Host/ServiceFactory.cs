@@ -12,7 +12,8 @@ public static class ServiceFactory
         ArgumentNullException.ThrowIfNull(settings);
         var urls = launchBrowser ? new SafeUrlOpener() : new SafeUrlOpener(_ => false);
         return new ServiceHub(
-            new StandInAdService(settings.ConsentRegime, settings.AdInitializationDelaySeconds),
+            new StandInAdService(settings.ConsentRegime, settings.AdInitializationDelaySeconds,
+                settings.RewardedVideoReadyDelaySeconds, settings.RewardedVideosNeverReady),
             new StandInAnalytics(),
             new StandInLeaderboard(),
             new StandInHaptics(),

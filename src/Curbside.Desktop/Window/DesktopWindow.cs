@@ -21,6 +21,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly FrameRenderer renderer;
     private readonly PointerMapper pointers = new();
     private readonly FocusPause focus = new();
+    private readonly BreakOverlay breakOverlay = new();
     private readonly Action releaseAssets;
     private readonly int[] touchIds = new int[10];
     private readonly Vector2[] touchPoints = new Vector2[10];
@@ -85,10 +86,12 @@ public sealed class DesktopWindow : IDisposable
         engine.SetScreenSize(View.Width, View.Height);
 
         focus.Update(engine, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), SuppressFocusPause);
-        MapPointers(engine);
+        // While a sponsored break covers the game only its close button answers; the game gets no input.
+        bool inBreak = breakOverlay.TakeInput(engine, View, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left));
+        if (!inBreak) MapPointers(engine);
 
         bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
-        if (held != keysHeld)
+        if (!inBreak && held != keysHeld)
         {
             // Only changes are passed on, so scripted holding from the host is not overwritten every frame.
             engine.Input.TouchAreaHeld = held;
@@ -117,6 +120,7 @@ public sealed class DesktopWindow : IDisposable
     public void Draw(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        breakOverlay.Track(engine);
         Draw(engine.Rendering.BuildDrawList());
     }
 
@@ -128,6 +132,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Render(list, View);
+        breakOverlay.Render(renderer, View);
         Raylib.EndDrawing();
         polledSinceBegin = true;
     }
@@ -141,6 +146,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (lastList is not null) renderer.Render(lastList, View);
+        breakOverlay.Render(renderer, View);
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

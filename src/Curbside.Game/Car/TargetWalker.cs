@@ -107,14 +107,7 @@ public class TargetWalker : Behaviour
             return;
         }
         previousPosition = Transform.Position;
-        if (m_pathController.Exists())
-        {
-            m_list = m_pathController.GetBerzierPoints(m_pathController.segmentsForCurve);
-            m_time = 0f;
-            m_lastStartPoint = Transform.Position;
-            m_lastStartRotation = Transform.Rotation;
-            m_currentDistance = m_list.Count > 0 ? Vector3.Distance(Transform.Position, m_list[0]) : 1f;
-        }
+        if (m_pathController.Exists()) TakePath(m_pathController);
         physicBody = GetComponent<Rigidbody2D>();
     }
 
@@ -155,13 +148,19 @@ public class TargetWalker : Behaviour
         m_list.Clear();
         if (m_pathController.Exists())
         {
-            m_list = m_pathController.GetBerzierPoints(m_pathController.segmentsForCurve);
-            m_time = 0f;
-            m_lastStartPoint = Transform.Position;
-            m_lastStartRotation = Transform.Rotation;
-            m_currentDistance = m_list.Count > 0 ? Vector3.Distance(Transform.Position, m_list[0]) : 1f;
+            TakePath(m_pathController);
             m_currentNode = 0;
         }
+    }
+
+    /// <summary>Samples a path and measures the first stretch from wherever the car stands.</summary>
+    private void TakePath(FollowPath path)
+    {
+        m_list = path.GetBerzierPoints(path.segmentsForCurve);
+        m_time = 0f;
+        m_lastStartPoint = Transform.Position;
+        m_lastStartRotation = Transform.Rotation;
+        m_currentDistance = m_list.Count > 0 ? Vector3.Distance(Transform.Position, m_list[0]) : 1f;
     }
 
     protected override void FixedUpdate()

@@ -1,18 +1,93 @@
+using Curbside.Game.Garage;
+using Curbside.Game.Screens;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+using Curbside.Platform.Storage;
+
 namespace Curbside.Game.Flow;
 
 /// <summary>
 /// The rewarded-video bridge: hears the ad service's report that a video was watched to the end and hands out the
-/// reward that the requesting button wrote into <see cref="RewardType"/>. Also holds the process-wide flag that the
-/// splash has been shown.
+/// reward that the requesting button wrote into <see cref="RewardType"/>. The buttons never grant anything themselves.
+/// Also holds the process-wide flag that the splash has been shown.
 /// </summary>
 public class AdController : Singleton<AdController>
 {
+    public const string SecondChance = "SecondChance";
+    public const string SecondChanceTaken = "SecondChanceTaken";
+    public const string Give2XMoney = "Give2XMoney";
+    public const string GiveMoney100 = "GiveMoney100";
+    public const string CarReward = "CarReward";
+
     /// <summary>The splash has been shown in this process; false at start, never reset.</summary>
     public static bool isGameLoaded;
 
     /// <summary>The reward the most recently requested video was started for; null until the first request.</summary>
     public string? RewardType;
 
-    /// <summary>For a car reward: the video car's id.</summary>
+    /// <summary>For a car reward: the video car's id within the video-car kind.</summary>
     public int CarId;
+
+    private IAdService? subscribedTo;
+    private Action<string, string>? handler;
+
+    protected override void OnEnable()
+    {
+        // A later copy destroys itself when it wakes; only the one bridge listens.
+        if (Existing != this) return;
+        var ads = Engine.Current?.Services.Ads;
+        if (ads is null || ReferenceEquals(ads, subscribedTo)) return;
+        handler ??= RewardedAdCompletedHandler;
+        ads.RewardedVideoCompleted += handler;
+        subscribedTo = ads;
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribedTo is not null && handler is not null) subscribedTo.RewardedVideoCompleted -= handler;
+        subscribedTo = null;
+    }
+
+    /// <summary>A video was watched to the end: grants the reward it was requested for. Network and placement are not used.</summary>
+    public void RewardedAdCompletedHandler(string network, string placement)
+    {
+        string? type = RewardType;
+        if (type is null) return;
+        if (type == SecondChance)
+        {
+            // Consumed at once, so a second report cannot grant a second revival.
+            RewardType = SecondChanceTaken;
+            var manager = GameManager.Instance;
+            if (manager.Exists()) manager.GiveSecondChance();
+            return;
+        }
+        if (type == Give2XMoney)
+        {
+            var panel = GameOverPanelControl.Instance;
+            if (panel.Exists()) panel.Give2XMoney();
+            return;
+        }
+        if (type == GiveMoney100)
+        {
+            GiveDollar(100);
+            var home = HomePanelControl.Instance;
+            if (home.Exists()) home.CheckForButtonState();
+            var garage = GarageControl.Instance;
+            if (garage.Exists()) garage.GiveDollar(100);
+            return;
+        }
+        if (type == CarReward)
+        {
+            var garage = GarageControl.Instance;
+            if (garage.Exists()) garage.OnReceivedCarReward(CarId);
+        }
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to the stored cash.</summary>
+    public void GiveDollar(int amount)
+    {
+        // Saturating, so a huge balance never wraps round to a debt.
+        long sum = (long)PlayerPrefs.GetInt(PrefKeys.Cash) + amount;
+        PlayerPrefs.SetInt(PrefKeys.Cash, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+    }
 }

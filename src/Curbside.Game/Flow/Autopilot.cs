@@ -1,26 +1,48 @@
 using Curbside.Game.Car;
+using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Flow;
 
 /// <summary>
 /// Plays the game as a careful player would: holds to drive and lets go when driving on would meet cross traffic or a
 /// train within the next moments, judging only from what the screen shows (vehicles in the camera's view, the streets
-/// and tracks drawn across the road). Call <see cref="Update"/> before every frame and hold the screen while
+/// and tracks drawn across the road). After a crash it takes the second chance once, when the end-of-run panel offers
+/// it, and sits through the video; a later crash ends the run. In attract mode it also presses the panel's restart or
+/// continue button and plays on. Call <see cref="Update"/> before every frame and hold the screen while
 /// <see cref="Hold"/> is set.
 /// </summary>
 public sealed class Autopilot
 {
+    /// <summary>How long after a crash the panel may take to make its offer or show its restart view.</summary>
+    public const float PanelPatienceSeconds = 4f;
+
+    /// <summary>How long a second-chance video may take before the autopilot gives up on it.</summary>
+    public const float VideoPatienceSeconds = 20f;
+
     private readonly RoadAhead road = new();
     private readonly TrafficPicture traffic = new();
     private readonly SpeedPlanner planner = new();
+    private GameManager? run;
+    private bool secondChanceUsed;
+    private bool waitingForVideo;
+    private float overSince = -1f;
+
+    /// <param name="attract">Plays level after level: presses the panel's restart and continue buttons.</param>
+    public Autopilot(bool attract = false) => Attract = attract;
+
+    public bool Attract { get; }
 
     /// <summary>Hold the screen during the next frame.</summary>
     public bool Hold { get; private set; }
 
     /// <summary>The run is over for good: finished, or crashed with no second chance to come.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>Second chances taken since the autopilot started.</summary>
+    public int SecondChancesTaken { get; private set; }
 
     /// <summary>A line about the latest decision, for looking into a run.</summary>
     public string Explain()
@@ -32,6 +54,54 @@ public sealed class Autopilot
             $"{(b.Plan.Hold ? "H" : "R")}{b.Plan.First}/{b.Plan.Second} safe={b.Safe} hit={b.Hit} excess={b.Excess:0.00} reach={b.Progress:0.0} holdHit={planner.HoldingOn.Hit} holdEx={planner.HoldingOn.Excess:0.00} lanes({traffic.KnownLanes}):{lanes} road={road.Count}{traffic.Describe(Time.FrameCount)}");
     }
 
+    /// <summary>After a crash or the finish: the second chance once, then the final view's button in attract mode.</summary>
+    private void Panel(TargetWalker car)
+    {
+        if (overSince < 0f) overSince = Time.UnscaledTime;
+        var panel = GameOverPanelControl.Instance;
+        if (panel is null || !panel.Exists() || !panel.IsActiveAndEnabled)
+        {
+            if (!waitingForVideo && Time.UnscaledTime - overSince > PanelPatienceSeconds) Finished = !Attract;
+            return;
+        }
+        if (car.GameOver && !car.LevelComplete && !secondChanceUsed && panel.activateTimer)
+        {
+            if (Press(panel.SecondChancePanel))
+            {
+                secondChanceUsed = true;
+                waitingForVideo = true;
+            }
+            return;
+        }
+        if (waitingForVideo)
+        {
+            // a video that never ends grants nothing; the run is over then
+            if (Time.UnscaledTime - overSince > VideoPatienceSeconds)
+            {
+                waitingForVideo = false;
+                Finished = !Attract;
+            }
+            return;
+        }
+        var final = panel.LevelCompleteButton;
+        if (final is not null && final.ActiveInHierarchy)
+        {
+            if (Attract) Press(final);
+            else Finished = true;
+            return;
+        }
+        if (Time.UnscaledTime - overSince > PanelPatienceSeconds && !Attract) Finished = true;
+    }
+
+    /// <summary>Presses the button on or under a panel object, as a finger would.</summary>
+    private static bool Press(GameObject? at)
+    {
+        var button = at?.GetComponentInChildren<Button>();
+        if (button is null || !button.IsInteractable()) return false;
+        button.Press();
+        return true;
+    }
+
     public void Update()
     {
         var manager = GameManager.Instance;
@@ -41,6 +111,15 @@ public sealed class Autopilot
             Hold = false;
             return;
         }
+        if (!ReferenceEquals(run, manager))
+        {
+            // a new run: the scene was loaded afresh
+            run = manager;
+            secondChanceUsed = false;
+            waitingForVideo = false;
+            overSince = -1f;
+            Finished = false;
+        }
         if (!road.Knows(car.Roads)) road.Learn(car.Roads);
         var container = manager.RG?.EnemyCarsContainer;
         if (container is not null && !traffic.Knows(container)) traffic.Learn(container);
@@ -48,9 +127,16 @@ public sealed class Autopilot
         if (car.GameOver || car.LevelComplete)
         {
             Hold = false;
-            Finished = true;
+            Panel(car);
             return;
         }
+        if (waitingForVideo)
+        {
+            // revived: the video was watched and the car may drive on
+            waitingForVideo = false;
+            SecondChancesTaken++;
+        }
+        overSince = -1f;
         // Waiting at a stop (or not moving at all): keep the finger down so the car leaves as soon as it may.
         if (!car.m_running || car.stopAction)
         {

@@ -99,7 +99,7 @@ internal sealed class SpeedPlanner
         float v = speed, s = 0f, speeding = 0f;
         int previous = 0, last = TotalSteps;
         var blocked = traffic.Blocked;
-        var shut = traffic.Shut;
+        var shut = traffic.ShutFrom;
         along[0] = 0f;
         speeds[0] = v;
         samples[0] = 0;
@@ -130,7 +130,7 @@ internal sealed class SpeedPlanner
                 for (int q = from; q <= j; q++)
                 {
                     int at = (q - previous) * 2 >= span ? k : k - 1;
-                    if ((at <= TrafficPicture.Steps && blocked[at * RoadAhead.Capacity + q]) || shut[q])
+                    if ((at <= TrafficPicture.Steps && blocked[at * RoadAhead.Capacity + q]) || at >= shut[q])
                     {
                         hit = k;
                         break;

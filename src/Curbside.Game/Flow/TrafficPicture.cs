@@ -44,8 +44,13 @@ internal sealed class TrafficPicture
     public readonly int[] ZoneStart = new int[MaxLanes];
     public readonly int[] ZoneEnd = new int[MaxLanes];
 
-    /// <summary>Samples on a level crossing whose barriers are down: shut until they rise, however long that is.</summary>
-    public readonly bool[] Shut = new bool[RoadAhead.Capacity];
+    /// <summary>
+    /// Samples on a level crossing whose barriers are down: shut from this time step on (until they rise, however long
+    /// that is); <see cref="Open"/> where nothing is shut. A train cannot be there before it has come from its start.
+    /// </summary>
+    public readonly int[] ShutFrom = new int[RoadAhead.Capacity];
+
+    public const int Open = int.MaxValue;
 
     public int ActiveLanes;
 
@@ -70,6 +75,13 @@ internal sealed class TrafficPicture
         public CarSpawner? Cars;
         public TrainSpwaner? Trains;
         public LevelCrossingBarrier? Barrier;
+
+        /// <summary>When the barriers were seen to come down (NaN while up; -infinity when first seen down).</summary>
+        public double ClosedAt = double.NaN;
+        public bool SeenOpen;
+
+        /// <summary>Distance along the lane from its start to the road ahead, this frame.</summary>
+        public float ToRoad;
         public CrossTrafficSignal? Signal;
 
         /// <summary>This lane's bit in the lane masks for the current frame, or -1.</summary>
@@ -180,9 +192,9 @@ internal sealed class TrafficPicture
         int n = road.Count;
         Array.Clear(Blocked, 0, (Steps + 1) * RoadAhead.Capacity);
         Array.Clear(LaneMask, 0, n);
-        Array.Clear(Shut, 0, n);
+        Array.Fill(ShutFrom, Open, 0, n);
         MapLanes(road, view);
-        BlockClosedCrossings(road, view);
+        BlockClosedCrossings(road, view, now);
         if (container is null || !container.Exists()) return;
         var children = container.Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -347,17 +359,32 @@ internal sealed class TrafficPicture
         return MathF.Abs(Vector2.Dot(d, axis)) <= pa + pb;
     }
 
-    /// <summary>A level crossing whose barriers are down is shut to the car until they rise again.</summary>
-    private void BlockClosedCrossings(RoadAhead road, Rect view)
+    /// <summary>
+    /// A level crossing whose barriers are down is shut to the car until they rise again, from the moment the train
+    /// that closed them could be there: barriers come down as a train sets out, and it has the whole track to come.
+    /// </summary>
+    private void BlockClosedCrossings(RoadAhead road, Rect view, double now)
     {
         for (int li = 0; li < lanes.Count; li++)
         {
             var lane = lanes[li];
-            if (lane.Bit < 0 || lane.Barrier is not { Closed: true } barrier || !Seen(barrier, view)) continue;
+            if (lane.Barrier is not { } barrier) continue;
+            bool seen = Seen(barrier, view);
+            if (!barrier.Closed)
+            {
+                lane.ClosedAt = double.NaN;
+                lane.SeenOpen = seen;
+                continue;
+            }
+            if (double.IsNaN(lane.ClosedAt)) lane.ClosedAt = lane.SeenOpen ? now : double.NegativeInfinity;
+            lane.SeenOpen = false;
+            if (lane.Bit < 0 || !seen) continue;
+            double arrival = lane.ClosedAt + Math.Max(0f, lane.ToRoad - (CarHalfWidth + Margin)) / lane.MaxSpeed;
+            int from = double.IsNegativeInfinity(arrival) ? 0 : (int)Math.Max(0, Math.Floor((arrival - now) / TimeStep));
             ulong bit = 1UL << lane.Bit;
             for (int j = 0; j < road.Count; j++)
             {
-                if ((LaneMask[j] & bit) != 0) Shut[j] = true;
+                if ((LaneMask[j] & bit) != 0) ShutFrom[j] = Math.Min(ShutFrom[j], from);
             }
         }
     }
@@ -393,6 +420,7 @@ internal sealed class TrafficPicture
                 nearest = Math.Min(nearest, a);
             }
             if (first < 0) continue;
+            lane.ToRoad = nearest;
             ZoneStart[bit] = first;
             ZoneEnd[bit] = end;
             Occupancy[bit] = (lane.Length + 2f * (CarHalfWidth + Margin)) / lane.MinSpeed;

@@ -8,4 +8,16 @@ public class GarageControl : Behaviour
     public static GarageControl? Instance;
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>
+    /// The garage's "+$" effect for cash granted by a cash video (the cash itself is already stored). The garage screen
+    /// that plays it is not built yet, so for now nothing is shown.
+    /// </summary>
+    public void GiveDollar(int amount) { }
+
+    /// <summary>
+    /// Counts one watched video towards unlocking the video car <paramref name="carId"/>. The video cars come with the
+    /// garage screen, which is not built yet, so for now nothing is counted.
+    /// </summary>
+    public void OnReceivedCarReward(int carId) { }
 }

@@ -1,15 +1,253 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Curbside.Game.Car;
+using Curbside.Game.Flow;
+using Curbside.Game.Screens;
+using Curbside.Game.Services;
 using Curbside.Platform;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Storage;
+using Curbside.Platform.Tweening;
 
 namespace Curbside.Game.Passengers;
 
-/// <summary>One passenger: waits at its pick-up line, walks to the car, rides and walks out at its drop-off line.</summary>
+/// <summary>
+/// One passenger: waits at its pick-up line, walks to the stopped car and fades into it, rides along unseen, then at
+/// its drop-off line walks out of the car to its drop point. Crossing the drop detector on the way delivers it: the
+/// fare is paid and a word of praise pops up. The last passenger to board says where the level ends.
+/// </summary>
 public class ManController : Behaviour
 {
+    public SpriteAnimator? animator;
     public bool walking;
     public bool PickedByCar;
+    public float speed = 2f;
+    public IndexControl? ManDropPoint;
+    public Template? InspireText;
+    public Template? LastLocationInspireText;
+    public LastDestinationControl? LDC;
+    public TargetWalker? Car;
+    public Sprite? popUpManSprite;
+    public GameCanvasControl? GCC;
     public int Index;
 
-    public void walk() { }
+    /// <summary>Texts this long or longer need the large bubble.</summary>
+    public const int LongTextLength = 15;
 
-    public void walkTowardsDropPoint() { }
+    /// <summary>Base fares are drawn from [20, 45); a fare is the base times 2, or times 3 at a final stop.</summary>
+    public const int MinBaseFare = 20;
+    public const int MaxBaseFare = 45;
+
+    private Coroutine? walkRoutine;
+    private Vector3 destination;
+    private SpriteRenderer? picture;
+
+    protected override void Awake() => picture = GetComponent<SpriteRenderer>();
+
+    protected override void Start() => animator = GetComponent<SpriteAnimator>();
+
+    /// <summary>Walks to where the car stands now.</summary>
+    public void walk()
+    {
+        animator ??= GetComponent<SpriteAnimator>();
+        animator?.PlayWalkingAnimation();
+        walking = true;
+        destination = Car is not null ? Car.Transform.Position : Transform.Position;
+        walkRoutine = StartCoroutine(Walk());
+    }
+
+    /// <summary>Steps out of the car and walks to the drop point.</summary>
+    public void walkTowardsDropPoint()
+    {
+        animator ??= GetComponent<SpriteAnimator>();
+        if (picture is not null) Tweens.Fade(picture, 1f, 0.25f);
+        if (Car is not null) Transform.Position = Car.Transform.Position;
+        if (ManDropPoint is not null) Transform.EulerAngles = ManDropPoint.Transform.EulerAngles;
+        animator?.PlayWalkingAnimation();
+        walking = true;
+        destination = ManDropPoint is not null ? ManDropPoint.Transform.Position : Transform.Position;
+        walkRoutine = StartCoroutine(Walk());
+    }
+
+    private IEnumerator Walk()
+    {
+        while (walking)
+        {
+            Transform.Position = Vectors.MoveTowards(Transform.Position, destination, speed * Time.DeltaTime);
+            yield return null;
+        }
+    }
+
+    private void StopWalk()
+    {
+        StopCoroutine(walkRoutine);
+        walkRoutine = null;
+    }
+
+    public void PlayDoorOpenSound() => AudioManager.Instance?.playSFX("DoorOpen", 0.5f);
+
+    public void playDoorCloseSound() => AudioManager.Instance?.playSFX("DoorClose", 0.5f);
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var go = other.GameObject;
+        if (PickedByCar)
+        {
+            if (go.CompareTag(Tags.ManDropDetector)) Deliver();
+            if (go.CompareTag(Tags.ManDropPoint))
+            {
+                if (animator is not null) animator.PlayWalkAnimation = false;
+                StopWalk();
+                walking = false;
+            }
+        }
+        else if (go.CompareTag(Tags.Car))
+        {
+            Board();
+        }
+    }
+
+    private void Board()
+    {
+        StopWalk();
+        PlayDoorOpenSound();
+        Invoke(nameof(playDoorCloseSound), 0.3f);
+        var car = Car;
+        if (car is not null)
+        {
+            car.menPicked += 1;
+            if (car.menPicked == car.MenToPickUpList.Count) ShowLastLocation(car);
+        }
+        ProgresBarControl.Instance?.ProgressBarActivity(false);
+        walking = false;
+        PickedByCar = true;
+        if (animator is not null) animator.PlayWalkAnimation = false;
+        if (picture is not null)
+        {
+            Tweens.Fade(picture, 0f, 0.25f).SetDelay(0.1f).OnComplete(SettleIn);
+        }
+        else
+        {
+            SettleIn();
+        }
+    }
+
+    /// <summary>The door is shut: the car may drive again.</summary>
+    private void SettleIn()
+    {
+        Haptic.Light();
+        var car = Car;
+        if (car is null) return;
+        car.m_running = true;
+        car.pickUpAction = false;
+        car.stopAction = false;
+        car.m_speed = 1f;
+    }
+
+    /// <summary>The last passenger names the level's last destination in a bubble riding on the car.</summary>
+    private void ShowLastLocation(TargetWalker car)
+    {
+        string text = LastLocationText();
+        var template = text.Length >= LongTextLength ? LastLocationInspireText : InspireText;
+        if (template is null) return;
+        var bubble = Instantiate(template, car.Transform.Position, car.Transform.Rotation);
+        if (text.Length < LongTextLength) bubble.GetComponent<SpriteChanger>()?.ChangeSprite();
+        car.lastLocationPopUp = bubble;
+        bubble.Transform.SetParent(car.Transform, true);
+        var t = bubble.Transform;
+        Tweens.MoveY(t, t.Position.Y - 1.25f, 0.5f);
+        Tweens.Scale(t, 0.95f / NonZero(car.Transform.LocalScale.X), 0.5f).SetEase(Ease.OutBack);
+        SetBubbleText(bubble, text);
+        Tweens.Scale(t, 0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack);
+    }
+
+    /// <summary>The landmark's name at a final destination; otherwise what the passenger says about the normal one.</summary>
+    public string LastLocationText()
+    {
+        var display = GCC;
+        if (LDC is not null && LDC.FinalorNormal == 1)
+        {
+            if (display is null) return "";
+            int k = LastDestinationControl.FinalIndex(display);
+            return k >= 0 && k < display.lastLocation.Length ? display.lastLocation[k] ?? "" : "";
+        }
+        return LDC?.LastLocationString() ?? "";
+    }
+
+    private void Deliver()
+    {
+        var car = Car;
+        if (car is not null) car.MenDropped += 1;
+        ProgresBarControl.Instance?.ProgressBarActivity(true);
+        if (car is not null)
+        {
+            car.currentManIndex += 1;
+            car.m_running = true;
+            car.pickUpAction = false;
+            car.stopAction = false;
+            car.DontShowLocation = false;
+            car.DistanceTraveled = 0f;
+        }
+        var p = Transform.Position;
+        int fare = Rand.Range(MinBaseFare, MaxBaseFare);
+        int multiplier = 2;
+        bool right = ManDropPoint?.right ?? false;
+        bool middle = ManDropPoint?.middle ?? false;
+
+        if (InspireText is not null)
+        {
+            var bubble = Instantiate(InspireText, p + new Vector3(right ? -0.25f : 0.25f, 0f, 0f), Quaternion.Identity);
+            var t = bubble.Transform;
+            t.SetParent(Transform, true);
+            Tweens.MoveY(t, t.Position.Y + (middle ? 2f : 1.25f), 0.5f);
+            Tweens.Scale(t, 0.95f / NonZero(Transform.LocalScale.X), 0.5f).SetEase(Ease.OutBack);
+            SetBubbleText(bubble, PraiseText(car));
+            Tweens.Scale(t, 0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack);
+        }
+
+        if (car is not null && car.menPicked == car.MenToPickUpList.Count && LDC is not null && LDC.FinalorNormal == 1)
+        {
+            LDC.ActivateFireWorks();
+            multiplier = 3;
+        }
+        car?.GiveMoney(p + new Vector3(0f, middle ? 2.25f : 1.25f, 0f), multiplier * fare);
+    }
+
+    /// <summary>The next praise line with this delivery's emoji; when every line has been used the lines are reshuffled.</summary>
+    private string PraiseText(TargetWalker? car)
+    {
+        var display = GCC;
+        if (display is null || display.InspirationTexts.Length == 0) return "";
+        var texts = display.InspirationTexts;
+        int i = PlayerPrefs.GetInt(PrefKeys.InspireTextIndex);
+        // A damaged index starts the lines over rather than failing the delivery.
+        if (i < 0 || i >= texts.Length) i = 0;
+        string text = texts[i];
+        var emoji = display.inspireEmoji;
+        int k = (car?.MenDropped ?? 1) - 1;
+        if (emoji.Length > 0 && k >= 0) text += " <sprite=" + emoji[k % emoji.Length].ToString(CultureInfo.InvariantCulture) + ">";
+        if (i + 1 < texts.Length)
+        {
+            PlayerPrefs.SetInt(PrefKeys.InspireTextIndex, i + 1);
+        }
+        else
+        {
+            PlayerPrefs.SetInt(PrefKeys.InspireTextIndex, 0);
+            DeviceSupport.Instance?.ReshuffleInspireText();
+        }
+        return text;
+    }
+
+    private static void SetBubbleText(GameObject bubble, string text)
+    {
+        if (bubble.Transform.ChildCount == 0) return;
+        var label = bubble.Transform.GetChild(0).GetComponent<TextMesh>();
+        if (label is null) return;
+        label.SortingOrder = 9;
+        label.Text = text;
+    }
+
+    private static float NonZero(float scale) => scale == 0f ? 1f : scale;
 }

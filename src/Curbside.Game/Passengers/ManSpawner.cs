@@ -1,10 +1,14 @@
 using Curbside.Game.Car;
+using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 
 namespace Curbside.Game.Passengers;
 
-/// <summary>Places the level's passengers at their pick-up lines once the road is built.</summary>
+/// <summary>
+/// Places the level's passengers once the road is built: passenger i, with a look drawn at random without repetition,
+/// waits at pick-up line i and gets out at drop-off line i. Then it wakes the in-game display.
+/// </summary>
 public class ManSpawner : Behaviour
 {
     public List<PickUpLineControl> PickUpPoints = new();
@@ -14,5 +18,50 @@ public class ManSpawner : Behaviour
     public GameCanvasControl? GCC;
     public LastDestinationControl? LDC;
 
-    public void SpawnMen() => GCC?.ActivateGameCanvas();
+    public void SpawnMen()
+    {
+        ReshuffleMen(Men);
+        for (int index = 0; index < PickUpPoints.Count; index++)
+        {
+            // The level table keeps within the looks there are; a longer list of lines leaves the rest empty.
+            var template = index < Men.Length ? Men[index] : null;
+            if (template is null) continue;
+            var man = Instantiate(template, Transform, true);
+            man.GCC = GCC;
+            Car?.MenToPickUpList.Add(man);
+            setPickandDropPoint(index, man);
+        }
+        var car = Car;
+        if (car is not null)
+        {
+            RunProbe.Track("delivered", () => car.Exists() ? car.MenDropped : 0);
+            RunProbe.Track("passengers", () => car.Exists() ? car.MenToPickUpList.Count : 0);
+        }
+        GCC?.ActivateGameCanvas();
+    }
+
+    public void setPickandDropPoint(int index, ManController Man)
+    {
+        var point = PickUpPoints[index].IC;
+        if (point is not null)
+        {
+            Man.Transform.Position = point.Transform.Position;
+            Man.Transform.EulerAngles = point.Transform.EulerAngles;
+        }
+        Man.Index = index;
+        if (GCC is not null && index < GCC.PickUpManSprite.Length) GCC.PickUpManSprite[index] = Man.popUpManSprite;
+        Man.ManDropPoint = index < DropOffPoints.Count ? DropOffPoints[index].IG : null;
+        Man.Car = Car;
+        Man.LDC = LDC;
+    }
+
+    /// <summary>Forward Fisher-Yates: every order equally likely.</summary>
+    public void ReshuffleMen(ManController?[] MenArray)
+    {
+        for (int i = 0; i < MenArray.Length; i++)
+        {
+            int j = Rand.Range(i, MenArray.Length);
+            (MenArray[i], MenArray[j]) = (MenArray[j], MenArray[i]);
+        }
+    }
 }

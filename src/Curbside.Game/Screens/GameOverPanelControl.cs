@@ -1,16 +1,389 @@
+using System.Globalization;
+using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Flow;
+using Curbside.Game.Services;
 using Curbside.Platform;
+using Curbside.Platform.Audio;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Services;
+using Curbside.Platform.Storage;
+using Curbside.Platform.Tweening;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Screens;
 
-/// <summary>The panel that ends every run: the second-chance offer, the restart view or the level-complete view.</summary>
+/// <summary>
+/// The panel that ends every run. Opened by the display at a crash or at the finish, it waits a moment and then shows
+/// one of three views: the second-chance offer (a crash after at least one delivery, a video ready, not offered
+/// before in this run) with its countdown ring and a decline button that shows up shortly after; the restart view;
+/// or the level-complete view with the run's cash counting up and a video button that pays it a second time. The
+/// restart and continue button is one widget, and pressing it reloads the game scene.
+/// </summary>
 public class GameOverPanelControl : Behaviour
 {
+    /// <summary>The pause before a view opens after a crash, and after the finish.</summary>
+    public const float CrashWaitSeconds = 1.25f;
+    public const float CompleteWaitSeconds = 1.6f;
+
+    /// <summary>Opacity of the panel's backdrop while a view is open.</summary>
+    public const float BackdropOpacity = 0.75f;
+
+    public const string NoThanksButtonFade = "NoThanksButtonFade";
+    public const string NoThanksButtonBig = "NoThanksButtonBig";
+    public const string TapToContinue = "TAP TO CONTINUE";
+    public const string TapToRestart = "TAP TO RESTART";
+
+    /// <summary>Draw order of the coins and the floating amount over the interface.</summary>
+    public const int EffectOrder = 21;
+
     public static GameOverPanelControl? Instance;
+
     public GameCanvasControl? GCC;
     public TargetWalker? Car;
 
+    /// <summary>The offer: the countdown ring and the second-chance button.</summary>
+    public GameObject? SecondChancePanel;
+
+    /// <summary>The decline button; its first child carries the text.</summary>
+    public GameObject? NoThanksButton;
+
+    /// <summary>The restart/continue button; its first child carries the text.</summary>
+    public GameObject? LevelCompleteButton;
+
+    /// <summary>The countdown ring; full while all the time is left.</summary>
+    public Image? FillCircle;
+
+    public float SeceondChanceCounter;
+    public float SecondChanceMaxTime = 5f;
+    public bool activateTimer;
+    public bool secondChanceTaken;
+    public Text? CompleteLevelText;
+
+    /// <summary>The run's cash counting up; carries a <see cref="CashAnimation"/>.</summary>
+    public Text? CashEarnedText;
+
+    public Image? TipsEarnedPanel;
+
+    /// <summary>The double-cash button; first child its text, second child its icon.</summary>
+    public Image? DoubleEarningButton;
+
+    public bool isRewardedVideoAvailable;
+
+    /// <summary>Coins burst at the double-cash button.</summary>
+    public ParticleSystem? MoneyParticle;
+
+    /// <summary>The "+$" amount floating up from the double-cash button.</summary>
+    public TextMesh? MoneyText;
+
+    public GameObject? CashTextPanel;
+    public Text? RestartCollectedText;
+    public Text? RestratEarnedText;
+    public bool Money2XCollected;
+
+    /// <summary>The countdown's ticking, playing while enabled.</summary>
+    public AudioSource? ASContinue;
+
+    private bool declined;
+    private bool reloading;
+
     protected override void Awake() => Instance = this;
 
-    public void ResetPanel() { }
+    private static IAdService? Ads => Engine.Current?.Services.Ads;
+
+    private static bool VideoReady => Ads?.IsRewardedVideoReady() ?? false;
+
+    private static bool AudioOn => SettingsPanelControl.Instance is not { } settings || !settings.Exists() || settings.AudioOn;
+
+    private Image? Backdrop => GetComponent<Image>();
+
+    // ---- opening ------------------------------------------------------------------------------------------------
+
+    protected override void OnEnable()
+    {
+        isRewardedVideoAvailable = VideoReady;
+        UpdateFill();
+        var backdrop = Backdrop;
+        float wait = Car is not null && Car.LevelComplete ? CompleteWaitSeconds : CrashWaitSeconds;
+        if (backdrop is not null) Tweens.Fade(backdrop, 0f, 0f).SetDelay(wait).OnComplete(AfterWait);
+        else Invoke(nameof(AfterWait), wait);
+    }
+
+    /// <summary>The pause is over: the offer when it may be made, otherwise the final view.</summary>
+    public void AfterWait()
+    {
+        GDPRConsentManager.Existing?.EnablefixConsentAlertWindow();
+        if (Car is null || Car.MenDropped < 1 || secondChanceTaken || !VideoReady || Car.LevelComplete)
+        {
+            OpenLevelCompleteButton();
+            return;
+        }
+
+        int cash = GCC?.CashCollectedInThisRun ?? 0;
+        if (cash > 0) ShowRunCash(cash);
+        var backdrop = Backdrop;
+        if (backdrop is not null) Tweens.Fade(backdrop, BackdropOpacity, 0f);
+        declined = false;
+        if (SecondChancePanel is not null)
+            Tweens.Scale(SecondChancePanel.Transform, 0.9f, 0.25f).SetEase(Ease.OutBack).OnComplete(StartCountdown);
+        else
+            StartCountdown();
+        secondChanceTaken = true;
+        CashTextPanel?.SetActive(true);
+    }
+
+    private void StartCountdown()
+    {
+        activateTimer = true;
+        if (NoThanksButton is null) return;
+        var text = FirstChild<Text>(NoThanksButton);
+        if (text is not null) Tweens.Fade(text, 1f, 0.5f).SetDelay(0.5f).SetId(NoThanksButtonFade);
+        Tweens.Scale(NoThanksButton.Transform, 1f, 0f).SetDelay(0.5f).SetId(NoThanksButtonBig);
+    }
+
+    // ---- every frame ----------------------------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        isRewardedVideoAvailable = VideoReady;
+        if (activateTimer)
+        {
+            if (ASContinue is not null) ASContinue.Enabled = AudioOn;
+            SeceondChanceCounter += Time.DeltaTime;
+            UpdateFill();
+            if (SeceondChanceCounter >= SecondChanceMaxTime) Decline();
+        }
+        else if (ASContinue is not null)
+        {
+            ASContinue.Enabled = false;
+        }
+        SetDoubleButton(isRewardedVideoAvailable && !Money2XCollected);
+    }
+
+    private void UpdateFill()
+    {
+        if (FillCircle is not null && SecondChanceMaxTime > 0f)
+            FillCircle.FillAmount = (SecondChanceMaxTime - SeceondChanceCounter) / SecondChanceMaxTime;
+    }
+
+    // ---- the offer ------------------------------------------------------------------------------------------------
+
+    /// <summary>The second-chance button: plays a video whose completion revives the car.</summary>
+    public void OnSecondChanceButtonPressed()
+    {
+        if (declined || !VideoReady) return;
+        AdController.Instance.RewardType = AdController.SecondChance;
+        Ads?.ShowRewardedVideo();
+        activateTimer = false;
+    }
+
+    /// <summary>The decline button.</summary>
+    public void OnNoThanksButtonPressed() => Decline();
+
+    private void Decline()
+    {
+        activateTimer = false;
+        if (declined) return;
+        declined = true;
+        if (SecondChancePanel is not null) Tweens.Scale(SecondChancePanel.Transform, 0f, 0.25f).SetEase(Ease.InBack);
+        var text = NoThanksButton is null ? null : FirstChild<Text>(NoThanksButton);
+        if (text is not null) Tweens.Fade(text, 0f, 0.25f).OnComplete(AfterDecline);
+        else AfterDecline();
+    }
+
+    private void AfterDecline()
+    {
+        if (NoThanksButton is not null) NoThanksButton.Transform.LocalScale = Vector3.Zero;
+        OpenLevelCompleteButton();
+    }
+
+    // ---- the final views ------------------------------------------------------------------------------------------
+
+    /// <summary>Shows the level-complete view after a finish, else the restart view.</summary>
+    public void OpenLevelCompleteButton()
+    {
+        var backdrop = Backdrop;
+        if (backdrop is not null) Tweens.Fade(backdrop, BackdropOpacity, 0f).OnComplete(() => CashTextPanel?.SetActive(true));
+        else CashTextPanel?.SetActive(true);
+
+        Tweens.Kill(NoThanksButtonFade);
+        Tweens.Kill(NoThanksButtonBig);
+        Text? buttonText = null;
+        if (LevelCompleteButton is not null)
+        {
+            LevelCompleteButton.Transform.LocalScale = Vector3.One;
+            buttonText = FirstChild<Text>(LevelCompleteButton);
+            if (buttonText is not null) Tweens.Fade(buttonText, 1f, 0.25f);
+        }
+
+        int cash = GCC?.CashCollectedInThisRun ?? 0;
+        if (Car is not null && Car.LevelComplete)
+        {
+            if (buttonText is not null) buttonText.Value = TapToContinue;
+            if (TipsEarnedPanel is not null)
+            {
+                Tweens.Scale(TipsEarnedPanel.Transform, 0.9f, 0.25f).SetEase(Ease.OutBack);
+                TipsEarnedPanel.GameObject.SetActive(true);
+            }
+            var count = CashEarnedText?.GetComponent<CashAnimation>();
+            if (count is not null) count.endValue = cash;
+            if (DoubleEarningButton is not null)
+            {
+                Tweens.Scale(DoubleEarningButton.Transform, 0.9f, 0.25f).SetEase(Ease.OutBack);
+                SetDoubleButton(isRewardedVideoAvailable && !Money2XCollected);
+            }
+            if (CompleteLevelText is not null)
+            {
+                Tweens.Fade(CompleteLevelText, 1f, 0.25f);
+                CompleteLevelText.Value = "LEVEL " + Number(PlayerPrefs.GetInt(PrefKeys.CurrentLevel) - 1) + " COMPLETE";
+            }
+        }
+        else
+        {
+            if (cash > 0) ShowRunCash(cash);
+            if (buttonText is not null) buttonText.Value = TapToRestart;
+        }
+
+        LevelCompleteButton?.SetActive(true);
+        PlayerPrefs.SetInt(PrefKeys.GamesPlayed, PlayerPrefs.GetInt(PrefKeys.GamesPlayed) + 1);
+        var device = DeviceSupport.Instance;
+        if (device.Exists()) device.GamesPlayed += 1;
+    }
+
+    private void ShowRunCash(int cash)
+    {
+        if (RestartCollectedText is not null)
+        {
+            RestartCollectedText.Value = "$" + Number(cash);
+            Tweens.Fade(RestartCollectedText, 1f, 0.25f);
+        }
+        if (RestratEarnedText is not null) Tweens.Fade(RestratEarnedText, 1f, 0.25f);
+    }
+
+    // ---- double cash ----------------------------------------------------------------------------------------------
+
+    /// <summary>The double-cash button: plays a video whose completion pays the run's cash again.</summary>
+    public void OnCollect2XbuttonPressed()
+    {
+        if (!VideoReady) return;
+        AdController.Instance.RewardType = AdController.Give2XMoney;
+        Ads?.ShowRewardedVideo();
+    }
+
+    /// <summary>The double-cash video was watched: the run's cash is paid a second time, with coins and the amount.</summary>
+    public void Give2XMoney()
+    {
+        Money2XCollected = true;
+        if (DoubleEarningButton is not null) DoubleEarningButton.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+        SetDoubleButton(false);
+
+        var display = GCC;
+        if (display is not null) display.updateCashAmount(display.CashCollectedInThisRun);
+        int doubled = display?.CashCollectedInThisRun ?? 0;
+        var count = CashEarnedText?.GetComponent<CashAnimation>();
+        if (count is not null) count.endValue = doubled;
+        AudioManager.Instance?.playSFX("RewardedButton", 0.5f);
+
+        var at = DoubleEarningButton?.Transform.Position ?? Transform.Position;
+        if (MoneyParticle is not null)
+        {
+            var coins = Instantiate(MoneyParticle, at, Quaternion.Identity);
+            coins.SortingOrder = EffectOrder;
+        }
+        if (MoneyText is not null)
+        {
+            var text = Instantiate(MoneyText, at, Quaternion.Identity);
+            text.SortingOrder = EffectOrder;
+            text.Text = "+$" + Number(doubled / 2);
+            text.Color = text.Color.WithAlpha(0f);
+            var go = text.GameObject;
+            Tweens.Fade(text, 1f, 0.5f).OnComplete(() =>
+            {
+                if (go.Exists()) Tweens.Fade(text, 0f, 0.25f).SetDelay(1f).OnComplete(() => Destroy(go));
+            });
+            Tweens.MoveY(text.Transform, at.Y + 1.25f, 0.5f).SetEase(Ease.OutBack);
+        }
+        Haptic.Light();
+    }
+
+    /// <summary>Interactable with text and icon at full opacity, or not, dimmed to half.</summary>
+    private void SetDoubleButton(bool available)
+    {
+        var button = DoubleEarningButton;
+        if (button is null) return;
+        var press = button.GetComponent<Button>();
+        if (press is not null) press.Interactable = available;
+        float alpha = available ? 1f : 0.5f;
+        var t = button.Transform;
+        for (int i = 0; i < t.ChildCount && i < 2; i++)
+        {
+            var graphic = t.GetChild(i).GetComponent<Graphic>();
+            if (graphic is not null && graphic.Color.A != alpha) graphic.Color = graphic.Color.WithAlpha(alpha);
+        }
+    }
+
+    // ---- reset and reload -----------------------------------------------------------------------------------------
+
+    protected override void OnDisable()
+    {
+        if (!IsDestroyed) ResetPanel();
+    }
+
+    /// <summary>Hides every view; the countdown and the offer made stay for the run.</summary>
+    public void ResetPanel()
+    {
+        Tweens.Kill(NoThanksButtonFade);
+        Tweens.Kill(NoThanksButtonBig);
+        if (SecondChancePanel is not null) SecondChancePanel.Transform.LocalScale = Vector3.Zero;
+        if (NoThanksButton is not null)
+        {
+            SetOpacity(FirstChild<Text>(NoThanksButton), 0f);
+            NoThanksButton.Transform.LocalScale = Vector3.Zero;
+        }
+        if (LevelCompleteButton is not null)
+        {
+            LevelCompleteButton.Transform.LocalScale = Vector3.Zero;
+            SetOpacity(FirstChild<Text>(LevelCompleteButton), 0f);
+            LevelCompleteButton.SetActive(false);
+        }
+        SetOpacity(GetComponent<Image>(), 0f);
+        SetOpacity(RestartCollectedText, 0f);
+        SetOpacity(RestratEarnedText, 0f);
+        CashTextPanel?.SetActive(false);
+        activateTimer = false;
+    }
+
+    /// <summary>The restart/continue button: counts towards the rating prompt and starts the next run.</summary>
+    public void OnLevelCOmpleteButtonPressed()
+    {
+        if (reloading) return;
+        reloading = true;
+        var device = DeviceSupport.Instance;
+        int g = device.Exists() ? device.GamesPlayed : 0;
+        int a = PlayerPrefs.GetInt(PrefKeys.GamesPlayed) % 10;
+        if (g == 4 && a == 0)
+        {
+            if (device.Exists()) device.showRateOnNextSession = true;
+        }
+        else if (a == 0 || (device.Exists() && device.showRateOnNextSession))
+        {
+            if (PlayerPrefs.GetInt(PrefKeys.AndroidReviewAppearNum) <= 2 && PlayerPrefs.GetInt(PrefKeys.AndroidReviewGiven) != 1
+                && Application.InternetReachability != NetworkReachability.NotReachable)
+            {
+                PlayerPrefs.SetInt(PrefKeys.AndroidReviewAppearNum, PlayerPrefs.GetInt(PrefKeys.AndroidReviewAppearNum) + 1);
+            }
+            if (device.Exists()) device.showRateOnNextSession = false;
+        }
+        SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+    }
+
+    private static void SetOpacity(Graphic? graphic, float alpha)
+    {
+        if (graphic is not null) graphic.Color = graphic.Color.WithAlpha(alpha);
+    }
+
+    private static T? FirstChild<T>(GameObject go) where T : Component =>
+        go.Transform.ChildCount > 0 ? go.Transform.GetChild(0).GetComponent<T>() : null;
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -12,4 +12,7 @@ public class SettingsPanelControl : Behaviour
     public bool VibrationOn = true;
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>Hides the settings button once the run has started; the panel has no button of its own yet, so nothing changes.</summary>
+    public void DisableSettingButton() { }
 }

@@ -20,7 +20,7 @@ public class LevelCrossingBarrier : Behaviour
     public Transform?[] WarningPosts = Array.Empty<Transform?>();
 
     /// <summary>The barriers close while a train's nose is at most this far from the crossing, and until its tail is past.</summary>
-    public float CloseAhead = 9f;
+    public float CloseAhead = 10f;
     public float TrainLength = 7.2f;
     public float SwingDegreesPerSecond = 150f;
     public float BlinkSeconds = 0.4f;

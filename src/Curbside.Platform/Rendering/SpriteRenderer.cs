@@ -55,14 +55,20 @@ public sealed class SpriteRenderer : Renderer, IColored
             EmitTiles(builder, sprite, tile);
             return;
         }
+        var item = SpriteItem(sprite, DrawSize, sprite.Pivot);
+        builder.Add(ref item);
+    }
+
+    private DrawItem SpriteItem(Sprite sprite, Vector2 size, Vector2 pivot)
+    {
         var item = NewItem(DrawKind.Sprite);
         item.Sprite = sprite;
         item.Color = Color;
-        item.Size = DrawSize;
-        item.Pivot = sprite.Pivot;
+        item.Size = size;
+        item.Pivot = pivot;
         item.FlipX = FlipX;
         item.FlipY = FlipY;
-        builder.Add(ref item);
+        return item;
     }
 
     private void EmitTiles(DrawBuilder builder, Sprite sprite, Vector2 tile)
@@ -81,15 +87,9 @@ public sealed class SpriteRenderer : Renderer, IColored
         {
             for (int x = x0; x < x1; x++)
             {
-                var item = NewItem(DrawKind.Sprite);
+                var item = SpriteItem(sprite, tile, Vector2.Zero);
                 var corner = origin + new Vector2(x * tile.X, y * tile.Y);
                 item.Transform = Matrix3x2.CreateTranslation(corner) * toWorld;
-                item.Sprite = sprite;
-                item.Color = Color;
-                item.Size = tile;
-                item.Pivot = Vector2.Zero;
-                item.FlipX = FlipX;
-                item.FlipY = FlipY;
                 builder.Add(ref item);
             }
         }

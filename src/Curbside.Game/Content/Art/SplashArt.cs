@@ -21,7 +21,7 @@ public static class SplashArt
         .Shadow(40, 20, 720, 250, 70, Palette.Shadow, 18)
         .Rect(40, 34, 720, 240, Palette.Ink, radius: 70)
         .Rect(52, 46, 696, 216, Paint.Linear(new Vector2(0, 262), Palette.TaxiYellow, new Vector2(0, 46), Palette.TaxiYellowDark), radius: 60)
-        .Text("CURBSIDE", new Vector2(400, 156), 150, Palette.Ink, TextAlign.Center, true)
+        .Text("CURBSIDE", new Vector2(400, 150), 118, Palette.Ink, TextAlign.Center, true)
         .Rect(120, 70, 560, 14, Palette.Ink.WithAlpha(0.85f), radius: 7));
 
     /// <summary>The hero taxi, large.</summary>

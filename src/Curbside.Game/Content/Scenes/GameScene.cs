@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Art;
+using Curbside.Game.Content.Screens;
 using Curbside.Game.Content.Templates;
 using Curbside.Game.Flow;
 using Curbside.Game.Garage;
@@ -38,7 +39,7 @@ public static class GameScene
         manager.LoGe = LevelTemplates.LocationGenerator.Component<LocationGenerator>();
 
         var mainCamGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        mainCamGo.Transform.Position = new Vector3(0f, 3f, -10f);
+        mainCamGo.Transform.Position = new Vector3(0f, 2f, -10f);
         var mainCam = mainCamGo.AddComponent<Camera>();
         mainCam.OrthographicSize = 8f;
         mainCam.BackgroundColor = Palette.Grass;
@@ -55,6 +56,7 @@ public static class GameScene
         uiCamGo.AddComponent<UICameraControl>();
 
         new GameObject("Device Support").AddComponent<DeviceSupport>();
+        new GameObject("Ad Controller").AddComponent<AdController>();
 
         follow.map = BuildMap();
         BuildStartLine();
@@ -85,18 +87,7 @@ public static class GameScene
         return map;
     }
 
-    private static void BuildStartLine()
-    {
-        var line = new GameObject("Start Line") { Tag = Tags.Start };
-        line.Transform.Position = StartLinePosition;
-        var zone = line.AddComponent<BoxCollider2D>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector2(3.2f, 0.4f);
-        var picture = line.AddComponent<SpriteRenderer>();
-        picture.Sprite = LineArt.StartLine;
-        picture.SortingOrder = 2;
-        line.AddComponent<StartLineControl>();
-    }
+    private static void BuildStartLine() => LineTemplates.BuildStartLine(StartLinePosition);
 
     private static void BuildFinishLine()
     {
@@ -116,12 +107,7 @@ public static class GameScene
         touch.GameObject.AddComponent<TouchArea>();
         touch.GameObject.AddComponent<TouchAreaControl>().GCC = display;
 
-        var pickUp = UiBuilder.Rect("Pick Up Panel", canvas, UiBuilder.Top, new Vector2(0, -190), new Vector2(900, 240));
-        pickUp.LocalScale = Vector3.Zero;
-        display.PickUpPanel = pickUp.GameObject;
-
-        var bar = UiBuilder.Rect("Progress Bar", canvas, UiBuilder.Top, new Vector2(0, 80), new Vector2(700, 100));
-        display.PBC = bar.GameObject.AddComponent<ProgresBarControl>();
+        DisplayBuilder.Build(canvas, display);
 
         var home = UiBuilder.Fill("Home Panel", canvas);
         home.GameObject.AddComponent<HomePanelControl>();
@@ -133,18 +119,13 @@ public static class GameScene
         garage.GameObject.SetActive(false);
         display.Garage = garage.GameObject;
 
-        var gameOver = UiBuilder.Fill("Game Over Panel", canvas);
-        display.GOPC = gameOver.GameObject.AddComponent<GameOverPanelControl>();
-        gameOver.GameObject.SetActive(false);
+        GameOverPanelBuilder.Build(canvas, display);
 
         var gift = UiBuilder.Fill("VIP Gift Panel", canvas);
         gift.GameObject.SetActive(false);
         manager.VIPGiftPanel = gift.GameObject;
 
-        var overlay = UiBuilder.FullImage("Overlay", canvas, null, Color.White);
-        overlay.RaycastTarget = false;
-        overlay.GameObject.SetActive(false);
-        display.OverlayImage = overlay;
+        DisplayBuilder.BuildOverlay(canvas, display);
     }
 
     private static void BuildSplash(Transform canvas)

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Curbside.Game.Car;
-using Curbside.Game.Content.Art;
+using Curbside.Game.Content.Art.Vehicles;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Audio;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
-using Curbside.Platform.Rendering.Recipes;
 
 namespace Curbside.Game.Content.Templates;
 
@@ -31,22 +30,23 @@ public static class CarTemplate
         box.Size = new Vector2(0.78f, 1.7f);
         var picture = car.AddComponent<SpriteRenderer>();
         picture.SortingOrder = CarOrder;
-        picture.Sprite = DefaultPicture;
+        var classic = PlayerCars.Normal[0];
+        picture.Sprite = classic.LightOff;
 
         var shadow = new GameObject("Shadow");
         shadow.Transform.SetParent(car.Transform, false);
         shadow.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
         var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
         shadowRenderer.SortingOrder = ShadowOrder;
-        shadowRenderer.Sprite = DefaultShadow;
+        shadowRenderer.Sprite = classic.Shadow;
 
         var glow = new GameObject("Brake Light");
         glow.Transform.SetParent(car.Transform, false);
-        glow.Transform.LocalPosition = new Vector3(0f, -0.95f, 0f);
+        glow.Transform.LocalPosition = new Vector3(0f, classic.GlowY, 0f);
         var glowRenderer = glow.AddComponent<SpriteRenderer>();
         glowRenderer.SortingOrder = ShadowOrder;
-        glowRenderer.Sprite = BrakeGlow;
-        glowRenderer.Color = new Color(1f, 0.2f, 0.15f, 0.75f);
+        glowRenderer.Sprite = VehicleEffectArt.BrakeGlow;
+        glowRenderer.Color = classic.GlowColor;
         glow.SetActive(false);
 
         var smokeObject = new GameObject("Smoke");
@@ -62,6 +62,7 @@ public static class CarTemplate
         smoke.ShapeDirection = 180f;
         smoke.ShapeSpread = 35f;
         smoke.SizeOverLifetime = new Vector2(0.6f, 2.2f);
+        smoke.Sprites = new[] { VehicleEffectArt.ExhaustSmoke };
         smoke.ColorOverLifetime = new Gradient(new GradientKey(0f, new Color(0.85f, 0.85f, 0.88f, 0.5f)), new GradientKey(1f, new Color(0.9f, 0.9f, 0.92f, 0f)));
         smoke.WorldSpace = true;
 
@@ -74,15 +75,17 @@ public static class CarTemplate
         walker.CarLightShadow = glow;
         walker.CarSmoke = smoke;
         walker.SkidMark = SkidMarkTemplate.Template;
-        walker.SkidMarkColor = SkidMarkTemplate.DefaultColor;
-        walker.LightOffSprite = DefaultPicture;
-        walker.LightOnSprite = DefaultPicture;
-        walker.collisoinSprite = CrashRing;
+        walker.SkidMarkColor = VehicleEffectArt.NormalSkidMarkColor;
+        walker.LightOffSprite = classic.LightOff;
+        walker.LightOnSprite = classic.LightOn;
+        walker.collisoinSprite = VehicleEffectArt.CrashRing;
+        walker.MoneyParticle = EffectTemplates.MoneyParticle;
+        walker.CashText = EffectTemplates.CashText;
 
         var changer = car.AddComponent<CarChanger>();
         changer.Car = walker;
         changer.CarSmoke = smokeObject;
-        CarLooksHook.Apply(changer, car);
+        CarLooks.Standard.Apply(changer);
 
         car.AddComponent<EnemyCarDetector>().Car = walker;
 
@@ -92,26 +95,5 @@ public static class CarTemplate
         var engineSound = car.AddComponent<EngineSoundPlayer>();
         engineSound.Enabled = false;
         return car;
-    }
-
-    private static Sprite? defaultPicture, defaultShadow, brakeGlow, crashRing;
-
-    private static Sprite DefaultPicture => defaultPicture ??= Picture("car-taxi", r => TaxiArt.Paint(r, 4, 6, 76, 168, Palette.TaxiYellow, Palette.TaxiYellowDark));
-
-    private static Sprite DefaultShadow => defaultShadow ??= new Sprite("car-taxi-shadow", 100, 200, new VectorRecipe()
-        .Rect(14, 14, 72, 172, Palette.Shadow.WithAlpha(0.45f), radius: 24, blur: 10));
-
-    private static Sprite BrakeGlow => brakeGlow ??= new Sprite("brake-glow", 120, 80, new VectorRecipe()
-        .Ellipse(new Vector2(60, 40), 56, 36, Paint.Radial(new Vector2(60, 40), 56, Color.White, Color.White.WithAlpha(0f))));
-
-    private static Sprite CrashRing => crashRing ??= new Sprite("crash-ring", 200, 200, new VectorRecipe()
-        .Circle(new Vector2(100, 100), 96, Paint.Radial(new Vector2(100, 100), 96, Color.Hex("#FFF3B0").WithAlpha(0.9f), Color.Hex("#FF7A2F").WithAlpha(0f)))
-        .Arc(new Vector2(100, 100), 84, 12, 0, 360, Color.White));
-
-    private static Sprite Picture(string name, Action<VectorRecipe> paint)
-    {
-        var r = new VectorRecipe();
-        paint(r);
-        return new Sprite(name, 84, 180, r);
     }
 }

@@ -6,11 +6,6 @@ namespace Curbside.Game.Content.Templates;
 /// <summary>A skid trail laid at a rear wheel while the car brakes hard; left on the road where it was drawn.</summary>
 public static class SkidMarkTemplate
 {
-    public static readonly Gradient DefaultColor = new(
-        new GradientKey(0f, new Color(0.1f, 0.1f, 0.12f, 0.55f)),
-        new GradientKey(0.7f, new Color(0.1f, 0.1f, 0.12f, 0.4f)),
-        new GradientKey(1f, new Color(0.1f, 0.1f, 0.12f, 0f)));
-
     public static readonly Template Template = new("Skid Mark", () =>
     {
         var go = new GameObject("Skid Mark");
@@ -19,7 +14,7 @@ public static class SkidMarkTemplate
         trail.StartWidth = 0.13f;
         trail.EndWidth = 0.13f;
         trail.MinVertexDistance = 0.08f;
-        trail.ColorGradient = DefaultColor;
+        trail.ColorGradient = Art.Vehicles.VehicleEffectArt.NormalSkidMarkColor;
         trail.SortingOrder = 1;
         return go;
     });

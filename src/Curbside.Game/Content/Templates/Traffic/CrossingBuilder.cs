@@ -22,7 +22,10 @@ internal sealed class CrossingBuilder
     public const float RoadOuterEdge = 1.6f;
 
     /// <summary>How far before a level crossing its advance signals stand.</summary>
-    public const float AdvanceSignal = 7f;
+    public const float AdvanceSignal = 10f;
+
+    /// <summary>How far before a crossing its near cars-crossing signals stand.</summary>
+    public const float NearSignal = 3.4f;
 
     /// <summary>Past the mirror of their entry, cars and trucks leave the road out of sight.</summary>
     public const float LaneOvershoot = 1.5f;
@@ -170,7 +173,7 @@ internal sealed class CrossingBuilder
 
         var e = lane.Entry.XY();
         float span = Along(lane.Entry);
-        float length = TrafficLayout.TrainLength;
+        float length = VehicleTemplates.TrainLength;
         Zone(name + " Enabler", Tags.TrainCollisionEnabler, e + d * (span - RoadOuterEdge - 1.2f), lane.Heading, TrafficLayout.TrainWidth + 0.4f);
         Zone(name + " Disabler", Tags.TrainCollisionDisabler, e + d * (span + RoadOuterEdge + length + 0.3f), lane.Heading, TrafficLayout.TrainWidth + 0.4f);
         float exit = TopOfHorizontalRoad(lane, exitSide: true) ? TrackPortalMouth + length + 0.3f : ViewReach(lane) + length + 0.6f;
@@ -191,7 +194,7 @@ internal sealed class CrossingBuilder
         if (trains.Count == 0) return;
         var barrier = Root.AddComponent<LevelCrossingBarrier>();
         barrier.Spawners = trains.Select(t => (TrainSpwaner?)t).ToArray();
-        barrier.TrainLength = TrafficLayout.TrainLength;
+        barrier.TrainLength = VehicleTemplates.TrainLength;
         float lo = float.MaxValue, hi = float.MinValue;
         foreach (var t in trains)
         {
@@ -282,9 +285,10 @@ internal sealed class CrossingBuilder
         signal.RoadDirection = VerticalRoad ? Vector2.UnitY : Vector2.UnitX;
         var posts = new List<Transform?>();
         var lights = new List<GameObject?>();
-        foreach (int side in new[] { -1, 1 })
+        // One signal far out, seen early, and one near the crossing, still in view as the car comes up to it.
+        foreach (var (side, distance) in new[] { (-1, AdvanceSignal), (-1, NearSignal), (1, NearSignal), (1, AdvanceSignal) })
         {
-            float along = side < 0 ? lo - AdvanceSignal : hi + AdvanceSignal;
+            float along = side < 0 ? lo - distance : hi + distance;
             // on the driver's right coming up, on the left coming down; above a road across the screen, where it is seen
             var at = VerticalRoad ? new Vector2(-side * 2.3f, along) : new Vector2(along, 2.3f);
             var post = Picture("Cars Crossing Signal", SignArt.CarsCrossing, at, 0f, TrafficLayout.SignOrder);

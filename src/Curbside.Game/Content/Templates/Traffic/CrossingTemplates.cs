@@ -26,22 +26,26 @@ public static class CrossingTemplates
         var (min, max) = (4f, 6f);
         var rate = template switch
         {
-            19 or 20 => (2.6f, 4.0f),
-            23 or 28 or 29 => (2.2f, 3.6f),
-            24 when design.Traffic != LaneTraffic.Flyover => (2.0f, 3.2f),
-            35 => (2.2f, 3.6f),
+            19 or 20 => (7f, 11f),
+            23 or 28 or 29 => (5f, 8f),
+            4 or 6 or 9 or 14 or 16 or 18 or 31 or 35 or 39 or 41 or 46 or 48 => (3.2f, 5.2f),
+            24 when design.Traffic != LaneTraffic.Flyover => (3.2f, 5.2f),
             _ when design.Traffic == LaneTraffic.TurningPath => (2.0f, 3.2f),
             _ => (0f, 0f),
         };
         return new LaneTuning(min, max, rate.Item1, rate.Item2);
     }
 
+    /// <summary>
+    /// Trains are long, so they run briskly enough to clear the road soon; the express is faster still, the freight of
+    /// the long barriers slower, and a double track sends fewer trains on each.
+    /// </summary>
     private static TrainTuning TrainTuningFor(int template) => template switch
     {
-        32 => new TrainTuning(6f, 7.5f, 7f, 11f),
-        33 or 34 => new TrainTuning(2.5f, 3.5f, 8f, 12f),
-        37 => new TrainTuning(3.5f, 5f, 7f, 11f),
-        21 or 25 => new TrainTuning(4f, 6f, 8f, 12f),
+        32 => new TrainTuning(7.5f, 9f, 8f, 12f),
+        33 or 34 => new TrainTuning(5f, 6f, 9f, 13f),
+        37 => new TrainTuning(5.5f, 7f, 8f, 12f),
+        21 or 25 => new TrainTuning(6f, 8f, 10f, 15f),
         _ => TrainTuning.Default,
     };
 

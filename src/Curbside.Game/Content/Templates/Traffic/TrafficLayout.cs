@@ -3,15 +3,14 @@ namespace Curbside.Game.Content.Templates.Traffic;
 /// <summary>Sizes and draw orders shared by the vehicles and the crossings they drive through.</summary>
 public static class TrafficLayout
 {
-    /// <summary>Box of a car and of the truck, in world units (width across, length along the heading).</summary>
-    public const float CarWidth = 0.78f;
-    public const float CarLength = 1.7f;
-    public const float TruckWidth = 0.92f;
+    /// <summary>Room for a car and for the truck, in world units (width across, length along the heading).</summary>
+    public const float CarWidth = 0.9f;
+    public const float CarLength = 2.2f;
+    public const float TruckWidth = 0.95f;
     public const float TruckLength = 3.1f;
 
     /// <summary>A train is drawn from its nose (the object's position) back along its length.</summary>
-    public const float TrainWidth = 1.0f;
-    public const float TrainLength = 7.2f;
+    public const float TrainWidth = 1.1f;
 
     public const int ShadowOrder = 4;
     public const int VehicleOrder = 6;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Content.Art.Vehicles;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Audio;
@@ -19,21 +20,25 @@ public static class VehicleTemplates
     /// <summary>A turning car still on the road after this long has lost its way and is taken off.</summary>
     public const float StrandedSeconds = 30f;
 
-    public static readonly Template[] Cars = Enumerable.Range(0, StandInVehicleArt.CarCount)
-        .Select(i => new Template("Enemy Car " + i, () => BuildCar("Enemy Car " + i, StandInVehicleArt.Car(i), TrafficLayout.CarWidth, TrafficLayout.CarLength, false)))
+    /// <summary>Colliders sit a little inside the pictures, so a graze of the paint is not yet a crash.</summary>
+    private const float ColliderInset = 0.06f;
+
+    public static readonly Template[] Cars = Enumerable.Range(0, TrafficArt.Cars.Count)
+        .Select(i => new Template("Enemy Car " + i, () => BuildCar("Enemy Car " + i, TrafficArt.Cars[i], false)))
         .ToArray();
 
-    public static readonly Template Truck = new("Enemy Truck", () =>
-        BuildCar("Enemy Truck", StandInVehicleArt.Truck, TrafficLayout.TruckWidth, TrafficLayout.TruckLength, false));
+    public static readonly Template Truck = new("Enemy Truck", () => BuildCar("Enemy Truck", TrafficArt.Truck, false));
 
-    public static readonly Template[] TurningCars = Enumerable.Range(0, StandInVehicleArt.CarCount)
-        .Select(i => new Template("Turning Car " + i, () => BuildCar("Turning Car " + i, StandInVehicleArt.Car(i), TrafficLayout.CarWidth, TrafficLayout.CarLength, true)))
+    public static readonly Template[] TurningCars = Enumerable.Range(0, TrafficArt.Cars.Count)
+        .Select(i => new Template("Turning Car " + i, () => BuildCar("Turning Car " + i, TrafficArt.Cars[i], true)))
         .ToArray();
 
-    public static readonly Template TurningTruck = new("Turning Truck", () =>
-        BuildCar("Turning Truck", StandInVehicleArt.Truck, TrafficLayout.TruckWidth, TrafficLayout.TruckLength, true));
+    public static readonly Template TurningTruck = new("Turning Truck", () => BuildCar("Turning Truck", TrafficArt.Truck, true));
 
     public static readonly Template Train = new("Train", BuildTrain);
+
+    /// <summary>A train's length, nose to tail.</summary>
+    public static float TrainLength => TrainArt.Looks[0].BodySize.Y;
 
     /// <summary>A lane's list: every regular car, then the truck.</summary>
     public static EnemyCarControl?[] CarSet() => Set(Cars, Truck);
@@ -49,7 +54,7 @@ public static class VehicleTemplates
         return set;
     }
 
-    private static GameObject BuildCar(string name, Sprite picture, float width, float length, bool turning)
+    private static GameObject BuildCar(string name, VehicleLook look, bool turning)
     {
         var car = new GameObject(name) { Tag = Tags.EnemyCar, Layer = Layers.EnemyCar };
         var body = car.AddComponent<Rigidbody2D>();
@@ -57,16 +62,16 @@ public static class VehicleTemplates
         body.GravityScale = 0f;
         body.AngularDrag = 0f;
         var box = car.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(width, length);
+        box.Size = look.BodySize - new Vector2(ColliderInset, ColliderInset);
         var sr = car.AddComponent<SpriteRenderer>();
-        sr.Sprite = picture;
+        sr.Sprite = look.Body;
         sr.SortingOrder = TrafficLayout.VehicleOrder;
         // The shadow is child 0: a flyover lifts its draw order with the car's.
         var shadow = new GameObject("Shadow");
         shadow.Transform.SetParent(car.Transform, false);
-        shadow.Transform.LocalPosition = new Vector3(0.12f, -0.14f, 0f);
+        shadow.Transform.LocalPosition = new Vector3(0.1f, -0.12f, 0f);
         var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
-        shadowRenderer.Sprite = StandInVehicleArt.Shadow(width, length, false);
+        shadowRenderer.Sprite = look.Shadow;
         shadowRenderer.SortingOrder = TrafficLayout.ShadowOrder;
 
         car.AddComponent<EnemyCarControl>();
@@ -76,23 +81,29 @@ public static class VehicleTemplates
         return car;
     }
 
+    /// <summary>
+    /// A train's object sits at its nose, the body trailing behind, so that a train placed at a lane's entry is wholly
+    /// out of sight and its zones can be measured from the front.
+    /// </summary>
     private static GameObject BuildTrain()
     {
+        var looks = TrainArt.Looks;
+        float length = TrainLength;
         var train = new GameObject("Train") { Tag = Tags.EnemyCar };
         var body = train.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
         var box = train.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(TrafficLayout.TrainWidth, TrafficLayout.TrainLength);
-        box.Offset = new Vector2(0f, -TrafficLayout.TrainLength / 2f);
+        box.Size = looks[0].BodySize - new Vector2(ColliderInset, ColliderInset);
+        box.Offset = new Vector2(0f, -length / 2f);
         box.IsTrigger = true;
         var sr = train.AddComponent<SpriteRenderer>();
-        sr.Sprite = StandInVehicleArt.Train(0);
+        sr.Sprite = FromNose(looks[0]);
         sr.SortingOrder = TrafficLayout.VehicleOrder;
         var shadow = new GameObject("Shadow");
         shadow.Transform.SetParent(train.Transform, false);
-        shadow.Transform.LocalPosition = new Vector3(0.15f, -0.15f, 0f);
+        shadow.Transform.LocalPosition = new Vector3(0.12f, -length / 2f - 0.12f, 0f);
         var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
-        shadowRenderer.Sprite = StandInVehicleArt.Shadow(TrafficLayout.TrainWidth, TrafficLayout.TrainLength, true);
+        shadowRenderer.Sprite = looks[0].Shadow;
         shadowRenderer.SortingOrder = TrafficLayout.ShadowOrder;
 
         var source = train.AddComponent<AudioSource>();
@@ -100,10 +111,23 @@ public static class VehicleTemplates
         source.Volume = 0f;
         var control = train.AddComponent<EnemyCarControl>();
         control.isTrain = true;
-        control.TrainSprite = new Sprite?[] { StandInVehicleArt.Train(0), StandInVehicleArt.Train(1) };
+        control.TrainSprite = new Sprite?[] { FromNose(looks[0]), FromNose(looks[1]) };
         control.ASTrain = source;
         control.TrainHorn = Horn;
         return train;
+    }
+
+    private static readonly Dictionary<string, Sprite> noses = new();
+
+    /// <summary>The same picture held by its nose: the pivot moved from the centre to the front edge of the body.</summary>
+    private static Sprite FromNose(VehicleLook look)
+    {
+        var s = look.Body;
+        if (noses.TryGetValue(s.Name, out var cached)) return cached;
+        float pad = (s.Height - look.BodySize.Y * s.PixelsPerUnit) / 2f;
+        var nose = new Sprite(s.Name + "-nose", s.Width, s.Height, s.Recipe, s.PixelsPerUnit, new Vector2(0.5f, 1f - pad / s.Height));
+        noses[s.Name] = nose;
+        return nose;
     }
 
     private static AudioClip? horn;

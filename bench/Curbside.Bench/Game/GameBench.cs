@@ -1,0 +1,33 @@
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Bench.Game;
+
+/// <summary>The real game, headless, for whole-run measurements.</summary>
+public static class GameBench
+{
+    public static Curbside.Platform.Engine Start(int level, int seed = 1, bool traffic = true)
+    {
+        var prefs = new MemoryPreferencesStore();
+        prefs.SetInt(PrefKeys.CurrentLevel, level);
+        var engine = new Curbside.Platform.Engine(new EngineOptions { Seed = seed, Preferences = prefs, ErrorOutput = TextWriter.Null });
+        GameSetup.Register(engine, new GameOptions { Traffic = traffic });
+        return engine;
+    }
+
+    /// <summary>Loads the game scene and runs its first frame, in which the level is assembled.</summary>
+    public static void LoadGame(Curbside.Platform.Engine engine)
+    {
+        engine.LoadSceneNow("Game");
+        engine.Frame(1f / 60f);
+    }
+
+    /// <summary>One frame with the finger held whenever touches are accepted.</summary>
+    public static void HoldFrame(Curbside.Platform.Engine engine)
+    {
+        engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted;
+        engine.Frame(1f / 60f);
+    }
+}

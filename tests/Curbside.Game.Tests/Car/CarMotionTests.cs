@@ -1,0 +1,175 @@
+using Curbside.Game.Car;
+using Curbside.Platform;
+
+namespace Curbside.Game.Tests.Car;
+
+public class CarMotionTests
+{
+    [Fact]
+    public void HoldingAcceleratesByTheRateAndIsHeldAtTopSpeed()
+    {
+        using var run = GameRun.Ready(1).WithoutStops();
+        var car = run.Car;
+        Assert.Equal(0f, car.m_speed);
+        run.Holding = true;
+        run.PhysicsSteps(2);
+        // the press lands on the first frame; from then on each 0.02 s step adds 10 × 0.02
+        float after = car.m_speed;
+        run.PhysicsSteps(10);
+        Assert.Equal(after + 10 * 0.2f, car.m_speed, 3);
+        run.PhysicsSteps(200);
+        Assert.Equal(car.m_MaxSpeed, car.m_speed);
+    }
+
+    [Fact]
+    public void ReleasingBrakesProportionallyPlusAConstantDownToTheMinimumSpeed()
+    {
+        using var run = GameRun.Ready(45).WithoutStops();
+        var car = run.Car;
+        run.Holding = true;
+        run.Harness.StepUntil(() => car.m_speed >= car.m_MaxSpeed, 5f);
+        Assert.Equal(20f, car.m_speed);
+        run.Holding = false;
+        run.PhysicsSteps(2);
+        // the release reaches the car on the first frame; one braking step loses dt × (2 × 20 + 20)
+        float before = car.m_speed;
+        Assert.True(before < 20f);
+        run.PhysicsSteps(1);
+        Assert.Equal(before - 0.02f * (2f * before + 20f), car.m_speed, 3);
+        run.PhysicsSteps(100);
+        Assert.Equal(car.m_MinSpeed, car.m_speed);
+        Assert.True(car.LightOnSprite is not null);
+    }
+
+    [Fact]
+    public void HardBrakingLaysOnePairOfTrailsUntilTheyAreDetached()
+    {
+        using var run = GameRun.Ready(45).WithoutStops();
+        var car = run.Car;
+        int Trails() => EngineObject.FindObjectsOfType<Curbside.Platform.Rendering.TrailRenderer>().Count;
+        run.Holding = true;
+        run.Harness.StepUntil(() => car.m_speed >= 12f, 5f);
+        run.Holding = false;
+        run.PhysicsSteps(3);
+        Assert.Equal(2, Trails());
+        Assert.True(car.skidSpwned);
+        Assert.Same(car.Transform, car.leftSkidMark!.Transform.Parent);
+        run.PhysicsSteps(3);
+        Assert.Equal(2, Trails());
+        run.PhysicsSteps(100);
+        // at the minimum speed the trails are left on the road where they were drawn
+        Assert.False(car.skidSpwned);
+        Assert.Null(car.leftSkidMark!.Transform.Parent);
+        Assert.Equal(2, Trails());
+    }
+
+    [Fact]
+    public void GentleBrakingBelowFiveLaysNoTrails()
+    {
+        using var run = GameRun.Ready(45).WithoutStops();
+        var car = run.Car;
+        run.Holding = true;
+        run.Harness.StepUntil(() => car.m_speed >= 4.5f, 5f);
+        Assert.True(car.m_speed < 5f);
+        run.Holding = false;
+        run.PhysicsSteps(20);
+        Assert.Empty(EngineObject.FindObjectsOfType<Curbside.Platform.Rendering.TrailRenderer>());
+    }
+
+    [Fact]
+    public void TheCameraFollowsFromTheStartLineKeepingItsOffset()
+    {
+        using var run = GameRun.Ready(1);
+        var cam = Cam.Main!;
+        var camStart = cam.Transform.Position;
+        Assert.False(cam.followCamera);
+        run.Holding = true;
+        run.Harness.StepUntil(() => cam.followCamera, 5f);
+        var expected = cam.offset;
+        Assert.Equal(-10f, expected.Z);
+        Assert.InRange(expected.Y, 4f, 5f);
+        run.Harness.StepSeconds(2f);
+        var gap = cam.Transform.Position - run.Car.Transform.Position;
+        Assert.Equal(expected.X, gap.X, 3);
+        Assert.Equal(expected.Y, gap.Y, 3);
+        Assert.True(cam.Transform.Position.Y > camStart.Y + 10f);
+    }
+
+    [Fact]
+    public void TouchesAreDroppedWhileNotPermittedAndAPauseBrakesTheCar()
+    {
+        using var run = GameRun.Ready(45).WithoutStops();
+        var display = run.Manager.GCC!;
+        display.permitTouching = false;
+        run.Holding = true;
+        run.Harness.Step(3);
+        Assert.False(run.Car.TouchDetected);
+        run.Holding = false;
+        run.Harness.Step();
+        display.permitTouching = true;
+        run.Holding = true;
+        run.Harness.Step(3);
+        Assert.True(run.Car.TouchDetected);
+
+        run.Harness.Engine.Suspend("test");
+        Assert.False(run.Car.TouchDetected);
+        Assert.False(display.permitTouching);
+        run.Harness.Engine.Resume("test");
+        Assert.True(display.permitTouching);
+        run.Harness.Step(3);
+        // the finger was never lifted: no new press, the car keeps braking
+        Assert.False(run.Car.TouchDetected);
+        run.Holding = false;
+        run.Harness.Step();
+        run.Holding = true;
+        run.Harness.Step();
+        Assert.True(run.Car.TouchDetected);
+    }
+
+    [Fact]
+    public void TheCarHaltsAfterTheLastPieceAndCountsItsDistance()
+    {
+        using var run = GameRun.Ready(1);
+        run.Holding = true;
+        run.Harness.StepUntil(() => !run.Car.m_running, 60f);
+        Assert.False(run.Car.m_running);
+        var end = run.Car.Transform.Position;
+        run.Harness.StepSeconds(1f);
+        Assert.Equal(end, run.Car.Transform.Position);
+        Assert.True(run.Car.Odometer > 70f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -0.25f)]
+    [InlineData(45f, -0.125f, -0.125f)]
+    [InlineData(90f, -0.25f, 0f)]
+    [InlineData(135f, -0.125f, 0.125f)]
+    [InlineData(180f, 0f, 0.25f)]
+    [InlineData(-90f, 0.25f, 0f)]
+    [InlineData(450f, -0.25f, 0f)]
+    public void TheShadowKeepsItsWorldSide(float heading, float x, float y)
+    {
+        using var t = new TestEngine();
+        var shadow = new GameObject("shadow");
+        var control = new GameObject("car").AddComponent<ShadowControl>();
+        control.CarShadow = shadow;
+        control.Slope = control.shadowMagnitude / 90f;
+        control.Place(heading);
+        Assert.Equal(x, shadow.Transform.LocalPosition.X, 4);
+        Assert.Equal(y, shadow.Transform.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void TheEngineSpeedStaysAtIdleWithoutAnAccelerationValue()
+    {
+        using var t = new TestEngine();
+        var sim = new GameObject("engine").AddComponent<CarEngineSimulator>();
+        sim.accelerationValue = 0f;
+        sim.gasPedalPressing = true;
+        t.Step(30);
+        Assert.Equal(sim.idle, sim.rpm);
+        sim.accelerationValue = 1f;
+        t.Step(30);
+        Assert.True(sim.rpm > sim.idle);
+    }
+}

@@ -1,0 +1,40 @@
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Game.Level;
+
+namespace Curbside.Game.Tests.Level;
+
+/// <summary>Every level, driven headless with a finger held whenever touches are accepted, as `--input hold` does it.</summary>
+public class LevelRunTableTests
+{
+    private static object Field(string key) => RunProbe.Fields.First(f => f.Key == key).Value;
+
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 60).Select(l => new object[] { l });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryLevelIsCompletedWithEveryPassengerDelivered(int level)
+    {
+        using var h = new GameHarness();
+        h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        h.Boot();
+        float limit = 900f;
+        float took = h.StepUntil(() =>
+        {
+            h.Engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted;
+            return RunProbe.Outcome is not null;
+        }, limit);
+        Assert.True(took < limit, $"level {level} did not end within {limit} s");
+        Assert.Equal("complete", RunProbe.Outcome);
+
+        var listed = LevelTable.RoadTypes(level);
+        int connectors = listed.Where((code, i) => GenerateRoad.InConnectorSet(code) && !GenerateRoad.InConnectorSet(i == 0 ? 0 : listed[i - 1])).Count();
+        int pieces = (int)RunProbe.Fields.First(f => f.Key == "pieces").Value;
+        Assert.True(pieces >= listed.Count + connectors + 3, $"level {level}: {pieces} pieces");
+        Assert.True((float)RunProbe.Fields.First(f => f.Key == "distance").Value > 0f);
+        Assert.Equal(level + 1, h.Prefs.GetInt(PrefKeys.CurrentLevel));
+        int delivered = (int)Field("delivered"), passengers = (int)Field("passengers");
+        Assert.True(passengers >= 1 && delivered == passengers, $"level {level}: {delivered} of {passengers} delivered");
+        Assert.True((int)Field("cash") >= 40 * passengers);
+    }
+}

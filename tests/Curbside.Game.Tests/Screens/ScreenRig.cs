@@ -1,0 +1,87 @@
+using Curbside.Game.Car;
+using Curbside.Game.Flow;
+using Curbside.Game.Passengers;
+using Curbside.Game.Screens;
+using Curbside.Game.Services;
+using Curbside.Game.Traffic;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Game.Tests.Screens;
+
+/// <summary>The real game booted into its game scene, with short-hands for the display, the panel and the car.</summary>
+public sealed class ScreenRig : IDisposable
+{
+    public ScreenRig(int level = 1, int cash = 0, bool online = true, bool videos = true, int width = 540, int height = 960)
+    {
+        Harness = new GameHarness(online: online, width: width, height: height);
+        Harness.Ads.RewardedVideosNeverReady = !videos;
+        Harness.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        Harness.Prefs.SetInt(PrefKeys.Cash, cash);
+        Harness.Boot();
+        Harness.StepUntil(() => Harness.ActiveScene == "Game", 10f);
+        Harness.Step(2);
+        if (videos) Harness.StepUntil(Harness.Ads.IsRewardedVideoReady, 5f);
+    }
+
+    public GameHarness Harness { get; }
+
+    public GameCanvasControl Display => GameCanvasControl.Instance!;
+
+    public GameOverPanelControl Panel => Display.GOPC!;
+
+    public TargetWalker Car => Display.Car!;
+
+    public IReadOnlyList<(string Name, float Volume)> Sounds => AudioManager.Instance!.Requests;
+
+    public void Step(int frames = 1) => Harness.Step(frames);
+
+    public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
+
+    /// <summary>Steps until the condition holds, failing the test if it never does; the simulated seconds it took.</summary>
+    public float StepUntil(Func<bool> condition, float maxSeconds = 20f)
+    {
+        float took = Harness.StepUntil(condition, maxSeconds);
+        Assert.True(condition(), $"still waiting after {maxSeconds} s");
+        return took;
+    }
+
+    /// <summary>Gives the car exactly <paramref name="count"/> passengers to carry, in place of the level's own.</summary>
+    public void Passengers(int count)
+    {
+        Car.MenToPickUpList.Clear();
+        for (int i = 0; i < count; i++) Car.MenToPickUpList.Add(new GameObject("Passenger " + i).AddComponent<ManController>());
+    }
+
+    /// <summary>Puts the car into its crashed state by hand and lets the display open the panel.</summary>
+    public void Crash(int delivered, int cash = 0, bool revivable = true)
+    {
+        if (cash > 0) Display.updateCashAmount(cash);
+        if (revivable) GameManager.Instance!.DeadCrossing = new GameObject("Crash Crossing").AddComponent<CrossingControl>();
+        Car.MenDropped = delivered;
+        Car.GameOver = true;
+        Car.m_running = false;
+        Display.HidePickUpPanel(0f);
+        Display.CarDieOrFinishActivity();
+    }
+
+    /// <summary>Puts the car past the finish by hand: the level counter already raised, the panel opening.</summary>
+    public void Finish(int cash = 0)
+    {
+        if (cash > 0) Display.updateCashAmount(cash);
+        Car.LevelComplete = true;
+        PlayerPrefs.SetInt(PrefKeys.CurrentLevel, PlayerPrefs.GetInt(PrefKeys.CurrentLevel) + 1);
+        Display.CarDieOrFinishActivity();
+    }
+
+    /// <summary>The first touch of the run, held for a few frames.</summary>
+    public void Touch(int frames = 3)
+    {
+        Harness.Engine.Input.TouchAreaHeld = true;
+        Step(frames);
+        Harness.Engine.Input.TouchAreaHeld = false;
+        Step();
+    }
+
+    public void Dispose() => Harness.Dispose();
+}
