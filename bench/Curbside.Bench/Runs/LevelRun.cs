@@ -47,17 +47,24 @@ public static class LevelRun
             {
                 var p = c.Transform.Position;
                 trace.Enqueue(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"    t={sim:0.00} car=({p.X:0.00},{p.Y:0.00}) v={c.m_speed:0.0} {pilot.Explain()}"));
-                if (trace.Count > 120) trace.Dequeue();
+                if (trace.Count > 600) trace.Dequeue();
             }
             engine.Frame(FrameSeconds);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
             bool over = GameManager.Instance is { IsDestroyed: false, Car: { GameOver: true, IsDestroyed: false } };
-            if (over && !wasOver) notes.Add(CrashNote());
+            if (over && !wasOver)
+            {
+                notes.Add(CrashNote());
+                if (tracing)
+                {
+                    foreach (var line in trace) Console.WriteLine(line);
+                    Console.WriteLine("    crash: " + notes[^1]);
+                }
+            }
             wasOver = over;
         }
         clock.Stop();
-        if (tracing && RunProbe.Outcome == "crash") foreach (var line in trace) Console.WriteLine(line);
         return new Result(level, seed, RunProbe.Outcome ?? "timeout", driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, string.Join(" | ", notes));
     }
 

@@ -404,6 +404,8 @@ internal sealed class TrafficPicture
             float zone = lane.HalfWidth + carReach;
             if (lane.Max.X + zone < road.Min.X || lane.Min.X - zone > road.Max.X || lane.Max.Y + zone < road.Min.Y || lane.Min.Y - zone > road.Max.Y) continue;
             float edge = EntersView(lane, view);
+            // A street or track out of sight is still known when its signals are in view.
+            if (edge < 0f && (lane.Barrier is { } b && Seen(b, view) || lane.Signal is { } sig && Seen(sig, view))) edge = 0f;
             if (edge < 0f) continue;
             int bit = ActiveLanes;
             float nearest = float.MaxValue;

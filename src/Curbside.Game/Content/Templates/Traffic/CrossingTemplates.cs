@@ -28,9 +28,9 @@ public static class CrossingTemplates
         {
             19 or 20 => (7f, 11f),
             23 or 28 or 29 => (5f, 8f),
-            4 or 6 or 9 or 14 or 16 or 18 or 31 or 35 or 39 or 41 or 46 or 48 => (3.2f, 5.2f),
+            _ when design.Traffic == LaneTraffic.TurningPath => (3.0f, 4.6f),
+            4 or 6 or 9 or 14 or 15 or 16 or 18 or 30 or 31 or 35 or 38 or 39 or 41 or 46 or 48 => (3.2f, 5.2f),
             24 when design.Traffic != LaneTraffic.Flyover => (3.2f, 5.2f),
-            _ when design.Traffic == LaneTraffic.TurningPath => (2.0f, 3.2f),
             _ => (0f, 0f),
         };
         return new LaneTuning(min, max, rate.Item1, rate.Item2);
@@ -42,10 +42,10 @@ public static class CrossingTemplates
     /// </summary>
     private static TrainTuning TrainTuningFor(int template) => template switch
     {
-        32 => new TrainTuning(7.5f, 9f, 8f, 12f),
-        33 or 34 => new TrainTuning(5f, 6f, 9f, 13f),
-        37 => new TrainTuning(5.5f, 7f, 8f, 12f),
-        21 or 25 => new TrainTuning(6f, 8f, 10f, 15f),
+        32 => new TrainTuning(9f, 10.5f, 9f, 14f),
+        33 or 34 => new TrainTuning(5.5f, 6.5f, 11f, 16f),
+        37 => new TrainTuning(6f, 7.5f, 9f, 14f),
+        21 or 25 => new TrainTuning(7f, 9f, 15f, 21f),
         _ => TrainTuning.Default,
     };
 

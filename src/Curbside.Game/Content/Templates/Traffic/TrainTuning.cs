@@ -3,5 +3,5 @@ namespace Curbside.Game.Content.Templates.Traffic;
 /// <summary>How a track is tuned: its trains' speed range and the delay between two trains.</summary>
 public readonly record struct TrainTuning(float MinSpeed, float MaxSpeed, float RateMin, float RateMax)
 {
-    public static readonly TrainTuning Default = new(6f, 8f, 7f, 11f);
+    public static readonly TrainTuning Default = new(7f, 9f, 9f, 14f);
 }
