@@ -24,7 +24,8 @@ public sealed class GameHarness : IDisposable
             new FixedVersion(), new SafeUrlOpener(_ => false));
         Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
         Engine.Clock = Clock;
-        if (register) GameSetup.Register(Engine, options);
+        // Tests drive without cross traffic unless they ask for it: a held finger would meet it at random.
+        if (register) GameSetup.Register(Engine, options ?? new GameOptions { Traffic = false });
     }
 
     public Engine Engine { get; }

@@ -22,25 +22,33 @@ public class CrossingControl : Behaviour
     /// </summary>
     public CrossingControl?[] LinkedCrossings = Array.Empty<CrossingControl?>();
 
-    private bool forwarding;
+    private bool busy;
 
     /// <summary>Hands the level's traffic container and the player's car to every spawner of the crossing.</summary>
     public void setCrossingParameters(GameObject? EnemyCarsContainer, TargetWalker? Car)
     {
-        foreach (var spawner in CarSpawners)
+        if (!Enter()) return;
+        try
         {
-            if (spawner is null) continue;
-            spawner.CC = this;
-            spawner.EnemyCarsContainer = EnemyCarsContainer;
-            spawner.Car = Car;
+            foreach (var spawner in CarSpawners)
+            {
+                if (spawner is null) continue;
+                spawner.CC = this;
+                spawner.EnemyCarsContainer = EnemyCarsContainer;
+                spawner.Car = Car;
+            }
+            if (TS is not null)
+            {
+                TS.CC = this;
+                TS.Car = Car;
+                TS.EnemyCarsContainer = EnemyCarsContainer;
+            }
+            ForLinked(c => c.setCrossingParameters(EnemyCarsContainer, Car));
         }
-        if (TS is not null)
+        finally
         {
-            TS.CC = this;
-            TS.Car = Car;
-            TS.EnemyCarsContainer = EnemyCarsContainer;
+            busy = false;
         }
-        ForLinked(c => c.setCrossingParameters(EnemyCarsContainer, Car));
     }
 
     /// <summary>Turns the sign about the screen axis to face the player's approach; the position stays.</summary>
@@ -51,78 +59,103 @@ public class CrossingControl : Behaviour
 
     public void StartSpawningCar()
     {
-        if (TS is not null)
+        if (!Enter()) return;
+        try
         {
-            TS.SpawnTrain();
-        }
-        else
-        {
-            foreach (var spawner in CarSpawners)
+            if (TS is not null)
             {
-                if (spawner.Exists()) spawner.SpawnCar();
+                TS.SpawnTrain();
             }
+            else
+            {
+                foreach (var spawner in CarSpawners)
+                {
+                    if (spawner.Exists()) spawner.SpawnCar();
+                }
+            }
+            ForLinked(c => c.StartSpawningCar());
         }
-        ForLinked(c => c.StartSpawningCar());
+        finally
+        {
+            busy = false;
+        }
     }
 
     /// <summary>Cancels future spawns; vehicles already on the road drive to the end of their lane.</summary>
     public void StopSpawningCar()
     {
-        if (TS is not null)
+        if (!Enter()) return;
+        try
         {
-            TS.StopSpawnTrain();
-        }
-        else
-        {
-            foreach (var spawner in CarSpawners)
+            if (TS is not null)
             {
-                if (spawner.Exists()) spawner.CancelInvoke();
+                TS.StopSpawnTrain();
             }
+            else
+            {
+                foreach (var spawner in CarSpawners)
+                {
+                    if (spawner.Exists()) spawner.CancelInvoke();
+                }
+            }
+            ForLinked(c => c.StopSpawningCar());
         }
-        ForLinked(c => c.StopSpawningCar());
+        finally
+        {
+            busy = false;
+        }
     }
 
     /// <summary>The second chance: no further spawns here and every vehicle this crossing made is gone. The lists stay.</summary>
     public void destoryTheCrossingCar()
     {
-        if (TS is not null)
-        {
-            TS.StopSpawnTrain();
-            foreach (var train in TS.Trains)
-            {
-                if (train.Exists()) Destroy(train);
-            }
-        }
-        else
-        {
-            foreach (var spawner in CarSpawners)
-            {
-                if (!spawner.Exists()) continue;
-                spawner.CancelInvoke();
-                foreach (var car in spawner.CarsSpawned)
-                {
-                    if (car.Exists()) Destroy(car);
-                }
-            }
-        }
-        ForLinked(c => c.destoryTheCrossingCar());
-    }
-
-    /// <summary>Passes an operation on to the linked crossings; they link back, so a crossing already passing one on is skipped.</summary>
-    private void ForLinked(Action<CrossingControl> operation)
-    {
-        if (forwarding || LinkedCrossings.Length == 0) return;
-        forwarding = true;
+        if (!Enter()) return;
         try
         {
-            foreach (var linked in LinkedCrossings)
+            if (TS is not null)
             {
-                if (linked.Exists() && linked != this) operation(linked);
+                TS.StopSpawnTrain();
+                foreach (var train in TS.Trains)
+                {
+                    if (train.Exists()) Destroy(train);
+                }
             }
+            else
+            {
+                foreach (var spawner in CarSpawners)
+                {
+                    if (!spawner.Exists()) continue;
+                    spawner.CancelInvoke();
+                    foreach (var car in spawner.CarsSpawned)
+                    {
+                        if (car.Exists()) Destroy(car);
+                    }
+                }
+            }
+            ForLinked(c => c.destoryTheCrossingCar());
         }
         finally
         {
-            forwarding = false;
+            busy = false;
+        }
+    }
+
+    /// <summary>
+    /// Marks this crossing as in the middle of an operation; linked crossings point back at each other, so one that is
+    /// already at work when the operation comes round again is skipped.
+    /// </summary>
+    private bool Enter()
+    {
+        if (busy) return false;
+        busy = true;
+        return true;
+    }
+
+    private void ForLinked(Action<CrossingControl> operation)
+    {
+        foreach (var linked in LinkedCrossings)
+        {
+            if (linked.Exists() && linked != this) operation(linked);
         }
     }
 }

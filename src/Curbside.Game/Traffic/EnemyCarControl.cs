@@ -92,7 +92,7 @@ public class EnemyCarControl : Behaviour
     private float HornLevel(float current, float dt)
     {
         var settings = SettingsPanelControl.Instance;
-        if (settings is not null && !settings.AudioOn) return 0f;
+        if (settings.Exists() && !settings.AudioOn) return 0f;
         if (Car.Exists() && thisCar is not null && Vector3.Distance(thisCar.Position, Car.Transform.Position) < HornRange) return HornVolume;
         return Math.Max(0f, current - HornFadePerSecond * dt);
     }
