@@ -64,19 +64,19 @@ public static class SignArt
     public static Sprite CarsCrossing => StreetArt.Get("sign-cars-crossing", () =>
     {
         var r = new VectorRecipe();
-        r.Shadow(4, -6, 60, 60, 14, Palette.Shadow, 6);
-        r.Rect(4, 4, 56, 56, Palette.Ink, radius: 14);
-        r.Circle(new Vector2(32, 32), 20, Color.Hex("#5A4620"));
-        r.Rect(21, 26, 22, 12, Color.Hex("#FFCF5A"), radius: 4);
-        r.Rect(25, 36, 14, 7, Color.Hex("#FFCF5A"), radius: 3);
-        r.Circle(new Vector2(25, 25), 3, Palette.Ink);
-        r.Circle(new Vector2(39, 25), 3, Palette.Ink);
-        return new Sprite("sign-cars-crossing", 64, 64, r, StreetArt.PixelsPerUnit);
+        r.Shadow(3, -4, 44, 44, 11, Palette.Shadow, 5);
+        r.Rect(3, 3, 42, 42, Palette.Ink, radius: 11);
+        r.Circle(new Vector2(24, 24), 15, Color.Hex("#5A4620"));
+        r.Rect(16, 20, 16, 9, Color.Hex("#FFCF5A"), radius: 3);
+        r.Rect(19, 27, 10, 5, Color.Hex("#FFCF5A"), radius: 2);
+        r.Circle(new Vector2(19, 19), 2.2f, Palette.Ink);
+        r.Circle(new Vector2(29, 19), 2.2f, Palette.Ink);
+        return new Sprite("sign-cars-crossing", 48, 48, r, StreetArt.PixelsPerUnit);
     });
 
     /// <summary>The amber glow of a lit cars-crossing signal.</summary>
-    public static Sprite AmberGlow => StreetArt.Get("amber-glow", () => new Sprite("amber-glow", 120, 120, new VectorRecipe()
-        .Circle(new Vector2(60, 60), 58, Paint.Radial(new Vector2(60, 60), 58, Color.Hex("#FFB02E").WithAlpha(0.85f), Color.Hex("#FFB02E").WithAlpha(0f))), StreetArt.PixelsPerUnit));
+    public static Sprite AmberGlow => StreetArt.Get("amber-glow", () => new Sprite("amber-glow", 90, 90, new VectorRecipe()
+        .Circle(new Vector2(45, 45), 44, Paint.Radial(new Vector2(45, 45), 44, Color.Hex("#FFB02E").WithAlpha(0.85f), Color.Hex("#FFB02E").WithAlpha(0f))), StreetArt.PixelsPerUnit));
 
     private static void Diamond(VectorRecipe r, Vector2 c, float radius, Color color, Vector2 offset, float blur = 0f) =>
         r.Add(new PolygonShape(new[]

@@ -82,13 +82,16 @@ public static class StreetArt
         return Cache[key] = new Sprite(key, 100, h, r, PixelsPerUnit);
     }
 
-    /// <summary>One stripe of a zebra crossing, half a unit of the row and one unit deep; rows repeat it.</summary>
+    /// <summary>One stripe of a zebra crossing, <see cref="ZebraPitch"/> of the row and one unit deep; rows repeat it.</summary>
     public static Sprite Zebra => Get("zebra", () =>
     {
         var r = new VectorRecipe();
-        r.Rect(10, 0, 30, 100, Paint.WithAlpha(0.95f), radius: 3);
-        return new Sprite("zebra", 50, 100, r, PixelsPerUnit);
+        r.Rect(7, 0, 21, 100, Paint.WithAlpha(0.95f), radius: 3);
+        return new Sprite("zebra", 35, 100, r, PixelsPerUnit);
     });
+
+    /// <summary>Width of one zebra stripe with its gap.</summary>
+    public const float ZebraPitch = 0.35f;
 
     /// <summary>A plain white bar to stretch: stop lines and lane edges.</summary>
     public static Sprite Bar => Get("paint-bar", () => new Sprite("paint-bar", 16, 16, new VectorRecipe().Rect(0, 0, 16, 16, Paint), PixelsPerUnit));

@@ -333,8 +333,8 @@ internal sealed class CrossingBuilder
         Tiled("Side Street", StreetArt.Street(dividers), AlongAcross(mid, centre), StreetRotation, new Vector2(length, width), TrafficLayout.StreetOrder);
         if (zebra)
         {
-            float zw = MathF.Floor((width - 0.4f) / 0.5f) * 0.5f;
-            Tiled("Zebra", StreetArt.Zebra, AlongAcross(side * (RoadOuterEdge + 0.7f), centre), StreetRotation + 90f, new Vector2(zw, 0.9f), TrafficLayout.MarkingOrder, tile: new Vector2(0.5f, 0.9f));
+            float zw = MathF.Floor((width - 2f * StreetArt.KerbWidth) / StreetArt.ZebraPitch) * StreetArt.ZebraPitch;
+            Tiled("Zebra", StreetArt.Zebra, AlongAcross(side * (RoadOuterEdge + 0.7f), centre), StreetRotation + 90f, new Vector2(zw, 0.9f), TrafficLayout.MarkingOrder, tile: new Vector2(StreetArt.ZebraPitch, 0.9f));
         }
         if (portal)
         {

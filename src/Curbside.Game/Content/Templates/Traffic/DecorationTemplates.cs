@@ -73,7 +73,7 @@ public static class DecorationTemplates
         b.Lane(lane, SchoolLane, "Lane 0");
         b.Streets();
         b.Signals();
-        b.Tiled("School Zebra", StreetArt.Zebra, new Vector2(0f, lane.Entry.Y - 1.6f), 0f, new Vector2(2.5f, 1.0f), TrafficLayout.MarkingOrder, tile: new Vector2(0.5f, 1.0f));
+        b.Tiled("School Zebra", StreetArt.Zebra, new Vector2(0f, lane.Entry.Y - 1.6f), 0f, new Vector2(2.45f, 1.0f), TrafficLayout.MarkingOrder, tile: new Vector2(StreetArt.ZebraPitch, 1.0f));
         b.Sign(SignArt.School, -2.3f, lane.Entry.Y - 1.6f, 0f);
         b.Picture("School Sign", SignArt.School, new Vector2(2.3f, lane.Entry.Y + 1.6f), 0f, TrafficLayout.SignOrder);
         return b.Finish();

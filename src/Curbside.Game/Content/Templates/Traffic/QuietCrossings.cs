@@ -37,7 +37,7 @@ internal static class QuietCrossings
     /// <summary>A zebra crossing over a horizontal road with the footpath leading away on both sides.</summary>
     private static void Footpath(CrossingBuilder b)
     {
-        b.Tiled("Zebra", StreetArt.Zebra, Vector2.Zero, 90f, new Vector2(2.5f, 1.2f), TrafficLayout.MarkingOrder, tile: new Vector2(0.5f, 1.2f));
+        b.Tiled("Zebra", StreetArt.Zebra, Vector2.Zero, 90f, new Vector2(2.45f, 1.2f), TrafficLayout.MarkingOrder, tile: new Vector2(StreetArt.ZebraPitch, 1.2f));
         foreach (int side in new[] { -1, 1 })
         {
             b.Tiled("Footpath", RailArt.Platform, new Vector2(0f, side * (CrossingBuilder.RoadOuterEdge + 2f)), 90f, new Vector2(4f, 1.2f), TrafficLayout.StreetOrder);
@@ -49,7 +49,7 @@ internal static class QuietCrossings
     /// <summary>A boulevard's grass median meeting a horizontal road at a zebra crossing, trees on the median.</summary>
     private static void Median(CrossingBuilder b)
     {
-        b.Tiled("Zebra", StreetArt.Zebra, Vector2.Zero, 90f, new Vector2(2.5f, 1.2f), TrafficLayout.MarkingOrder, tile: new Vector2(0.5f, 1.2f));
+        b.Tiled("Zebra", StreetArt.Zebra, Vector2.Zero, 90f, new Vector2(2.45f, 1.2f), TrafficLayout.MarkingOrder, tile: new Vector2(StreetArt.ZebraPitch, 1.2f));
         foreach (int side in new[] { -1, 1 })
         {
             b.Tiled("Median", StreetArt.Median(1.4f), new Vector2(0f, side * (CrossingBuilder.RoadOuterEdge + 3f)), 90f, new Vector2(6f, 1.4f), TrafficLayout.StreetOrder);

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Curbside.Desktop.Host;
+using Curbside.Desktop.Window;
+using Curbside.Game.Car;
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Game.Traffic;
+using Curbside.Platform;
+using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Bench.Runs;
+
+/// <summary>
+/// "shot": plays a level with the autopilot, headless until a chosen crossing is on the screen close ahead of the car
+/// (with a train or a flyover car in view when asked), then draws it in a window and saves a PNG.
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--seed N]</code>
+/// </summary>
+public static class ShotCommand
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        if (args.Length < 3)
+        {
+            output.WriteLine("shot: give a level and a file");
+            return 2;
+        }
+        int level = int.Parse(args[1], CultureInfo.InvariantCulture);
+        string file = args[2];
+        string? near = null;
+        bool train = false, flyover = false, hold = false;
+        int seed = 1, skip = 0;
+        float within = 6.5f;
+        for (int i = 3; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--near": near = args[++i]; break;
+                case "--train": train = true; break;
+                case "--flyover": flyover = true; break;
+                case "--hold": hold = true; break;
+                case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--skip": skip = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--within": within = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
+            }
+        }
+
+        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
+        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
+        using var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Preferences = new MemoryPreferencesStore(),
+            Services = ServiceFactory.Create(settings, launchBrowser: false),
+            ErrorOutput = Console.Error,
+        });
+        GameSetup.Register(engine, new GameOptions());
+        engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        engine.LoadSceneNow(0);
+        var driver = new InputDriver(InputMode.Autoplay);
+        int seen = 0;
+        for (long frame = 0; frame < 60L * 600; frame++)
+        {
+            driver.Apply(engine);
+            engine.Frame(1f / 60f);
+            if (driver.RunOver) break;
+            // past the splash of a cold start
+            if (engine.Time.GameTime < 8.5f) continue;
+            // with --hold the car is kept where the crossing first came near until the traffic asked for shows up
+            if (hold && GameManager.Instance?.Car is { } held && Wanted(near, false, false, within)) held.m_running = false;
+            if (!Wanted(near, train, flyover, within)) continue;
+            if (seen++ < skip) continue;
+            // a few frames drawn so every picture is made before the one that is kept
+            for (int i = 0; i < 3; i++)
+            {
+                window.BeginFrame(engine);
+                window.Draw(engine);
+            }
+            window.SaveScreenshot(file);
+            output.WriteLine($"shot: level {level} saved at {engine.Time.GameTime:0.0} s to {file}");
+            return 0;
+        }
+        output.WriteLine("shot: the moment never came");
+        return 1;
+    }
+
+    private static bool Wanted(string? near, bool train, bool flyover, float within)
+    {
+        var car = GameManager.Instance?.Car;
+        var camera = Camera.Main;
+        if (car is null || camera is null || car.GameOver) return false;
+        var view = camera.ViewBounds;
+        var p = car.Transform.Position.XY();
+        if (near is not null)
+        {
+            bool close = false;
+            foreach (var c in EngineObject.FindObjectsOfType<CrossingControl>())
+            {
+                if (c.GameObject.Name != near) continue;
+                var q = c.Transform.Position.XY();
+                if (Inside(q, view) && (q - p).Length() < within) close = true;
+            }
+            if (!close) return false;
+        }
+        if (train || flyover)
+        {
+            bool found = false;
+            foreach (var v in EngineObject.FindObjectsOfType<EnemyCarControl>())
+            {
+                if (!v.GameObject.ActiveInHierarchy) continue;
+                var box = v.GetComponent<BoxCollider2D>();
+                if (box is null) continue;
+                var b = box.Bounds;
+                bool inView = b.Max.X > view.XMin + 1f && b.Min.X < view.XMax - 1f && b.Max.Y > view.YMin + 1f && b.Min.Y < view.YMax - 1f;
+                if (!inView) continue;
+                if (train && v.isTrain) found = true;
+                if (flyover && !v.isTrain && box.IsTrigger && Inside(v.Transform.Position.XY(), view) && MathF.Abs(v.Transform.Position.X - p.X) < 2.5f) found = true;
+            }
+            if (!found) return false;
+        }
+        return true;
+    }
+
+    private static bool Inside(System.Numerics.Vector2 p, Rect view) => p.X > view.XMin && p.X < view.XMax && p.Y > view.YMin && p.Y < view.YMax;
+}
