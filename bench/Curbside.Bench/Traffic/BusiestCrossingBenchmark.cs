@@ -1,0 +1,76 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Curbside.Desktop.Host;
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Game.Traffic;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Bench.Traffic;
+
+/// <summary>
+/// A frame at the busiest crossing of level 60 (the four-lane avenue near its start): the car waits in front of it,
+/// every lane sends its cars, and the autopilot plans its next move each frame. Measures the simulation, the
+/// autopilot and the building of the draw list, as the window would run them; it should allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class BusiestCrossingBenchmark
+{
+    private Engine? engine;
+    private InputDriver? driver;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var prefs = new MemoryPreferencesStore();
+        prefs.SetInt(PrefKeys.CurrentLevel, 60);
+        engine = new Engine(new EngineOptions { Seed = 1, Preferences = prefs, ErrorOutput = TextWriter.Null });
+        GameSetup.Register(engine, new GameOptions());
+        engine.LoadSceneNow("Game");
+        driver = new InputDriver(InputMode.Autoplay);
+        // the first frame lays the level out
+        Frame();
+        // drive up to the avenue, then keep the car there with the traffic running
+        var crossing = Busiest();
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            Frame();
+            var car = GameManager.Instance!.Car!;
+            if (Vector3.Distance(car.Transform.Position, crossing.Transform.Position) < 7f) break;
+        }
+        GameManager.Instance!.Car!.m_running = false;
+        // long enough for every lane to have filled its pool
+        for (int i = 0; i < 60 * 240; i++) Frame();
+    }
+
+    private static CrossingControl Busiest()
+    {
+        CrossingControl? best = null;
+        foreach (var c in GameManager.Instance!.RG!.FirstCrossings)
+        {
+            if (best is null || c.CarSpawners.Length > best.CarSpawners.Length) best = c;
+        }
+        return best!;
+    }
+
+    private void Frame()
+    {
+        driver!.Apply(engine!);
+        engine!.Frame(1f / 60f);
+    }
+
+    [Benchmark]
+    public void FrameAtTheAvenue()
+    {
+        Frame();
+        engine!.Rendering.BuildDrawList();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        engine?.Dispose();
+        engine = null;
+    }
+}
