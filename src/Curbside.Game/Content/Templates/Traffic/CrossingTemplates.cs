@@ -20,7 +20,7 @@ public static class CrossingTemplates
     /// <summary>The prototypes' crossing components, indexed by template index: the assembler's array.</summary>
     public static CrossingControl?[] Components() => All.Select(t => (CrossingControl?)t.Component<CrossingControl>()).ToArray();
 
-    /// <summary>Lanes that need more room than the level gives them: wide crossings and turning lanes.</summary>
+    /// <summary>Lanes that need more room than the level gives them: wide crossings, turning lanes, roads across the screen.</summary>
     internal static LaneTuning TuningFor(int template, CrossingLane design, bool verticalRoad)
     {
         var (min, max) = (4f, 6f);
@@ -33,6 +33,13 @@ public static class CrossingTemplates
             24 when design.Traffic != LaneTraffic.Flyover => (3.2f, 5.2f),
             _ => (0f, 0f),
         };
+        // Across a road that runs over the screen the view shows little of the side street below the car: its
+        // streets keep more room between their cars.
+        if (!verticalRoad && design.Traffic != LaneTraffic.Flyover)
+        {
+            var wide = rate.Item2 > 0f ? (4.0f, 6.5f) : (2.6f, 4.2f);
+            if (rate.Item1 < wide.Item1) rate = wide;
+        }
         return new LaneTuning(min, max, rate.Item1, rate.Item2);
     }
 
