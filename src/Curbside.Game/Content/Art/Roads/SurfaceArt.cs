@@ -63,6 +63,7 @@ internal static class SurfaceArt
         var design = RoadPieceCatalogue.Get(canonicalCode);
         var driven = PieceGeometry.Of(canonicalCode);
         PaintCentre(canvas, style, driven, LaneMarking.Dashed);
+        if (design.Kind == RoadPieceKind.Swing) PaintIsland(canvas, style, driven);
         if (design.Kind == RoadPieceKind.LayBy)
         {
             // The bay is set off from the through road by a broken line, and lettered for buses.
@@ -149,6 +150,81 @@ internal static class SurfaceArt
             canvas.Rect(l0, -LineHalf, l1 - l0, 2f * LineHalf, style.Lane);
         }
         return canvas.ToSprite($"road-{style.Key}-junction{(tee ? "-tee" : "")}");
+    }
+
+    /// <summary>Left edge of the island of a swing bowing right by <paramref name="bow"/>, leaving a narrow lane beyond it.</summary>
+    private static float IslandLeft(float bow) => -bow - 0.2f;
+
+    /// <summary>Right edge of the island, clear of the driven road's kerb.</summary>
+    private static float IslandRight(float bow) => bow - 1.75f;
+
+    /// <summary>The kerbed, planted island of a swing bowing right: a lens between the driven road and the lane beyond.</summary>
+    private static void PaintIsland(ArtCanvas c, RoadStyle style, PieceGeometry driven)
+    {
+        var right = new List<Vector2>();
+        var left = new List<Vector2>();
+        const int Steps = 60;
+        for (int i = 0; i <= Steps; i++)
+        {
+            var (p, _) = driven.At(driven.Length * i / Steps);
+            float l = IslandLeft(p.X), r = IslandRight(p.X);
+            if (r <= l) continue;
+            right.Add(new Vector2(r, p.Y));
+            left.Add(new Vector2(l, p.Y));
+        }
+        if (right.Count < 3) return;
+        var outline = new List<Vector2>(right);
+        for (int i = left.Count - 1; i >= 0; i--) outline.Add(left[i]);
+        c.Polygon(RoadStyle.Mix(style.Kerb, Color.Black, 0.2f), outline);
+        var kerb = new List<Vector2>();
+        foreach (var q in outline) kerb.Add(new Vector2(q.X, q.Y * 0.985f));
+        c.Polygon(style.Kerb, Inset(kerb, 0.05f));
+        var grass = RoadStyle.Mix(style.Grass, style.Leaf, 0.3f);
+        c.Polygon(grass, Inset(kerb, 0.15f));
+        var rng = new ArtRandom(ArtRandom.Seed(style.Key + "island"));
+        for (int i = 0; i < 14; i++)
+        {
+            float y = rng.Range(-1.4f, 1.4f);
+            var (p, _) = driven.At(driven.Length / 2f + y);
+            float l = IslandLeft(p.X) + 0.25f, r = IslandRight(p.X) - 0.25f;
+            if (r <= l) continue;
+            c.Circle(rng.Range(l, r), p.Y, 0.05f, i % 3 == 0 ? Color.White : style.Blossom);
+        }
+    }
+
+    /// <summary>A lens shrunk towards its middle line (its left and right edges each moved in by <paramref name="d"/>).</summary>
+    private static List<Vector2> Inset(List<Vector2> lens, float d)
+    {
+        int n = lens.Count / 2;
+        var result = new List<Vector2>();
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 r = lens[i], l = lens[lens.Count - 1 - i];
+            if (r.X - l.X <= 2f * d) continue;
+            result.Add(new Vector2(r.X - d, r.Y));
+        }
+        for (int i = n - 1; i >= 0; i--)
+        {
+            Vector2 r = lens[i], l = lens[lens.Count - 1 - i];
+            if (r.X - l.X <= 2f * d) continue;
+            result.Add(new Vector2(l.X + d, l.Y));
+        }
+        return result;
+    }
+
+    /// <summary>Where shrubs stand on the island of swing <paramref name="code"/>, in the piece's own frame.</summary>
+    public static Vector2[] IslandCentres(int code)
+    {
+        var (canonical, mirrored) = PieceLayouts.PaintedPicture(code);
+        var driven = PieceGeometry.Of(canonical);
+        var result = new List<Vector2>();
+        foreach (float y in new[] { -1.05f, 0f, 1.05f })
+        {
+            var (p, _) = driven.At(driven.Length / 2f + y);
+            float x = (IslandLeft(p.X) + IslandRight(p.X)) / 2f;
+            result.Add(new Vector2(mirrored ? -x : x, p.Y));
+        }
+        return result.ToArray();
     }
 
     /// <summary>The centre lines a painted piece is made of: one for most, two for a lay-by (through road and bay) or a swing (both ways round the island).</summary>
