@@ -66,7 +66,7 @@ public static class MapArt
                 g.Stripes(RoadStyle.Mix(s.Grass, Color.White, 0.07f), 4f);
                 g.Patches(s.GrassDark, 5, 1.6f, 3f, 0.3f);
                 g.Path(path, pathEdge, 3.5f, horizontal: true, 0.6f);
-                g.Pond(new Vector2(11.5f, 10.5f), 2.6f, 1.7f, s.Water, s.WaterDeep, RoadStyle.Mix(s.Pavement, Color.Hex("#F2DCA0"), 0.5f));
+                g.Pond(new Vector2(11.5f, 10.5f), 1.5f, 1.0f, s.Water, s.WaterDeep, RoadStyle.Mix(s.Pavement, Color.Hex("#F2DCA0"), 0.5f));
                 g.Flowers(new[] { s.Blossom, Color.White, Color.Hex("#FFD23F") }, 6);
                 break;
             case GroundKind.Meadow:

@@ -207,7 +207,7 @@ public static class PieceLayouts
             float f = (i + 0.5f) / trees;
             b.Prop(i % 2 == 0 ? RoadSprites.Tree : RoadSprites.TreeSecond, Polar(f, outer + 1.25f + (i % 2) * 0.35f), up, 1f, RoadSprites.ShadowRound, 0.24f);
         }
-        b.Prop(RoadSprites.RoofD, Polar(0.5f, outer + 4.4f), 45f, 1f, RoadSprites.ShadowBox, 0.35f);
+        b.Prop(RoadSprites.RoofD, Polar(0.5f, outer + 4.6f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
         b.Prop(RoadSprites.RoofB, Polar(0.16f, outer + 4.2f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
         b.Prop(RoadSprites.RoofC, Polar(0.84f, outer + 4.2f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
         // Inside the bend: a tree, with shrubs and flowers round it where there is room.
@@ -269,7 +269,7 @@ public static class PieceLayouts
     {
         float up = b.Upright;
         // The narrow lane on the far side of the island is road too.
-        b.KeepOff(b.Line.Mirrored().Strip(bow * 0.15f, bow * SurfaceArt.KerbHalf));
+        b.KeepOff(b.Line.Mirrored().Strip(bow * 0.45f, bow * SurfaceArt.KerbHalf));
         foreach (var island in SurfaceArt.IslandCentres(b.Code))
         {
             b.Prop(RoadSprites.ShrubFlowering, island, up, 0.9f, RoadSprites.ShadowRound, 0.05f);
@@ -328,7 +328,7 @@ public static class PieceLayouts
         const float Portal = 4.44f;
         foreach (float side in Sides)
         {
-            b.Prop(RoadSprites.Hill, new Vector2(side * (SurfaceArt.PavementHalf + RoadSprites.HillWidth / 2f), 0f), 0f, 1f, RoadSprites.ShadowBox, 0.3f, 1, side < 0f);
+            b.Prop(RoadSprites.Hill, new Vector2(side * (SurfaceArt.PavementHalf + RoadSprites.HillWidth / 2f), 0f), 0f, 1f, null, 0f, 1, side < 0f);
             b.Prop(RoadSprites.Parapet, new Vector2(side * 2.19f, 0f), 0f, 1f, null, 0f, 2, false, new Vector2(0.22f, 2f * Portal), new Vector2(0.22f, 1.04f));
             foreach (float end in Sides)
             {
@@ -448,8 +448,8 @@ public static class PieceLayouts
         const float Y = 0.6f;
         foreach (float side in Sides)
         {
-            b.Prop(RoadSprites.Wall, new Vector2(side * (3.55f + 4.16f), Y), 0f, 1f, RoadSprites.ShadowBox, 0.3f, 2, false, new Vector2(8.32f, 0.8f), new Vector2(2.08f, 0.8f));
-            b.Prop(RoadSprites.Tower, new Vector2(side * 2.6f, Y), 0f, 1f, RoadSprites.ShadowBox, 0.45f);
+            b.Prop(RoadSprites.Wall, new Vector2(side * (3.9f + 4.16f), Y), 0f, 1f, RoadSprites.ShadowBox, 0.3f, 2, false, new Vector2(8.32f, 1.05f), new Vector2(2.08f, 1.05f));
+            b.Prop(RoadSprites.Tower, new Vector2(side * 2.8f, Y), 0f, 1.2f, RoadSprites.ShadowBox, 0.45f);
         }
         b.Surface(RoadSprites.ShadowBox, new Vector2(0f, Y - 0.3f), 0f, new Vector2(3.6f, 2.1f), 1);
         float up = b.Upright;

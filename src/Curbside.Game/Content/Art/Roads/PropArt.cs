@@ -123,32 +123,54 @@ internal static class PropArt
         return c.ToSprite(name);
     }
 
+    /// <summary>Neighbouring buildings differ a little in the colour of their walls.</summary>
+    private static Color WallOf(RoadStyle s, int variant) => variant switch
+    {
+        1 => RoadStyle.Mix(s.Building, Color.White, 0.22f),
+        2 => RoadStyle.Mix(s.Building, s.BuildingDark, 0.45f),
+        3 => RoadStyle.Mix(s.Building, s.Accent, 0.14f),
+        _ => s.Building,
+    };
+
     private static void FlatRoof(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h, int variant, ArtRandom rng)
     {
-        var wall = s.Building;
-        var top = RoadStyle.Mix(s.RoofColor, Color.White, 0.5f);
-        c.Rect(x0, y0, w, h, RoadStyle.Mix(wall, Color.Black, 0.15f), 0.06f);
-        c.Rect(x0 + 0.05f, y0 + 0.05f, w - 0.1f, h - 0.1f, wall, 0.05f);
-        c.Rect(x0 + 0.16f, y0 + 0.16f, w - 0.32f, h - 0.32f, RoadStyle.Mix(top, Color.Black, 0.12f), 0.03f);
-        c.Rect(x0 + 0.2f, y0 + 0.16f, w - 0.36f, h - 0.36f, top, 0.03f);
-        // Plant on the roof: air-conditioning boxes, a hatch, vents; in some cities a water tank or a little dome.
+        var wall = WallOf(s, variant);
+        var top = RoadStyle.Mix(RoadStyle.Mix(s.RoofColor, wall, 0.25f), Color.White, 0.42f + 0.05f * (variant % 2));
+        c.Rect(x0, y0, w, h, RoadStyle.Mix(wall, Color.Black, 0.22f), 0.06f);
+        c.Rect(x0 + 0.04f, y0 + 0.06f, w - 0.08f, h - 0.1f, wall, 0.05f);
+        c.Rect(x0 + 0.16f, y0 + 0.16f, w - 0.32f, h - 0.32f, RoadStyle.Mix(top, Color.Black, 0.18f), 0.03f);
+        c.Rect(x0 + 0.2f, y0 + 0.2f, w - 0.36f, h - 0.36f, top, 0.03f);
+        for (int i = 0; i < 26; i++)
+        {
+            c.Box(x0 + rng.Range(0.3f, w - 0.3f), y0 + rng.Range(0.3f, h - 0.3f), 0.05f, 0.05f, RoadStyle.Mix(top, Color.Black, 0.1f), 0.02f);
+        }
+        // A raised block casting a crisp shadow on the lower roof.
+        float bw = w * rng.Range(0.35f, 0.5f), bh = h * rng.Range(0.3f, 0.45f);
+        float bx = variant % 2 == 0 ? x0 + 0.28f : x0 + w - 0.28f - bw, by = y0 + h - 0.28f - bh;
+        c.Rect(bx + 0.1f, by - 0.14f, bw, bh, RoadStyle.Mix(top, Color.Black, 0.25f), 0.04f);
+        c.Rect(bx, by, bw, bh, RoadStyle.Mix(wall, Color.Black, 0.1f), 0.04f);
+        c.Rect(bx + 0.07f, by + 0.07f, bw - 0.14f, bh - 0.14f, RoadStyle.Mix(top, Color.White, 0.25f), 0.03f);
+        // Plant on the roof: air-conditioning boxes, a hatch, a skylight; in some cities a water tank or a little dome.
         var box = Color.Hex("#E9ECEF");
         int units = 1 + variant % 2;
         for (int i = 0; i < units; i++)
         {
-            float bx = x0 + rng.Range(0.45f, w - 0.95f), by = y0 + rng.Range(0.45f, h - 0.95f);
-            c.Rect(bx, by, 0.5f, 0.36f, RoadStyle.Mix(box, Color.Black, 0.2f), 0.04f);
-            c.Rect(bx + 0.03f, by + 0.05f, 0.44f, 0.3f, box, 0.04f);
-            c.Circle(bx + 0.25f, by + 0.2f, 0.1f, RoadStyle.Mix(box, Color.Black, 0.35f));
+            float ux = x0 + rng.Range(0.4f, w - 0.9f), uy = y0 + rng.Range(0.35f, h * 0.5f - 0.4f);
+            c.Rect(ux + 0.05f, uy - 0.07f, 0.5f, 0.36f, RoadStyle.Mix(top, Color.Black, 0.25f), 0.04f);
+            c.Rect(ux, uy, 0.5f, 0.36f, RoadStyle.Mix(box, Color.Black, 0.2f), 0.04f);
+            c.Rect(ux + 0.03f, uy + 0.05f, 0.44f, 0.28f, box, 0.04f);
+            c.Circle(ux + 0.25f, uy + 0.19f, 0.1f, RoadStyle.Mix(box, Color.Black, 0.35f));
         }
-        c.Rect(x0 + w - 0.75f, y0 + 0.3f, 0.4f, 0.4f, RoadStyle.Mix(s.RoofColor, Color.Black, 0.1f), 0.03f);
-        c.Rect(x0 + w - 0.7f, y0 + 0.35f, 0.3f, 0.3f, Glass, 0.02f);
+        float sx = variant % 2 == 0 ? x0 + w - 0.75f : x0 + 0.35f;
+        c.Rect(sx, y0 + 0.3f, 0.4f, 0.4f, RoadStyle.Mix(s.RoofColor, Color.Black, 0.1f), 0.03f);
+        c.Rect(sx + 0.05f, y0 + 0.35f, 0.3f, 0.3f, Glass, 0.02f);
         if (variant == 3)
         {
-            float cx = x0 + w * 0.35f, cy = y0 + h * 0.62f;
+            float cx = x0 + w * 0.3f, cy = y0 + h * 0.35f;
             if (s.City == 0)
             {
                 // The timber water tanks of New York's roofs.
+                c.Circle(cx + 0.12f, cy - 0.16f, 0.5f, RoadStyle.Mix(top, Color.Black, 0.25f));
                 c.Circle(cx, cy, 0.5f, Color.Hex("#6E4B30"));
                 c.Circle(cx, cy, 0.42f, Color.Hex("#9A6B45"));
                 for (int i = 0; i < 8; i++)
@@ -160,8 +182,9 @@ internal static class PropArt
             }
             else
             {
-                c.Circle(cx, cy, 0.5f, RoadStyle.Mix(s.Building, Color.Black, 0.12f));
-                c.Circle(cx - 0.04f, cy + 0.04f, 0.44f, c.Radial(new Vector2(cx - 0.2f, cy + 0.2f), 0.6f, Color.White, s.Building));
+                c.Circle(cx + 0.1f, cy - 0.14f, 0.5f, RoadStyle.Mix(top, Color.Black, 0.25f));
+                c.Circle(cx, cy, 0.5f, RoadStyle.Mix(wall, Color.Black, 0.12f));
+                c.Circle(cx - 0.04f, cy + 0.04f, 0.44f, c.Radial(new Vector2(cx - 0.2f, cy + 0.2f), 0.6f, Color.White, wall));
                 c.Circle(cx, cy, 0.06f, s.Accent);
             }
         }
@@ -169,11 +192,17 @@ internal static class PropArt
 
     private static void PitchedRoof(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h, bool tiled, int variant, ArtRandom rng)
     {
-        var roof = s.RoofColor;
-        var shade = RoadStyle.Mix(roof, Color.Black, 0.2f);
-        var lit = RoadStyle.Mix(roof, Color.White, 0.12f);
+        var roof = variant switch
+        {
+            1 => RoadStyle.Mix(s.RoofColor, s.Building, 0.22f),
+            2 => RoadStyle.Mix(s.RoofColor, Color.Black, 0.1f),
+            3 => RoadStyle.Mix(s.RoofColor, s.Primary, 0.12f),
+            _ => s.RoofColor,
+        };
+        var shade = RoadStyle.Mix(roof, Color.Black, 0.12f);
+        var lit = RoadStyle.Mix(roof, Color.White, 0.2f);
         float mid = x0 + w / 2f;
-        c.Rect(x0, y0, w, h, RoadStyle.Mix(s.BuildingDark, Color.Black, 0.15f), 0.05f);
+        c.Rect(x0, y0, w, h, RoadStyle.Mix(WallOf(s, variant), Color.Black, 0.3f), 0.05f);
         c.Rect(x0 + 0.06f, y0 + 0.06f, w / 2f - 0.06f, h - 0.12f, lit, 0.03f);
         c.Rect(mid, y0 + 0.06f, w / 2f - 0.06f, h - 0.12f, shade, 0.03f);
         if (tiled)
@@ -500,33 +529,40 @@ internal static class PropArt
         return c.ToSprite(name);
     }
 
-    /// <summary>A grassy hill over a tunnel, its flat side (x = 0) against the road's wall, rising to the right.</summary>
+    /// <summary>A hill over a tunnel, its flat side (left) against the road's wall, fading into the ground at its far rim.</summary>
     public static Sprite Hill(RoadStyle s, float w, float h, string name)
     {
-        var c = new ArtCanvas(new Vector2(0f, -h / 2f), new Vector2(w, h));
+        var c = ArtCanvas.Centred(w, h);
         var rng = new ArtRandom(ArtRandom.Seed(name));
-        var pts = new List<Vector2> { new(0f, -h / 2f) };
-        int n = 18;
-        for (int i = 0; i <= n; i++)
+        float x0 = -w / 2f;
+        var hill = s.Ground == GroundKind.Desert ? RoadStyle.Mix(s.GrassDark, s.BuildingDark, 0.35f) : RoadStyle.Mix(s.Grass, s.Leaf, 0.45f);
+        var pts = new List<Vector2>();
+        const int N = 28;
+        for (int i = 0; i <= N; i++)
         {
-            float t = i / (float)n;
+            float t = i / (float)N;
             float y = -h / 2f + t * h;
-            float x = (w - 0.1f) * (0.78f + 0.22f * MathF.Sin(t * MathF.PI)) + rng.Range(-0.1f, 0.05f);
-            float edge = MathF.Min(1f, MathF.Min(t, 1f - t) * 6f);
-            pts.Add(new Vector2(0.6f + (x - 0.6f) * edge, y));
+            float bulge = MathF.Sqrt(MathF.Max(0f, MathF.Sin(t * MathF.PI)));
+            pts.Add(new Vector2(x0 + 0.3f + (w - 0.4f) * bulge + rng.Range(-0.08f, 0.08f) * bulge, y));
         }
-        pts.Add(new Vector2(0f, h / 2f));
-        var grass = RoadStyle.Mix(s.Grass, s.Leaf, 0.3f);
-        c.Polygon(RoadStyle.Mix(grass, Color.Black, 0.22f), pts);
+        pts.Add(new Vector2(x0, h / 2f));
+        pts.Add(new Vector2(x0, -h / 2f));
+        var crest = new Vector2(x0 + w * 0.3f, 0f);
+        c.Polygon(RoadStyle.Mix(hill, Color.Black, 0.12f), pts);
         var inner = new List<Vector2>();
-        foreach (var p in pts) inner.Add(new Vector2(p.X * 0.9f, p.Y * 0.94f));
-        c.Polygon(c.Radial(new Vector2(w * 0.35f, h * 0.1f), w * 1.1f, RoadStyle.Mix(grass, Color.White, 0.2f), grass), inner);
-        for (int i = 0; i < 6; i++)
+        foreach (var p in pts) inner.Add(new Vector2(x0 + (p.X - x0) * 0.95f, p.Y * 0.97f));
+        c.Polygon(c.Radial(crest, w * 0.9f, RoadStyle.Mix(hill, Color.White, 0.22f), hill), inner);
+        for (int i = 0; i < 7; i++)
         {
-            var p = new Vector2(rng.Range(0.8f, w * 0.7f), rng.Range(-h * 0.35f, h * 0.35f));
-            float r = rng.Range(0.12f, 0.22f);
+            var p = new Vector2(x0 + rng.Range(0.5f, w * 0.6f), rng.Range(-h * 0.36f, h * 0.36f));
+            float r = rng.Range(0.1f, 0.2f);
             c.Ellipse(p.X, p.Y, r * 1.3f, r, Color.Hex("#A9A59C"));
-            c.Ellipse(p.X - r * 0.2f, p.Y + r * 0.2f, r * 0.8f, r * 0.55f, Color.Hex("#C9C5BB"));
+            c.Ellipse(p.X - r * 0.2f, p.Y + r * 0.2f, r * 0.8f, r * 0.55f, Color.Hex("#CFCBC1"));
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            var p = new Vector2(x0 + rng.Range(0.6f, w * 0.55f), rng.Range(-h * 0.38f, h * 0.38f));
+            TreeArt.Shrub(c, 0.22f, s, false, ArtRandom.Seed(name + i), p);
         }
         return c.ToSprite(name);
     }

@@ -153,7 +153,7 @@ internal static class SurfaceArt
     }
 
     /// <summary>Left edge of the island of a swing bowing right by <paramref name="bow"/>, leaving a narrow lane beyond it.</summary>
-    private static float IslandLeft(float bow) => -bow - 0.2f;
+    private static float IslandLeft(float bow) => -bow - 0.5f;
 
     /// <summary>Right edge of the island, clear of the driven road's kerb.</summary>
     private static float IslandRight(float bow) => bow - 1.75f;

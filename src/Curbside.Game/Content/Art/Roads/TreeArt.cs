@@ -49,10 +49,18 @@ internal static class TreeArt
     }
 
     /// <summary>A low shrub, round and fluffy, flowering in some cities.</summary>
-    public static void Shrub(ArtCanvas c, float r, RoadStyle s, bool flowers, uint seed)
+    public static void Shrub(ArtCanvas c, float r, RoadStyle s, bool flowers, uint seed, Vector2 at = default)
     {
         var rng = new ArtRandom(seed);
         Color leaf = RoadStyle.Mix(s.Leaf, Color.Hex("#B8E06A"), 0.18f);
+        if (at != Vector2.Zero)
+        {
+            c.Circle(at + new Vector2(0.05f, -0.08f), r, Palette.Shadow);
+            c.Circle(at, r, RoadStyle.Mix(leaf, Color.Black, 0.25f));
+            c.Circle(at + new Vector2(-r * 0.1f, r * 0.1f), r * 0.8f, leaf);
+            c.Circle(at + new Vector2(-r * 0.3f, r * 0.3f), r * 0.35f, RoadStyle.Mix(leaf, Color.White, 0.3f));
+            return;
+        }
         Round(c, r, leaf, RoadStyle.Mix(leaf, Color.Black, 0.28f), RoadStyle.Mix(leaf, Color.White, 0.3f), 6, rng);
         if (!flowers) return;
         for (int i = 0; i < 7; i++)
