@@ -12,12 +12,15 @@ namespace Curbside.Game.Level;
 public class RoadArtWarmUp : Behaviour
 {
     /// <summary>Pixels of pictures to have painted per frame (each picture costs about its pixel count).</summary>
-    public int pixelsPerFrame = 160_000;
+    public int pixelsPerFrame = 100_000;
+
+    /// <summary>Pictures per frame at most: each new texture also costs the backend an upload.</summary>
+    public int picturesPerFrame = 4;
 
     /// <summary>Frames to leave alone at the start: the first frame already paints what is on screen.</summary>
     public int quietFrames = 2;
 
-    private const int Slots = 12;
+    private const int Slots = 8;
     private static readonly List<Sprite> wanted = new();
     private static readonly HashSet<Sprite> known = new();
     private readonly SpriteRenderer[] slots = new SpriteRenderer[Slots];
@@ -72,7 +75,7 @@ public class RoadArtWarmUp : Behaviour
             for (int i = 0; i < Slots; i++)
             {
                 var slot = slots[i];
-                if (budget > 0 && next < wanted.Count)
+                if (budget > 0 && i < picturesPerFrame && next < wanted.Count)
                 {
                     var sprite = wanted[next++];
                     budget -= sprite.Width * sprite.Height;

@@ -114,7 +114,7 @@ internal sealed class PieceGeometry
     /// The strip between two lateral offsets from <paramref name="from"/> to <paramref name="to"/> along the line, as a
     /// polygon; the ends reach <see cref="Overlap"/> further where they are the piece's ends.
     /// </summary>
-    public Vector2[] Strip(float inner, float outer, float from = 0f, float to = float.MaxValue, float step = 0.12f)
+    public Vector2[] Strip(float inner, float outer, float from = 0f, float to = float.MaxValue, float step = 0.12f, float reach = Overlap)
     {
         to = MathF.Min(to, Length);
         int n = Math.Max(1, (int)MathF.Ceiling((to - from) / step));
@@ -125,8 +125,8 @@ internal sealed class PieceGeometry
             float s = from + (to - from) * i / n;
             var (p, t) = At(s);
             var side = LeftOf(t);
-            if (i == 0 && from <= 0f) p -= t * Overlap;
-            if (i == n && to >= Length) p += t * Overlap;
+            if (i == 0 && from <= 0f) p -= t * reach;
+            if (i == n && to >= Length) p += t * reach;
             left.Add(p + side * outer);
             right.Add(p + side * inner);
         }

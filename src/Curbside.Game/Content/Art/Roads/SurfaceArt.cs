@@ -22,6 +22,9 @@ internal static class SurfaceArt
     private const float GutterHalf = 1.3f;
     private const float EdgeWidth = 0.07f;
     private const float ChunkLength = 1.6f;
+
+    /// <summary>About one painted pixel.</summary>
+    private const float LayerStep = 0.018f;
     private const float WavePeriod = 1.04f;
     private static readonly Color WaveInk = Color.Hex("#2B2D36");
 
@@ -48,8 +51,8 @@ internal static class SurfaceArt
             min = Vector2.Min(min, a);
             max = Vector2.Max(max, b);
         }
-        min -= new Vector2(0.04f);
-        max += new Vector2(0.04f);
+        min -= new Vector2(0.1f);
+        max += new Vector2(0.1f);
         return (min, max - min);
     }
 
@@ -246,7 +249,9 @@ internal static class SurfaceArt
     private static void PaintSections(ArtCanvas c, RoadStyle style, IReadOnlyList<PieceGeometry> bands, uint seed, float speckleMargin)
     {
         var edge = RoadStyle.Mix(style.Pavement, Color.Black, 0.22f);
-        foreach (var g in bands) Chunked(c, style.Pavement, g, -PavementHalf, PavementHalf);
+        // Each layer reaches a pixel further past the piece's ends than the one under it, so that where the picture's
+        // end is soft, only the top layer shows there: no lighter line where the next piece overlaps it.
+        foreach (var g in bands) Chunked(c, style.Pavement, g, -PavementHalf, PavementHalf, 0);
         for (int i = 0; i < bands.Count; i++)
         {
             var g = bands[i];
@@ -262,15 +267,15 @@ internal static class SurfaceArt
         }
         foreach (var g in bands)
         {
-            Chunked(c, style.Kerb, g, -KerbHalf, KerbHalf);
+            Chunked(c, style.Kerb, g, -KerbHalf, KerbHalf, 1);
             foreach (float side in new[] { -1f, 1f })
             {
                 if (style.KerbStripe is { } stripe) Blocks(c, stripe, g, side * AsphaltHalf, side * KerbHalf, JointSpacing);
                 else Across(c, RoadStyle.Mix(style.Kerb, Color.Black, 0.18f), g, side * AsphaltHalf, side * KerbHalf, 0.025f, JointSpacing);
             }
         }
-        foreach (var g in bands) Chunked(c, Gutter(style), g, -AsphaltHalf, AsphaltHalf);
-        foreach (var g in bands) Chunked(c, style.Asphalt, g, -GutterHalf, GutterHalf);
+        foreach (var g in bands) Chunked(c, Gutter(style), g, -AsphaltHalf, AsphaltHalf, 2);
+        foreach (var g in bands) Chunked(c, style.Asphalt, g, -GutterHalf, GutterHalf, 3);
         var rng = new ArtRandom(seed);
         foreach (var g in bands)
         {
@@ -324,15 +329,16 @@ internal static class SurfaceArt
     /// An opaque strip painted in overlapping lengths: the rasteriser's work follows each shape's box, and along a bend
     /// short lengths have far smaller boxes than the whole strip.
     /// </summary>
-    private static void Chunked(ArtCanvas c, Color color, PieceGeometry g, float inner, float outer)
+    private static void Chunked(ArtCanvas c, Color color, PieceGeometry g, float inner, float outer, int layer)
     {
         int n = Math.Max(1, (int)MathF.Round(g.Length / ChunkLength));
         float step = g.Length / n;
+        float reach = PieceGeometry.Overlap + layer * LayerStep;
         for (int i = 0; i < n; i++)
         {
             float a = i == 0 ? 0f : i * step - 0.03f;
             float b = i == n - 1 ? g.Length : (i + 1) * step + 0.03f;
-            c.Polygon(color, g.Strip(inner, outer, a, b, 0.1f));
+            c.Polygon(color, g.Strip(inner, outer, a, b, 0.1f, reach));
         }
     }
 
