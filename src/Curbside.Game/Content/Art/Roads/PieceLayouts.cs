@@ -87,11 +87,11 @@ public static class PieceLayouts
                 Bridge(b, half);
                 break;
             case RoadPieceKind.Tunnel:
-                b.Tiles(RoadSprites.Tile, -half, half);
+                b.Tiles(RoadSprites.TileSolid, -half, half);
                 Tunnel(b, half);
                 break;
             case RoadPieceKind.Underpass:
-                b.Tiles(RoadSprites.Tile, -half, half);
+                b.Tiles(RoadSprites.TileSolid, -half, half);
                 Underpass(b, half);
                 break;
             case RoadPieceKind.Viaduct:
@@ -111,7 +111,7 @@ public static class PieceLayouts
                 ParkAvenue(b, half);
                 break;
             case RoadPieceKind.CityGate:
-                b.Tiles(RoadSprites.Tile, -half, half);
+                b.Tiles(RoadSprites.TileSolid, -half, half);
                 CityGate(b, half);
                 break;
             case RoadPieceKind.Railside:
@@ -340,7 +340,7 @@ public static class PieceLayouts
         b.Surface(RoadSprites.ShadowBox, Vector2.Zero, 0f, new Vector2(3.8f, 2f * Portal + 0.4f), 1);
         for (float y = -Portal + 0.6f; y < Portal; y += 1.3f)
         {
-            foreach (float side in Sides) b.Surface(RoadSprites.Bin, new Vector2(side * 1.5f, y), 0f, new Vector2(0.16f, 0.16f), 1);
+            foreach (float side in Sides) b.Surface(RoadSprites.Light, new Vector2(side * 1.5f, y), 0f, new Vector2(0.22f, 0.22f), 1);
         }
         float up = b.Upright;
         foreach (float side in Sides)

@@ -644,6 +644,16 @@ internal static class PropArt
         return c.ToSprite(name);
     }
 
+    /// <summary>A warm wall light with its glow, for tunnels.</summary>
+    public static Sprite Light(string name)
+    {
+        var c = ArtCanvas.Centred(0.4f, 0.4f);
+        var warm = Color.Hex("#FFD98A");
+        c.Circle(0f, 0f, 0.2f, c.Radial(Vector2.Zero, 0.2f, warm.WithAlpha(0.55f), warm.WithAlpha(0f)));
+        c.Box(0f, 0f, 0.14f, 0.08f, Color.Hex("#FFF4D2"), 0.03f);
+        return c.ToSprite(name);
+    }
+
     /// <summary>A soft round shadow, stretched under whatever casts it.</summary>
     public static Sprite SoftRound(string name)
     {

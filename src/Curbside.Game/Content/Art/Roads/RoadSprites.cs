@@ -51,6 +51,7 @@ public sealed class RoadSprites
     public const string Parapet = "parapet";
     public const string Girder = "girder";
     public const string Lawn = "lawn";
+    public const string Light = "light";
     public const string ShadowRound = "shadow-round";
     public const string ShadowBox = "shadow-box";
 
@@ -106,7 +107,7 @@ public sealed class RoadSprites
         }
     }
 
-    private static bool IsShared(string key) => key is ShadowRound or ShadowBox or Cone or Barrier or Digger;
+    private static bool IsShared(string key) => key is ShadowRound or ShadowBox or Cone or Barrier or Digger or Light;
 
     private Sprite Build(string key)
     {
@@ -157,6 +158,7 @@ public sealed class RoadSprites
             Parapet => PropArt.Parapet(s, name),
             Girder => PropArt.Girder(s, name),
             Lawn => PropArt.Lawn(s, name),
+            Light => PropArt.Light(name),
             ShadowRound => PropArt.SoftRound(name),
             ShadowBox => PropArt.SoftBox(name),
             _ => throw new ArgumentException("no road picture " + key, nameof(key)),
@@ -212,6 +214,7 @@ public sealed class RoadSprites
         d[Parapet] = new(0.22f, 1.04f);
         d[Girder] = new(0.9f, 2.3f);
         d[Lawn] = new(2.08f, 2.08f);
+        d[Light] = new(0.4f, 0.4f);
         d[ShadowRound] = new(2f, 2f);
         d[ShadowBox] = new(2f, 2f);
         return d;

@@ -132,6 +132,25 @@ internal static class SurfaceArt
         }
         if (tee) canvas.Line(edge, EdgeWidth, new Vector2(-PavementHalf + EdgeWidth / 2f, -E), new Vector2(-PavementHalf + EdgeWidth / 2f, E));
         canvas.Polygon(style.Kerb, Cross(KerbHalf, 0.9f, E, tee));
+        if (style.KerbStripe is { } stripe)
+        {
+            // Painted kerbs carry on along the straight runs either side of the corners, in step with the pieces beyond.
+            const float W = KerbHalf - AsphaltHalf, Mid = (KerbHalf + AsphaltHalf) / 2f, Round = KerbHalf + 0.9f;
+            for (float t = E - 2f * JointSpacing; t > Round; t -= 2f * JointSpacing)
+            {
+                foreach (float sy in new[] { -1f, 1f })
+                {
+                    canvas.Box(Mid, sy * (t + JointSpacing / 2f), W, JointSpacing, stripe);
+                    canvas.Box(sy * (t + JointSpacing / 2f), Mid, JointSpacing, W, stripe);
+                    canvas.Box(sy * (t + JointSpacing / 2f), -Mid, JointSpacing, W, stripe);
+                    if (!tee) canvas.Box(-Mid, sy * (t + JointSpacing / 2f), W, JointSpacing, stripe);
+                }
+            }
+            if (tee)
+            {
+                for (float y = -E; y < E; y += 2f * JointSpacing) canvas.Box(-Mid, y + JointSpacing / 2f, W, JointSpacing, stripe);
+            }
+        }
         canvas.Polygon(Gutter(style), Cross(AsphaltHalf, 1.1f, E, tee));
         canvas.Polygon(style.Asphalt, Cross(GutterHalf, 1.2f, E, tee));
         var rng = new ArtRandom(ArtRandom.Seed(style.Key + "junction" + tee));
