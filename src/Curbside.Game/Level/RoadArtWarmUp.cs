@@ -25,6 +25,7 @@ public class RoadArtWarmUp : Behaviour
     private static readonly HashSet<Sprite> known = new();
     private readonly SpriteRenderer[] slots = new SpriteRenderer[Slots];
     private static int next;
+    private static RoadArtWarmUp? current;
     private int frames;
 
     /// <summary>Pictures still waiting to be painted.</summary>
@@ -39,12 +40,15 @@ public class RoadArtWarmUp : Behaviour
         if (sprite is null) return;
         lock (wanted)
         {
-            if (known.Add(sprite)) wanted.Add(sprite);
+            if (!known.Add(sprite)) return;
+            wanted.Add(sprite);
         }
+        if (current.Exists() && !current.Enabled) current.Enabled = true;
     }
 
     protected override void Awake()
     {
+        current = this;
         // A new scene paints its own set: the backend lets go of pictures the last level did not use.
         lock (wanted)
         {
@@ -94,5 +98,12 @@ public class RoadArtWarmUp : Behaviour
                 next = 0;
             }
         }
+        // Once everything asked for has been shown (and the specks put away), there is nothing to do each frame.
+        if (budget > 0 && Pending == 0 && !slots[0].Enabled) Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
     }
 }

@@ -17,29 +17,12 @@ public static class MapArt
     public const int TilePixels = (int)(TileUnits * PixelsPerUnit);
 
     private static readonly Sprite?[] cities = new Sprite?[CityTable.Count];
-    private static readonly Dictionary<string, Sprite> Tiles = new();
 
     /// <summary>The ground of city <paramref name="city"/>, built once.</summary>
     public static Sprite ForCity(int city)
     {
         int c = Math.Clamp(city, 0, CityTable.Count - 1);
         lock (cities) return cities[c] ??= Build(RoadStyle.Of(c));
-    }
-
-    /// <summary>A plain park ground in the given colours, for scenes without a city.</summary>
-    public static Sprite Tile(string name, Color ground, Color groundDark, Color accent)
-    {
-        lock (Tiles)
-        {
-            if (Tiles.TryGetValue(name, out var s)) return s;
-            var g = new Ground(name);
-            g.Base(ground);
-            g.Patches(groundDark, 6, 1.6f, 3f, 0.35f);
-            g.Path(accent, RoadStyle.Mix(accent, groundDark, 0.4f), 5.5f, horizontal: true, 0.5f);
-            s = g.ToSprite("map-" + name);
-            Tiles[name] = s;
-            return s;
-        }
     }
 
     private static Sprite Build(RoadStyle s)

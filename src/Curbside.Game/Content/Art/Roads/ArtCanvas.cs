@@ -42,9 +42,6 @@ internal sealed class ArtCanvas
 
     public float PixelsPerUnitUsed { get; }
 
-    /// <summary>Where the world origin sits in the picture, as the sprite's pivot.</summary>
-    public Vector2 OriginPivot => new(-origin.X / Size.X, -origin.Y / Size.Y);
-
     public Vector2 P(Vector2 world) => (world - origin) * scale;
 
     public Vector2 P(float x, float y) => P(new Vector2(x, y));
