@@ -56,9 +56,10 @@ public class RoadLookTests
             var scenery = Renderers(look, RoadLook.SceneryName).ToList();
             Assert.True(surface.Count > 0, $"{design} has no road surface");
             Assert.True(scenery.Count > 0, $"{design} has no scenery");
-            Assert.All(surface.Concat(scenery), r => Assert.NotNull(r.Sprite));
-            // The road itself is always the city's own; some small props are shared by every city.
-            Assert.All(surface, r => Assert.True(r.Sprite!.Name.Contains(key, StringComparison.Ordinal) || r.Sprite.Name.StartsWith("road-shadow", StringComparison.Ordinal), r.Sprite.Name));
+            // Every picture is the city's picture of that kind (a few small ones, like shadows, are the same everywhere).
+            var pictures = RoadSprites.For(city);
+            Assert.All(surface.Concat(scenery), r => Assert.Same(pictures.Get(r.GameObject.Name), r.Sprite));
+            Assert.Contains(surface, r => r.Sprite!.Name.Contains(key, StringComparison.Ordinal) && r.SortingOrder == 0);
             Assert.Contains(scenery, r => r.Sprite!.Name.Contains(key, StringComparison.Ordinal));
             if (design.Kind == RoadPieceKind.Straight) looks.Add(string.Join(",", scenery.Select(r => r.Sprite!.Name)).GetHashCode());
         }
