@@ -92,11 +92,11 @@ public static class PieceLayouts
                 break;
             case RoadPieceKind.Underpass:
                 b.Tiles(RoadSprites.TileSolid, -half, half);
-                Underpass(b, half);
+                Underpass(b);
                 break;
             case RoadPieceKind.Viaduct:
                 b.Tiles(RoadSprites.Tile, -half, half);
-                Viaduct(b, half);
+                Viaduct(b);
                 break;
             case RoadPieceKind.Boulevard:
                 b.Tiles(RoadSprites.Tile, -half, half);
@@ -112,11 +112,11 @@ public static class PieceLayouts
                 break;
             case RoadPieceKind.CityGate:
                 b.Tiles(RoadSprites.TileSolid, -half, half);
-                CityGate(b, half);
+                CityGate(b);
                 break;
             case RoadPieceKind.Railside:
                 b.Tiles(RoadSprites.Tile, -half, half);
-                Railside(b, half);
+                Railside(b);
                 break;
             case RoadPieceKind.Roadworks:
                 b.Tiles(RoadSprites.Tile, -half, half);
@@ -351,7 +351,7 @@ public static class PieceLayouts
     }
 
     /// <summary>An underpass: a railway crossing over the road, its abutments beside the road and its shadow across it.</summary>
-    private static void Underpass(LayoutBuilder b, float half)
+    private static void Underpass(LayoutBuilder b)
     {
         foreach (float side in Sides)
         {
@@ -369,11 +369,10 @@ public static class PieceLayouts
             b.Prop(RoadSprites.Shrub, new Vector2(side * 3.1f, side * 3.0f), up, 1f, RoadSprites.ShadowRound, 0.06f);
             b.Prop(RoadSprites.RoofA, new Vector2(side * 5.6f, side * 3.3f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
         }
-        _ = half;
     }
 
     /// <summary>A viaduct over rooftops: the roofs close below either side, railings along the deck and its shadow on them.</summary>
-    private static void Viaduct(LayoutBuilder b, float half)
+    private static void Viaduct(LayoutBuilder b)
     {
         foreach (float side in Sides)
         {
@@ -385,7 +384,6 @@ public static class PieceLayouts
             b.Prop(RoadSprites.Parapet, new Vector2(side * 2.19f, 0f), 0f, 1f, null, 0f, 2, false, new Vector2(0.22f, 10.4f), new Vector2(0.22f, 1.04f));
         }
         b.Prop(RoadSprites.ShadowBox, new Vector2(3.1f, -0.4f), 0f, 1f, null, 0f, 2, false, new Vector2(1.6f, 10.4f));
-        _ = half;
     }
 
     /// <summary>A boulevard: a double row of trees each side with lamps between them and benches behind.</summary>
@@ -443,7 +441,7 @@ public static class PieceLayouts
     }
 
     /// <summary>An old city gate: a tower either side of the road, the walls running off from them, the arch's shade across the road.</summary>
-    private static void CityGate(LayoutBuilder b, float half)
+    private static void CityGate(LayoutBuilder b)
     {
         const float Y = 0.6f;
         foreach (float side in Sides)
@@ -458,11 +456,10 @@ public static class PieceLayouts
             b.Prop(RoadSprites.TreeSecond, new Vector2(side * 4.3f, -2.6f), up, 1f, RoadSprites.ShadowRound, 0.22f);
             b.Prop(RoadSprites.RoofA, new Vector2(side * 5.2f, 2.95f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
         }
-        _ = half;
     }
 
     /// <summary>A railside road: a fence, then a siding with buffer stops and a platform under its canopy, along the left.</summary>
-    private static void Railside(LayoutBuilder b, float half)
+    private static void Railside(LayoutBuilder b)
     {
         float length = 7f * 1.04f;
         b.Prop(RoadSprites.Fence, new Vector2(-2.55f, 0f), 0f, 1f, null, 0f, 1, false, new Vector2(0.16f, length), new Vector2(0.16f, 1.04f));
@@ -473,7 +470,6 @@ public static class PieceLayouts
         foreach (float y in new[] { -2.9f, 2.9f }) b.Prop(RoadSprites.Tree, new Vector2(4.4f, y), up, 1f, RoadSprites.ShadowRound, 0.24f);
         b.Prop(RoadSprites.Shrub, new Vector2(3.6f, -1.2f), up, 1f, RoadSprites.ShadowRound, 0.06f);
         b.Prop(RoadSprites.RoofC, new Vector2(7.2f, 0f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
-        _ = half;
     }
 
     /// <summary>Roadworks: cones along both kerbs, a fenced dig with a digger on the left, a site cabin on the right.</summary>

@@ -114,10 +114,10 @@ internal static class PropArt
                 FlatRoof(c, s, x0, y0, w, h, variant, rng);
                 break;
             case RoofKind.Mansard:
-                MansardRoof(c, s, x0, y0, w, h, rng);
+                MansardRoof(c, s, x0, y0, w, h);
                 break;
             default:
-                PitchedRoof(c, s, x0, y0, w, h, s.Roof == RoofKind.Tiled, variant, rng);
+                PitchedRoof(c, s, x0, y0, w, h, s.Roof == RoofKind.Tiled, variant);
                 break;
         }
         return c.ToSprite(name);
@@ -190,7 +190,7 @@ internal static class PropArt
         }
     }
 
-    private static void PitchedRoof(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h, bool tiled, int variant, ArtRandom rng)
+    private static void PitchedRoof(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h, bool tiled, int variant)
     {
         var roof = variant switch
         {
@@ -248,10 +248,9 @@ internal static class PropArt
             }
             c.Circle(cx, cy, 0.1f, s.Primary);
         }
-        _ = rng;
     }
 
-    private static void MansardRoof(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h, ArtRandom rng)
+    private static void MansardRoof(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h)
     {
         var zinc = s.RoofColor;
         c.Rect(x0, y0, w, h, RoadStyle.Mix(zinc, Color.Black, 0.3f), 0.05f);
@@ -279,7 +278,6 @@ internal static class PropArt
         c.Rect(x0 + w * 0.3f, cy - 0.16f, 0.7f, 0.32f, RoadStyle.Mix(s.Building, Color.Black, 0.2f), 0.03f);
         c.Rect(x0 + w * 0.3f + 0.03f, cy - 0.13f, 0.64f, 0.26f, s.Building, 0.03f);
         for (int i = 0; i < 4; i++) c.Circle(x0 + w * 0.3f + 0.12f + i * 0.15f, cy, 0.05f, Color.Hex("#C0653A"));
-        _ = rng;
     }
 
     /// <summary>A seamless square of water with soft deep patches and glints.</summary>
@@ -423,7 +421,7 @@ internal static class PropArt
     }
 
     /// <summary>A dug patch of the verge behind orange mesh, with a heap of sand.</summary>
-    public static Sprite Works(RoadStyle s, string name)
+    public static Sprite Works(string name)
     {
         var c = ArtCanvas.Centred(2.2f, 3.2f);
         c.Rect(-1.05f, -1.55f, 2.1f, 3.1f, Color.Hex("#A87850"), 0.1f);
@@ -439,7 +437,6 @@ internal static class PropArt
             c.Circle(-1.02f, y, 0.05f, Color.Hex("#3A3A3A"));
             c.Circle(1.02f, y, 0.05f, Color.Hex("#3A3A3A"));
         }
-        _ = s;
         return c.ToSprite(name);
     }
 

@@ -107,7 +107,7 @@ public sealed class RoadSprites
         }
     }
 
-    private static bool IsShared(string key) => key is ShadowRound or ShadowBox or Cone or Barrier or Digger or Light;
+    private static bool IsShared(string key) => key is ShadowRound or ShadowBox or Cone or Barrier or Digger or Light or Works;
 
     private Sprite Build(string key)
     {
@@ -144,7 +144,7 @@ public sealed class RoadSprites
             StallSecond => PropArt.Stall(s, true, name),
             Cone => PropArt.Cone(name),
             Barrier => PropArt.Barrier(name),
-            Works => PropArt.Works(s, name),
+            Works => PropArt.Works(name),
             Digger => PropArt.Digger(name),
             Cabin => PropArt.Cabin(s, name),
             Rail => PropArt.Rail(s, name),

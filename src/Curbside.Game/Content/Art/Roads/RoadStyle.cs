@@ -51,9 +51,6 @@ public sealed class RoadStyle
     public Color AsphaltLight => Mix(Asphalt, Color.White, 0.14f);
     public Color AsphaltDark => Mix(Asphalt, Color.Black, 0.22f);
     public Color PavementJoint => Mix(Pavement, Color.Black, 0.16f);
-    public Color PavementLight => Mix(Pavement, Color.White, 0.35f);
-    public Color LeafDark => Mix(Leaf, Color.Black, 0.28f);
-    public Color LeafLight => Mix(Leaf, Color.White, 0.22f);
 
     public static RoadStyle Of(int city) => styles[Math.Clamp(city, 0, styles.Length - 1)];
 
