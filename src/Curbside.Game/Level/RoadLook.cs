@@ -38,7 +38,8 @@ public class RoadLook : Behaviour
         if (Pictures.Exists()) Destroy(Pictures);
         City = Math.Clamp(city, 0, Content.CityTable.Count - 1);
         var sprites = RoadSprites.For(City);
-        var layout = PieceLayouts.For(code, look >= 0 ? look : Transform.GetSiblingIndex());
+        int turn = look >= 0 ? look : Transform.GetSiblingIndex() % PieceLayouts.LooksIn(code, sprites.Style);
+        var layout = PieceLayouts.For(code, turn);
 
         Pictures = new GameObject(ArtName);
         Pictures.Transform.SetParent(Transform, false);

@@ -49,7 +49,7 @@ public static class MapArt
                 g.Stripes(RoadStyle.Mix(s.Grass, Color.White, 0.07f), 4f);
                 g.Patches(s.GrassDark, 5, 1.6f, 3f, 0.3f);
                 g.Path(path, pathEdge, 3.5f, horizontal: true, 0.6f);
-                g.Pond(new Vector2(11.5f, 10.5f), 1.5f, 1.0f, s.Water, s.WaterDeep, RoadStyle.Mix(s.Pavement, Color.Hex("#F2DCA0"), 0.5f));
+                g.Patches(RoadStyle.Mix(s.Pavement, Color.Hex("#F2DCA0"), 0.6f), 3, 1.2f, 2f, 0.7f);
                 g.Flowers(new[] { s.Blossom, Color.White, Color.Hex("#FFD23F") }, 6);
                 break;
             case GroundKind.Meadow:
@@ -199,21 +199,6 @@ public static class MapArt
                 var p = new Vector2(rng.Range(0.5f, 15.5f), rng.Range(0.5f, 15.5f));
                 for (int k = -2; k <= 2; k++) c.Line(color, 0.05f, p, p + new Vector2(k * 0.09f, 0.28f - MathF.Abs(k) * 0.05f));
             }
-        }
-
-        /// <summary>A pond with a sandy shore and light on the water.</summary>
-        public void Pond(Vector2 centre, float rx, float ry, Color water, Color deep, Color shore)
-        {
-            Wrapped(centre, rx + 0.4f, p =>
-            {
-                c.Ellipse(p.X, p.Y, rx + 0.32f, ry + 0.32f, shore);
-                c.Ellipse(p.X, p.Y, rx, ry, c.Radial(p + new Vector2(-rx * 0.3f, ry * 0.3f), rx * 1.2f, RoadStyle.Mix(water, Color.White, 0.2f), deep));
-                for (int i = 0; i < 4; i++)
-                {
-                    float y = p.Y - ry * 0.4f + i * ry * 0.3f;
-                    c.Line(Color.White.WithAlpha(0.4f), 0.06f, new Vector2(p.X - rx * 0.3f + i * 0.2f, y), new Vector2(p.X + rx * 0.1f + i * 0.2f, y + 0.05f));
-                }
-            });
         }
 
         /// <summary>Fields in three greens with rows across them, the lines between them set with hedgerows.</summary>

@@ -48,7 +48,7 @@ public class RoadLookTests
         using var engine = new TestEngine();
         PlayerPrefs.SetInt(PrefKeys.CurrentLevel, LevelOfCity[city]);
         string key = RoadStyle.Of(city).Key;
-        var looks = new HashSet<int>();
+        var looks = new Dictionary<int, HashSet<string>>();
         foreach (var (look, design) in BuildAll(new Vector3(3f, 40f, 0f)))
         {
             Assert.Equal(city, look.City);
@@ -61,10 +61,14 @@ public class RoadLookTests
             Assert.All(surface.Concat(scenery), r => Assert.Same(pictures.Get(r.GameObject.Name), r.Sprite));
             Assert.Contains(surface, r => r.Sprite!.Name.Contains(key, StringComparison.Ordinal) && r.SortingOrder == 0);
             Assert.Contains(scenery, r => r.Sprite!.Name.Contains(key, StringComparison.Ordinal));
-            if (design.Kind == RoadPieceKind.Straight) looks.Add(string.Join(",", scenery.Select(r => r.Sprite!.Name)).GetHashCode());
+            if (design.Kind == RoadPieceKind.Straight)
+            {
+                if (!looks.TryGetValue(design.Code, out var seen)) looks[design.Code] = seen = new HashSet<string>();
+                seen.Add(string.Join(",", scenery.Select(r => r.Sprite!.Name)));
+            }
         }
-        // Straights in a row take turns among their looks.
-        Assert.True(looks.Count >= PieceLayouts.StraightLooks);
+        // Straights in a row take turns among their looks; cities on a bay have one more, with a harbour.
+        Assert.All(looks.Values, seen => Assert.Equal(PieceLayouts.LooksIn(0, RoadStyle.Of(city)), seen.Count));
     }
 
     [Fact]

@@ -11,13 +11,26 @@ namespace Curbside.Game.Content.Art.Roads;
 /// </summary>
 public static class PieceLayouts
 {
-    /// <summary>Straight pieces come in this many looks, taken in turn along the road so neighbours differ.</summary>
-    public const int StraightLooks = 3;
+    /// <summary>
+    /// Straight pieces come in this many looks, taken in turn along the road so neighbours differ: trees, rooftops,
+    /// hedges, and (in cities on a bay) a little harbour basin.
+    /// </summary>
+    public const int StraightLooks = 4;
+
+    /// <summary>The harbour look, used only where the city lies on a bay.</summary>
+    public const int HarbourLook = 3;
 
     private static readonly Dictionary<(int, int), PieceLayout> cache = new();
 
     /// <summary>How many looks piece <paramref name="code"/> has.</summary>
     public static int LooksOf(int code) => RoadPieceCatalogue.Get(code).Kind == RoadPieceKind.Straight ? StraightLooks : 1;
+
+    /// <summary>How many looks piece <paramref name="code"/> takes in turn in a city of <paramref name="style"/>.</summary>
+    public static int LooksIn(int code, RoadStyle style)
+    {
+        int looks = LooksOf(code);
+        return looks == StraightLooks && style.Ground != GroundKind.Bay ? HarbourLook : looks;
+    }
 
     public static PieceLayout For(int code, int look = 0)
     {
@@ -152,6 +165,18 @@ public static class PieceLayouts
                     b.Prop(RoadSprites.Shrub, new Vector2(side * 4.05f, -1.3f + shift), up, 1f, RoadSprites.ShadowRound, 0.06f);
                     b.Prop(side < 0f ? RoadSprites.RoofC : RoadSprites.RoofA, new Vector2(side * 7.6f, side < 0f ? -1.6f : 1.2f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
                 }
+                break;
+            case HarbourLook:
+                b.Ground(RoadSprites.Basin, new Vector2(-4.05f - RoadSprites.BasinSize.X / 2f, 0f), RoadSprites.BasinSize, default);
+                b.Prop(RoadSprites.Boat, new Vector2(-6.6f, 1.3f), 90f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
+                b.Prop(RoadSprites.Boat, new Vector2(-9.9f, -1.2f), -70f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
+                b.Prop(RoadSprites.Boat, new Vector2(-7.4f, -2.3f), 100f, 0.85f, RoadSprites.ShadowRound, 0.05f, 1);
+                for (float y = -2.6f; y < half - 0.8f; y += 2.6f)
+                {
+                    b.Prop(RoadSprites.Tree, new Vector2(4.5f, y + 1.3f), up, 1f, RoadSprites.ShadowRound, 0.24f);
+                }
+                b.Prop(RoadSprites.Shrub, new Vector2(4.05f, 0f), up, 1f, RoadSprites.ShadowRound, 0.06f);
+                b.Prop(RoadSprites.RoofB, new Vector2(7.7f, -1.2f), 0f, 1f, RoadSprites.ShadowBox, 0.35f);
                 break;
             case 1:
                 foreach (float side in Sides)

@@ -667,6 +667,27 @@ internal static class PropArt
         return c.ToSprite(name);
     }
 
+    /// <summary>A harbour basin: water inside a stone quay with rounded corners, bollards along its road side (right).</summary>
+    public static Sprite Basin(RoadStyle s, Vector2 size, string name)
+    {
+        var c = ArtCanvas.Centred(size.X, size.Y);
+        var rng = new ArtRandom(ArtRandom.Seed(name));
+        float w = size.X, h = size.Y;
+        var stone = RoadStyle.Mix(s.Pavement, s.BuildingDark, 0.3f);
+        c.Rect(-w / 2f, -h / 2f, w, h, RoadStyle.Mix(stone, Color.Black, 0.25f), 0.9f);
+        c.Rect(-w / 2f + 0.06f, -h / 2f + 0.08f, w - 0.12f, h - 0.14f, stone, 0.85f);
+        c.Rect(-w / 2f + 0.4f, -h / 2f + 0.4f, w - 0.8f, h - 0.8f, c.Linear(new Vector2(-w / 2f, 0f), s.WaterDeep, new Vector2(w / 2f, 0f), RoadStyle.Mix(s.Water, Color.White, 0.1f)), 0.55f);
+        c.Rect(-w / 2f + 0.4f, h / 2f - 0.58f, w - 0.8f, 0.18f, RoadStyle.Mix(s.WaterDeep, Color.Black, 0.2f).WithAlpha(0.45f), 0.1f);
+        var glint = Color.White.WithAlpha(0.45f);
+        for (int i = 0; i < 16; i++)
+        {
+            float x = rng.Range(-w / 2f + 0.8f, w / 2f - 1.2f), y = rng.Range(-h / 2f + 0.8f, h / 2f - 0.8f), l = rng.Range(0.2f, 0.42f);
+            c.Line(glint, 0.05f, new Vector2(x, y), new Vector2(x + l * 0.5f, y + 0.04f), new Vector2(x + l, y));
+        }
+        for (float y = -h / 2f + 0.9f; y < h / 2f - 0.5f; y += 1.3f) c.Circle(w / 2f - 0.2f, y, 0.08f, RoadStyle.Mix(s.Metal, Color.Black, 0.2f));
+        return c.ToSprite(name);
+    }
+
     /// <summary>A neat lawn square with mown stripes along y, seamless end to end.</summary>
     public static Sprite Lawn(RoadStyle s, string name)
     {

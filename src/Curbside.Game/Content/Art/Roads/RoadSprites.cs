@@ -52,6 +52,7 @@ public sealed class RoadSprites
     public const string Girder = "girder";
     public const string Lawn = "lawn";
     public const string Light = "light";
+    public const string Basin = "basin";
     public const string ShadowRound = "shadow-round";
     public const string ShadowBox = "shadow-box";
 
@@ -64,6 +65,9 @@ public sealed class RoadSprites
     public const float ShrubRadius = 0.36f;
     public const float HillWidth = 4.6f;
     public const float HillLength = 8.9f;
+
+    /// <summary>The harbour basin beside a bay city's street.</summary>
+    public static readonly Vector2 BasinSize = new(8.2f, 7.9f);
 
     private static readonly RoadSprites?[] cities = new RoadSprites?[CityTable.Count];
     private static readonly Dictionary<string, Sprite> shared = new();
@@ -158,6 +162,7 @@ public sealed class RoadSprites
             Parapet => PropArt.Parapet(s, name),
             Girder => PropArt.Girder(s, name),
             Lawn => PropArt.Lawn(s, name),
+            Basin => PropArt.Basin(s, BasinSize, name),
             Light => PropArt.Light(name),
             ShadowRound => PropArt.SoftRound(name),
             ShadowBox => PropArt.SoftBox(name),
@@ -214,6 +219,7 @@ public sealed class RoadSprites
         d[Parapet] = new(0.22f, 1.04f);
         d[Girder] = new(0.9f, 2.3f);
         d[Lawn] = new(2.08f, 2.08f);
+        d[Basin] = BasinSize;
         d[Light] = new(0.4f, 0.4f);
         d[ShadowRound] = new(2f, 2f);
         d[ShadowBox] = new(2f, 2f);
