@@ -284,13 +284,16 @@ internal static class SurfaceArt
                 else Across(c, style.PavementJoint, g, side * KerbHalf, side * (PavementHalf - EdgeWidth), 0.03f, JointSpacing, Hidden);
             }
         }
-        foreach (var g in bands)
+        for (int i = 0; i < bands.Count; i++)
         {
+            var g = bands[i];
+            int self = i;
+            bool Hidden(Vector2 p) => Covered(bands, self, p);
             Chunked(c, style.Kerb, g, -KerbHalf, KerbHalf, 1);
             foreach (float side in new[] { -1f, 1f })
             {
-                if (style.KerbStripe is { } stripe) Blocks(c, stripe, g, side * AsphaltHalf, side * KerbHalf, JointSpacing);
-                else Across(c, RoadStyle.Mix(style.Kerb, Color.Black, 0.18f), g, side * AsphaltHalf, side * KerbHalf, 0.025f, JointSpacing);
+                if (style.KerbStripe is { } stripe) Blocks(c, stripe, g, side * AsphaltHalf, side * KerbHalf, JointSpacing, Hidden);
+                else Across(c, RoadStyle.Mix(style.Kerb, Color.Black, 0.18f), g, side * AsphaltHalf, side * KerbHalf, 0.025f, JointSpacing, Hidden);
             }
         }
         foreach (var g in bands) Chunked(c, Gutter(style), g, -AsphaltHalf, AsphaltHalf, 2);
@@ -422,13 +425,14 @@ internal static class SurfaceArt
     }
 
     /// <summary>Every other block of a kerb painted in the second colour.</summary>
-    private static void Blocks(ArtCanvas c, Color color, PieceGeometry g, float from, float to, float spacing)
+    private static void Blocks(ArtCanvas c, Color color, PieceGeometry g, float from, float to, float spacing, Func<Vector2, bool> hidden)
     {
         float sideLength = PolylineLength(g.Offset((from + to) / 2f, 0f, g.Length, 0.2f));
         int n = Math.Max(2, 2 * (int)MathF.Round(sideLength / spacing / 2f));
         float step = g.Length / n;
         for (int k = 0; k < n; k += 2)
         {
+            if (hidden(g.Beside((k + 0.5f) * step, (from + to) / 2f))) continue;
             c.Polygon(color, g.Strip(MathF.Min(from, to), MathF.Max(from, to), k * step, (k + 1) * step, 0.08f));
         }
     }
