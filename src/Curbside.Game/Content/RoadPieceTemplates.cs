@@ -79,11 +79,9 @@ public static class RoadPieceTemplates
         return child;
     }
 
-    /// <summary>
-    /// Where the piece's pictures (road band, kerbs, markings, scenery) go once the road renderers exist; until then
-    /// the pieces are bare: placed and drivable, but not drawn.
-    /// </summary>
+    /// <summary>The piece's pictures (road band, kerbs, markings, scenery) are built for the level's city when it wakes.</summary>
     private static void AddRoadPictures(GameObject piece, RoadPieceDesign design)
     {
+        piece.AddComponent<RoadLook>().code = design.Code;
     }
 }

@@ -81,9 +81,10 @@ public static class GameScene
         var map = new GameObject("Map");
         map.Transform.Position = new Vector3(0f, 380f, 0f);
         var renderer = map.AddComponent<SpriteRenderer>();
-        renderer.Sprite = MapArt.Tile("park", Palette.Grass, Palette.GrassDark, Palette.Cream);
-        renderer.TileSize = renderer.Sprite.Size;
         renderer.Size = new Vector2(480f, 1600f);
+        // The city's ground is laid when the scene wakes; the road's pictures are painted over its first frames.
+        map.AddComponent<GroundLook>();
+        map.AddComponent<RoadArtWarmUp>();
         return map;
     }
 

@@ -1,0 +1,68 @@
+using Curbside.Game.Content.Art.Roads;
+using Curbside.Game.Flow;
+using Curbside.Platform;
+using Curbside.Platform.Rendering;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Game.Level;
+
+/// <summary>
+/// Dresses a road piece for the city of the stored level when the piece wakes: its road surface under "Road Art/Surface"
+/// and its scenery under "Road Art/Scenery", built from the piece's layout and the city's pictures. The same templates
+/// serve every level; only this component knows the city. Straight pieces take their look from their place in the road,
+/// so neighbouring straights differ.
+/// </summary>
+public class RoadLook : Behaviour
+{
+    public const string ArtName = "Road Art";
+    public const string SurfaceName = "Surface";
+    public const string SceneryName = "Scenery";
+
+    /// <summary>The road type code of the piece.</summary>
+    public int code;
+
+    /// <summary>Which look a straight piece takes; a negative value takes it from the piece's place among its siblings.</summary>
+    public int look = -1;
+
+    /// <summary>The city the piece is dressed for; −1 before it wakes.</summary>
+    public int City { get; private set; } = -1;
+
+    /// <summary>The object holding the piece's pictures.</summary>
+    public GameObject? Pictures { get; private set; }
+
+    protected override void Awake() => Dress(GenerateRoad.CityOfLevel(PlayerPrefs.GetInt(PrefKeys.CurrentLevel)));
+
+    /// <summary>Builds the piece's pictures for <paramref name="city"/>, replacing any it had.</summary>
+    public void Dress(int city)
+    {
+        if (Pictures.Exists()) Destroy(Pictures);
+        City = Math.Clamp(city, 0, Content.CityTable.Count - 1);
+        var sprites = RoadSprites.For(City);
+        int turn = look >= 0 ? look : Transform.GetSiblingIndex() % PieceLayouts.LooksIn(code, sprites.Style);
+        var layout = PieceLayouts.For(code, turn);
+
+        Pictures = new GameObject(ArtName);
+        Pictures.Transform.SetParent(Transform, false);
+        var surface = new GameObject(SurfaceName);
+        surface.Transform.SetParent(Pictures.Transform, false);
+        var scenery = new GameObject(SceneryName);
+        scenery.Transform.SetParent(Pictures.Transform, false);
+
+        var items = layout.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var go = new GameObject(item.Key);
+            go.Transform.SetParent(item.Scenery ? scenery.Transform : surface.Transform, false);
+            go.Transform.LocalPosition = new System.Numerics.Vector3(item.Position.X, item.Position.Y, 0f);
+            go.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, item.Rotation);
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprites.Get(item.Key);
+            renderer.Size = item.Size;
+            if (item.TileSize != System.Numerics.Vector2.Zero) renderer.TileSize = item.TileSize;
+            renderer.SortingOrder = item.Order;
+            renderer.FlipX = item.FlipX;
+            RoadArtWarmUp.Want(renderer.Sprite);
+        }
+    }
+}
