@@ -419,9 +419,21 @@ internal sealed class CrossingBuilder
 
     // ---- finishing --------------------------------------------------------------------------------------------
 
+    /// <summary>Pictures of ground that the pieces' scenery must keep off, by the ends of their names.</summary>
+    private static readonly string[] GroundNames =
+    {
+        "Side Street", "Driveway", "Ramp", "Car Park", "Rails", "Platform", "Canopy", "Underpass", "Tunnel", "Flyover",
+        "Median", "Footpath", "Parking Lane",
+    };
+
     public GameObject Finish()
     {
         if (control is not null) control.CarSpawners = spawners.Select(s => (CarSpawner?)s).ToArray();
+        var ground = Root.GetComponentsInChildren<SpriteRenderer>(true)
+            .Where(r => GroundNames.Any(n => r.GameObject.Name.EndsWith(n, StringComparison.Ordinal)))
+            .Select(r => (SpriteRenderer?)r)
+            .ToArray();
+        if (ground.Length > 0) Root.AddComponent<StreetClearance>().Ground = ground;
         return Root;
     }
 
