@@ -121,8 +121,8 @@ public static class StreetArt
         r.Rect(8, 8, w - 16, h - 16, Color.Hex("#B7BECC"), radius: 6);
         // roof vents and the sign
         for (int i = 0; i < 3; i++) r.Rect(20 + i * (w - 40) / 3f, h - 40, (w - 40) / 3f - 12, 16, Color.Hex("#8A93A6"), radius: 4);
-        r.Circle(new Vector2(w / 2f, h / 2f), Math.Min(w, h) * 0.18f, Palette.SkyDeep);
-        r.Text("P", new Vector2(w / 2f, h / 2f), Math.Min(w, h) * 0.26f, Color.White);
+        // the roof's sign is a picture of its own, kept upright whichever way the car park faces
+        r.Circle(new Vector2(w / 2f, h / 2f), Math.Min(w, h) * 0.22f, Color.Hex("#8A93A6"));
         // the dark mouth along the bottom edge
         r.Rect(0, 0, w, 22, Color.Hex("#23262F"), radius: 4);
         r.Rect(0, 18, w, 6, Yellow.WithAlpha(0.9f));

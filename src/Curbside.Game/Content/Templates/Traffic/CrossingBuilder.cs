@@ -124,6 +124,7 @@ internal sealed class CrossingBuilder
         float exitHeading = lane.Heading - 90f;
         Destroyer(name + " End", bent + right * (GarageMouth + TrafficLayout.CarLength + 0.2f), exitHeading, 1.2f);
         Picture(name + " Car Park", StreetArt.Garage(GarageWidth, GarageDepth + 0.4f), bent + right * GarageMouth, exitHeading, TrafficLayout.CoverOrder);
+        Picture(name + " Car Park Sign", SignArt.Parking, bent + right * (GarageMouth + (GarageDepth + 0.4f) / 2f), 0f, TrafficLayout.CoverOrder + 1);
         // the stub from the far kerb to the bend, and the ramp from it down to the car park's mouth
         float width = StreetArt.Width(1);
         const float stub = 3f;
