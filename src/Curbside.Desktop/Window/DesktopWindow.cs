@@ -122,6 +122,22 @@ public sealed class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         breakOverlay.Track(engine);
         Draw(engine.Rendering.BuildDrawList());
+        PaintAhead(engine.Rendering);
+    }
+
+    /// <summary>Pixels of pictures painted ahead of need per frame, and how many pictures at most (each is also an upload).</summary>
+    public const int PreloadPixelsPerFrame = 100_000;
+    public const int PreloadPicturesPerFrame = 4;
+
+    /// <summary>Paints a few of the pictures the game asked for ahead of their first appearance.</summary>
+    private void PaintAhead(RenderSystem rendering)
+    {
+        int budget = PreloadPixelsPerFrame;
+        for (int n = 0; n < PreloadPicturesPerFrame && budget > 0 && rendering.TryTakePreload(out var sprite); n++)
+        {
+            renderer.Textures.Get(sprite);
+            budget -= sprite.Width * sprite.Height;
+        }
     }
 
     /// <summary>Draws a frame's draw list (bars black, each view in the game's part of the window).</summary>

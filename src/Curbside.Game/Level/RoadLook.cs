@@ -62,7 +62,7 @@ public class RoadLook : Behaviour
             if (item.TileSize != System.Numerics.Vector2.Zero) renderer.TileSize = item.TileSize;
             renderer.SortingOrder = item.Order;
             renderer.FlipX = item.FlipX;
-            RoadArtWarmUp.Want(renderer.Sprite);
+            Engine.Current?.Rendering.Preload(renderer.Sprite);
         }
     }
 }

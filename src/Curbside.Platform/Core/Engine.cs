@@ -183,6 +183,7 @@ public sealed class Engine : IDisposable
         {
             Scenes.Pending = null;
             int index = Scenes.IndexOf(def);
+            Rendering.ForgetPreloads();
             Lifecycle.LoadScene(def, index);
             Scenes.RaiseLoaded(Scenes.Active);
             Lifecycle.ProcessDestroys();

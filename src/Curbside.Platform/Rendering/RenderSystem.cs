@@ -94,6 +94,34 @@ public sealed class RenderSystem
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
+    private readonly Queue<Sprite> preloads = new();
+    private readonly HashSet<Sprite> preloadsAsked = new();
+
+    /// <summary>
+    /// Asks for a picture to be painted soon, a little per frame, before it first comes into view (a level's road while
+    /// the car waits at the start). Each picture is asked for once per scene; without a backend nothing paints.
+    /// </summary>
+    public void Preload(Sprite? sprite)
+    {
+        if (sprite is null || !preloadsAsked.Add(sprite)) return;
+        preloads.Enqueue(sprite);
+    }
+
+    /// <summary>Pictures asked for and not yet taken by the backend.</summary>
+    public int PendingPreloads => preloads.Count;
+
+    /// <summary>Whether the picture has been asked for in this scene.</summary>
+    public bool PreloadAsked(Sprite sprite) => preloadsAsked.Contains(sprite);
+
+    internal bool TryTakePreload(out Sprite sprite) => preloads.TryDequeue(out sprite!);
+
+    /// <summary>A new scene asks for its own pictures.</summary>
+    internal void ForgetPreloads()
+    {
+        preloads.Clear();
+        preloadsAsked.Clear();
+    }
+
     /// <summary>Advances time-based renderers (particles, trails) after the frame's motion.</summary>
     internal void Simulate(float deltaTime)
     {

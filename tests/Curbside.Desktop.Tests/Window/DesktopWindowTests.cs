@@ -174,3 +174,28 @@ public class DesktopWindowTests
         return [.. (List<PointerEvent>)take.Invoke(input, null)!];
     }
 }
+
+public class PreloadTests
+{
+    [XvfbFact]
+    public void PicturesAskedForAheadArePaintedAFewPerFrameBeforeTheyAreDrawn()
+    {
+        using var engine = new Engine(new EngineOptions { ErrorOutput = new StringWriter() });
+        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
+        window.BeginFrame(engine);
+        window.Draw(engine);
+        int before = window.CachedTextures;
+        for (int i = 0; i < 6; i++)
+        {
+            var recipe = new Curbside.Platform.Rendering.Recipes.VectorRecipe().Rect(0, 0, 16, 16, Curbside.Platform.Color.White);
+            engine.Rendering.Preload(new Curbside.Platform.Rendering.Sprite("ahead-" + i, 16, 16, recipe));
+        }
+        window.BeginFrame(engine);
+        window.Draw(engine);
+        Assert.Equal(before + DesktopWindow.PreloadPicturesPerFrame, window.CachedTextures);
+        window.BeginFrame(engine);
+        window.Draw(engine);
+        Assert.Equal(before + 6, window.CachedTextures);
+        Assert.Equal(0, engine.Rendering.PendingPreloads);
+    }
+}

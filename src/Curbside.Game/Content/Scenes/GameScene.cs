@@ -84,7 +84,6 @@ public static class GameScene
         renderer.Size = new Vector2(480f, 1600f);
         // The city's ground is laid when the scene wakes; the road's pictures are painted over its first frames.
         map.AddComponent<GroundLook>();
-        map.AddComponent<RoadArtWarmUp>();
         return map;
     }
 
