@@ -65,6 +65,12 @@ public static class LevelRun
             wasOver = over;
         }
         clock.Stop();
+        if (tracing && RunProbe.Outcome is null)
+        {
+            foreach (var line in trace.Skip(trace.Count - 10)) Console.WriteLine(line);
+            var c = GameManager.Instance?.Car;
+            if (c is not null) Console.WriteLine($"    end: running={c.m_running} speed={c.m_speed} stop={c.stopAction} pick={c.pickUpAction} over={c.GameOver} touch={c.TouchDetected} accepted={RunProbe.TouchesAccepted}");
+        }
         return new Result(level, seed, RunProbe.Outcome ?? "timeout", driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, string.Join(" | ", notes));
     }
 

@@ -30,6 +30,9 @@ internal sealed class SpeedPlanner
     /// <summary>How much progress each unit of speed over the sight limit costs, per second.</summary>
     private const float SpeedingCost = 30f;
 
+    /// <summary>The steps over which going too fast for the view is counted.</summary>
+    private const int SpeedingSteps = 10;
+
     /// <summary>Each plan: the first action and the lengths (in steps) of its first two phases; the third lasts to the end.</summary>
     private static readonly (bool Hold, int First, int Second)[] Plans = MakePlans();
 
@@ -112,7 +115,9 @@ internal sealed class SpeedPlanner
                 v = Next(v, hold);
                 s += v * SubStep;
             }
-            if (k <= TrafficPicture.Steps && v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
+            // Only the next moments count: later ones are planned again, and counting them would only teach the
+            // plans to set off a step later.
+            if (k <= SpeedingSteps && v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
             int j = (int)(s / RoadAhead.Step + 0.5f);
             along[k] = s;
             speeds[k] = v;
