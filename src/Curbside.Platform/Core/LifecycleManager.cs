@@ -234,7 +234,7 @@ internal sealed class LifecycleManager
         else if (c is not Transform && !c.EngineActive)
         {
             c.EngineActive = true;
-            Guard(c, "activate", c.EngineActivate);
+            Hook(c, EngineHook.Activate);
         }
     }
 
@@ -252,7 +252,7 @@ internal sealed class LifecycleManager
             else if (c.EngineActive)
             {
                 c.EngineActive = false;
-                Guard(c, "deactivate", c.EngineDeactivate);
+                Hook(c, EngineHook.Deactivate);
             }
         }
     }
@@ -261,7 +261,7 @@ internal sealed class LifecycleManager
     {
         if (b.EngineActive) return;
         b.EngineActive = true;
-        Guard(b, "enable", b.EngineActivate);
+        Hook(b, EngineHook.Activate);
         Call(b, Callback.OnEnable);
         if (!b.EngineActive || b.IsDestroyed) return;
         if (!b.Started)
@@ -283,7 +283,7 @@ internal sealed class LifecycleManager
         if (!b.EngineActive) return;
         b.EngineActive = false;
         RemoveFromPasses(b);
-        Guard(b, "disable", b.EngineDeactivate);
+        Hook(b, EngineHook.Deactivate);
         Call(b, Callback.OnDisable);
     }
 
@@ -401,10 +401,24 @@ internal sealed class LifecycleManager
         }
     }
 
-    private void Guard(Component c, string what, Action a)
+    private enum EngineHook { Activate, Deactivate, Destroy }
+
+    /// <summary>Runs an engine component's own hook, guarded; a switch rather than a delegate, so pooling allocates nothing.</summary>
+    private void Hook(Component c, EngineHook hook)
     {
-        try { a(); }
-        catch (Exception ex) { engine.Errors.Report(ex, c, what); }
+        try
+        {
+            switch (hook)
+            {
+                case EngineHook.Activate: c.EngineActivate(); break;
+                case EngineHook.Deactivate: c.EngineDeactivate(); break;
+                default: c.EngineDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            engine.Errors.Report(ex, c, hook switch { EngineHook.Activate => "activate", EngineHook.Deactivate => "deactivate", _ => "destroy" });
+        }
     }
 
     // ---- destruction ------------------------------------------------------------------------------------------
@@ -482,7 +496,7 @@ internal sealed class LifecycleManager
                 engine.Coroutines.StopAll(b);
                 b.StartQueued = false;
             }
-            Guard(c, "destroy", c.EngineDestroy);
+            Hook(c, EngineHook.Destroy);
         }
         engine.Scheduler.Cancel(go, null);
         go.Removed = true;
@@ -502,9 +516,9 @@ internal sealed class LifecycleManager
         else if (c.EngineActive)
         {
             c.EngineActive = false;
-            Guard(c, "deactivate", c.EngineDeactivate);
+            Hook(c, EngineHook.Deactivate);
         }
-        Guard(c, "destroy", c.EngineDestroy);
+        Hook(c, EngineHook.Destroy);
         go.RemoveComponentInstance(c);
     }
 
