@@ -137,6 +137,7 @@ public static class GameHost
         {
             driver.Apply(engine);
             engine.Frame(HeadlessFrameSeconds);
+            driver.AfterFrame();
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
         }
@@ -154,6 +155,7 @@ public static class GameHost
             float dt = window.BeginFrame(engine);
             driver.Apply(engine);
             engine.Frame(dt);
+            driver.AfterFrame();
             sound?.Update();
             window.Draw(engine);
             sim += engine.Time.UnscaledDeltaTime;

@@ -44,4 +44,7 @@ public sealed class InputDriver
                 break;
         }
     }
+
+    /// <summary>Counts what the frame just run did; a crash that ends a run is counted before the run stops.</summary>
+    public void AfterFrame() => tally.Observe();
 }

@@ -83,6 +83,18 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_ends_in_a_crash_counts_the_crash_in_its_report()
+    {
+        // Holding through level 7's first crossing with the traffic on meets a car: the run ends at the crash.
+        var (code, output, errors) = Run("--headless", "--level", "7", "--seed", "1", "--input", "hold", "--seconds", "120", "--report", "--data-dir", data.Path);
+        Assert.True(code == 0, errors);
+        var report = JsonDocument.Parse(Lines(output).Single()).RootElement;
+        Assert.Equal("crash", report.GetProperty("outcome").GetString());
+        Assert.Equal(1, report.GetProperty("crashes").GetInt32());
+        Assert.Equal(0, report.GetProperty("secondChances").GetInt32());
+    }
+
+    [Fact]
     public void Without_a_report_a_headless_run_prints_nothing_and_the_stored_level_is_reported_next_time()
     {
         Assert.Equal((0, "", ""), Run("--headless", "--seconds", "0.5", "--level", "9", "--data-dir", data.Path));
