@@ -25,7 +25,7 @@ public class RoadArtBenchmark
         var set = RoadSprites.For(City);
         var list = new List<Sprite>();
         foreach (var key in RoadSprites.Keys) list.Add(set.Get(key));
-        list.Add(MapArt.ForCity(City));
+        list.Add(GroundArt.ForCity(City));
         pictures = list.ToArray();
     }
 

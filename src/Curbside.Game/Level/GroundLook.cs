@@ -19,7 +19,7 @@ public class GroundLook : Behaviour
         var renderer = GetComponent<SpriteRenderer>();
         if (renderer is null) return;
         City = Math.Clamp(city, 0, Content.CityTable.Count - 1);
-        renderer.Sprite = MapArt.ForCity(City);
+        renderer.Sprite = GroundArt.ForCity(City);
         renderer.TileSize = renderer.Sprite.Size;
     }
 }

@@ -93,7 +93,7 @@ public static class RichText
         return runs;
     }
 
-    /// <summary>The text without tags, pictures shown as one placeholder character each.</summary>
+    /// <summary>The text without tags, each picture shown as one stand-in character.</summary>
     public static string Plain(string text, char spriteStandIn = '\uFFFC')
     {
         var sb = new StringBuilder();

@@ -99,7 +99,7 @@ public class LineTemplateTests
             Assert.Equal(0f, line.IG!.Transform.LocalPosition.Y);
         }
         Assert.Equal(new HashSet<float> { 0.65f, -0.65f }, heights);
-        Assert.Equal(StopArt.Shades.Length, shades.Count);
+        Assert.Equal(StopLineArt.Shades.Length, shades.Count);
     }
 
     [Fact]

@@ -172,9 +172,9 @@ public static class DestinationTemplates
         var label = Child(parent, "Location Name", Vector3.Zero);
         var control = label.AddComponent<LocationControl>();
         var plate = label.AddComponent<LabelPlate>();
-        plate.left = PlatePart(label, "Plate Left", StopArt.PlateCap, false);
-        plate.middle = PlatePart(label, "Plate Middle", StopArt.PlateMiddle, false);
-        plate.right = PlatePart(label, "Plate Right", StopArt.PlateCap, true);
+        plate.left = PlatePart(label, "Plate Left", StopLineArt.PlateCap, false);
+        plate.middle = PlatePart(label, "Plate Middle", StopLineArt.PlateMiddle, false);
+        plate.right = PlatePart(label, "Plate Right", StopLineArt.PlateCap, true);
         var name = Child(label, "Name", new Vector3(0f, 0.01f, 0f));
         var text = name.AddComponent<TextMesh>();
         text.FontSize = NameFontSize;

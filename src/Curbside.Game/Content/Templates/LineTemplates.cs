@@ -74,8 +74,8 @@ public static class LineTemplates
         var line = go.AddComponent<PickUpLineControl>();
         Zone(go, "Pick Up Zone", Tags.PickUp, ApproachCentre, ApproachSize);
         Zone(go, "Stop Zone", Tags.Stop, StopCentre, StopSize);
-        Picture(go, "Waiting Pad", new Vector3(side * 2.2f, 0.1f, 0f), StopArt.PickUpPad, GroundOrder, flip: side < 0f);
-        var sign = Picture(go, "Taxi Sign", new Vector3(side * 2.62f, 0.78f, 0f), StopArt.TaxiSign, SignOrder, flip: false);
+        Picture(go, "Waiting Pad", new Vector3(side * 2.2f, 0.1f, 0f), StopLineArt.PickUpPad, GroundOrder, flip: side < 0f);
+        var sign = Picture(go, "Taxi Sign", new Vector3(side * 2.62f, 0.78f, 0f), StopLineArt.TaxiSign, SignOrder, flip: false);
         Upright(sign, rotation);
         var point = Child(go, "Standing Point", new Vector3(side * WaitingSide, 0f, 0f));
         Upright(point, rotation);
@@ -91,13 +91,13 @@ public static class LineTemplates
         Zone(go, "Drop Zone", Tags.Drop, ApproachCentre, ApproachSize);
         Zone(go, "Stop Zone", Tags.Stop, StopCentre, StopSize);
 
-        line.joiningPath = Picture(go, "Joining Path", new Vector3(side * PathSide, 0f, 0f), StopArt.JoiningPath, GroundOrder, flip: false);
-        var platform = Picture(go, "Platform", new Vector3(side * PlatformSide, 0f, 0f), StopArt.Platform, GroundOrder, flip: side < 0f);
+        line.joiningPath = Picture(go, "Joining Path", new Vector3(side * PathSide, 0f, 0f), StopLineArt.JoiningPath, GroundOrder, flip: false);
+        var platform = Picture(go, "Platform", new Vector3(side * PlatformSide, 0f, 0f), StopLineArt.Platform, GroundOrder, flip: side < 0f);
         line.Platfrom = platform;
         // The awning covers the back half of the platform and moves with it.
-        var shade = Picture(platform, "Shade", new Vector3(side * 0.32f, 0f, 0f), StopArt.Shades[0], ShadeOrder, flip: side < 0f);
+        var shade = Picture(platform, "Shade", new Vector3(side * 0.32f, 0f, 0f), StopLineArt.Shades[0], ShadeOrder, flip: side < 0f);
         line.Shade = shade;
-        line.shadeSprites = StopArt.Shades.Select(s => (Sprite?)s).ToArray();
+        line.shadeSprites = StopLineArt.Shades.Select(s => (Sprite?)s).ToArray();
 
         Zone(go, "Drop Detector", Tags.ManDropDetector, new Vector2(side * DetectorSide, 0f), DetectorSize);
         var drop = Zone(go, "Drop Point", Tags.ManDropPoint, new Vector2(side * DropPointSide, 0f), DropPointSize);
@@ -119,7 +119,7 @@ public static class LineTemplates
         zone.IsTrigger = true;
         zone.Size = new Vector2(3.2f, 0.4f);
         var picture = line.AddComponent<SpriteRenderer>();
-        picture.Sprite = StopArt.StartLine;
+        picture.Sprite = StopLineArt.StartLine;
         picture.SortingOrder = 2;
 
         // The word lies just past the band, where the waiting car can read it.
@@ -131,7 +131,7 @@ public static class LineTemplates
         word.SortingOrder = 2;
         word.Color = Palette.TaxiYellow;
 
-        var arrows = Picture(line, "Start Arrows", new Vector3(0f, 0.72f, 0f), StopArt.StartArrows, 2, flip: false);
+        var arrows = Picture(line, "Start Arrows", new Vector3(0f, 0.72f, 0f), StopLineArt.StartArrows, 2, flip: false);
         arrows.GetComponent<SpriteRenderer>()!.Color = Palette.TaxiYellow;
 
         var control = line.AddComponent<StartLineControl>();

@@ -10,7 +10,7 @@ namespace Curbside.Game.Content.Art;
 /// The ground under the whole level: one seamless 16 × 16 tile per city, repeated under the road. Everything on it is
 /// flat (lawns, paths, beds, sand, ponds) so that the road can cross it anywhere without cutting a tree in half.
 /// </summary>
-public static class MapArt
+public static class GroundArt
 {
     public const float TileUnits = 16f;
     public const float PixelsPerUnit = 20f;

@@ -9,7 +9,7 @@ namespace Curbside.Game.Content.Art.Places;
 /// What marks the stops beside the road, seen from straight above so that the pictures turn with their line: the
 /// waiting pad and taxi sign of a pick-up, the platform, awning and path of a drop-off, and the start line.
 /// </summary>
-public static class StopArt
+public static class StopLineArt
 {
     public const float PixelsPerUnit = 100f;
 

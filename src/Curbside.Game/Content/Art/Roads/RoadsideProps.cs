@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.Art.Roads;
 /// The roadside things seen from above, each a small picture centred on its own origin and drawn without its shadow:
 /// street furniture, rooftops, water, paving, market stalls, works, rails and the parts of tunnels, gates and bridges.
 /// </summary>
-internal static class PropArt
+internal static class RoadsideProps
 {
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color Orange = Color.Hex("#FF7A2F");
