@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Game.Content.Templates.Traffic;
 using Curbside.Game.Level;
 using Curbside.Platform;
+using static Curbside.Game.Content.TemplateParts;
 
 namespace Curbside.Game.Content;
 
@@ -69,14 +70,6 @@ public static class RoadPieceTemplates
         AddRoadPictures(root, design);
         JunctionTraffic.Add(root, design);
         return root;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = localPosition;
-        return child;
     }
 
     /// <summary>The piece's pictures (road band, kerbs, markings, scenery) are built for the level's city when it wakes.</summary>

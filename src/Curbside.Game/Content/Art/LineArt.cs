@@ -5,14 +5,10 @@ using Curbside.Platform.Rendering.Recipes;
 
 namespace Curbside.Game.Content.Art;
 
-/// <summary>The start and finish lines painted across the road.</summary>
+/// <summary>The finish line painted across the road.</summary>
 public static class LineArt
 {
-    private static Sprite? start, finish;
-
-    public static Sprite StartLine => start ??= new Sprite("start-line", 300, 60, new VectorRecipe()
-        .Rect(0, 18, 300, 24, Palette.LaneWhite.WithAlpha(0.9f), radius: 4)
-        .Text("START", new Vector2(150, 30), 20, Palette.Asphalt, TextAlign.Center, true));
+    private static Sprite? finish;
 
     public static Sprite FinishLine => finish ??= Checker();
 

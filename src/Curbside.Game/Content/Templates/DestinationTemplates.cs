@@ -5,6 +5,7 @@ using Curbside.Game.Passengers;
 using Curbside.Platform;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
+using static Curbside.Game.Content.TemplateParts;
 
 namespace Curbside.Game.Content.Templates;
 
@@ -196,13 +197,5 @@ public static class DestinationTemplates
         renderer.FlipX = flip;
         renderer.Enabled = false;
         return renderer;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = local;
-        return go;
     }
 }

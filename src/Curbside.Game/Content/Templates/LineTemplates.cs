@@ -5,6 +5,7 @@ using Curbside.Game.Passengers;
 using Curbside.Platform;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
+using static Curbside.Game.Content.TemplateParts;
 
 namespace Curbside.Game.Content.Templates;
 
@@ -162,12 +163,4 @@ public static class LineTemplates
     /// <summary>Turns a child back against its line, so it faces the screen whichever way the road runs.</summary>
     private static void Upright(GameObject child, float lineRotation) =>
         child.Transform.LocalEulerAngles = new Vector3(0f, 0f, -lineRotation);
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = local;
-        return go;
-    }
 }

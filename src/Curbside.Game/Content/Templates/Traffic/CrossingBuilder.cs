@@ -6,6 +6,7 @@ using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
+using static Curbside.Game.Content.TemplateParts;
 
 namespace Curbside.Game.Content.Templates.Traffic;
 
@@ -501,13 +502,5 @@ internal sealed class CrossingBuilder
         Child(node.Transform, "Handle In", (handleIn - at).ToVector3());
         Child(node.Transform, "Handle Out", (handleOut - at).ToVector3());
         path.points.Add(node.Transform);
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        return go;
     }
 }
