@@ -75,14 +75,27 @@ public static class GameHost
 
         // The window comes first and goes last: a display that cannot be opened fails before the store is touched,
         // and the backend outlives everything the engine releases while it shuts down.
-        using DesktopWindow? window = options.Headless ? null : new DesktopWindow(new DesktopWindowOptions
+        DesktopWindow? opened = null;
+        if (!options.Headless)
         {
-            Width = 540,
-            Height = 960,
-            Title = "Curbside",
-            // A scripted screenshot must not stall because the window never had focus.
-            SuppressFocusPause = options.ScreenshotPath is not null,
-        });
+            try
+            {
+                opened = new DesktopWindow(new DesktopWindowOptions
+                {
+                    Width = 540,
+                    Height = 960,
+                    Title = "Curbside",
+                    // A scripted screenshot must not stall because the window never had focus.
+                    SuppressFocusPause = options.ScreenshotPath is not null,
+                });
+            }
+            catch (InvalidOperationException ex)
+            {
+                errors.WriteLine($"curbside: cannot open the game window: {ex.Message}; play it in a desktop session, or run it with --headless");
+                return ExitCodes.Failure;
+            }
+        }
+        using DesktopWindow? window = opened;
         var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless);
         var store = SqlitePreferencesStore.OpenInFolder(folder, errors);
         Engine engine;

@@ -38,6 +38,7 @@ public sealed class DesktopWindow : IDisposable
         if (open is not null) throw new InvalidOperationException("a game window is already open; close it first");
         this.options = options ?? new DesktopWindowOptions();
         SuppressFocusPause = this.options.SuppressFocusPause;
+        DisplayConnection.Ensure();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;

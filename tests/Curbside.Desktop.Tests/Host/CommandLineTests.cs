@@ -149,4 +149,34 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(aside, line);
         Assert.Equal("this is not a preferences store", File.ReadAllText(aside));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(":97")]
+    public void Without_a_display_the_window_is_refused_with_one_line_and_the_store_is_not_touched(string display)
+    {
+        // In its own process: a window library that fails to reach the display would take the process with it.
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment["DISPLAY"] = display;
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Curbside.Desktop.dll"), "--data-dir", data.Path })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var game = Process.Start(psi)!;
+        string output = game.StandardOutput.ReadToEnd();
+        string errors = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000));
+
+        Assert.Equal(ExitCodes.Failure, game.ExitCode);
+        Assert.Equal("", output);
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains("display", line);
+        Assert.Contains("--headless", line);
+        Assert.False(File.Exists(data.File(DataFolder.PreferencesFileName)), "a game that could not open its window leaves the store alone");
+    }
 }
