@@ -19,6 +19,25 @@ public sealed class CommandLineTests : IDisposable
         return (code, output.ToString(), errors.ToString());
     }
 
+    /// <summary>Runs the game as a process of its own, with DISPLAY set to <paramref name="display"/> unless null.</summary>
+    private static (int Code, string Out, string Err) RunProcess(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (display is not null) psi.Environment["DISPLAY"] = display;
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Curbside.Desktop.dll"));
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        string output = game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000));
+        return (game.ExitCode, output, errors.Result);
+    }
+
     private static string[] Lines(string s) => s.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Theory]
@@ -114,22 +133,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotNull(first);
 
         // A real second process, since the lock is there to keep processes apart.
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Curbside.Desktop.dll"), "--headless", "--seconds", "1", "--data-dir", data.Path })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var second = Process.Start(psi)!;
-        string output = second.StandardOutput.ReadToEnd();
-        string errors = second.StandardError.ReadToEnd();
-        Assert.True(second.WaitForExit(60_000));
+        var (code, output, errors) = RunProcess(null, "--headless", "--seconds", "1", "--data-dir", data.Path);
 
-        Assert.Equal(ExitCodes.AlreadyRunning, second.ExitCode);
+        Assert.Equal(ExitCodes.AlreadyRunning, code);
         Assert.Equal("", output);
         Assert.Contains(data.Path, Assert.Single(Lines(errors)));
         Assert.False(File.Exists(data.File(DataFolder.PreferencesFileName)), "the refused copy does not touch the store");
@@ -156,23 +162,9 @@ public sealed class CommandLineTests : IDisposable
     public void Without_a_display_the_window_is_refused_with_one_line_and_the_store_is_not_touched(string display)
     {
         // In its own process: a window library that fails to reach the display would take the process with it.
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.Environment["DISPLAY"] = display;
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Curbside.Desktop.dll"), "--data-dir", data.Path })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var game = Process.Start(psi)!;
-        string output = game.StandardOutput.ReadToEnd();
-        string errors = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000));
+        var (code, output, errors) = RunProcess(display, "--data-dir", data.Path);
 
-        Assert.Equal(ExitCodes.Failure, game.ExitCode);
+        Assert.Equal(ExitCodes.Failure, code);
         Assert.Equal("", output);
         string line = Assert.Single(Lines(errors));
         Assert.Contains("display", line);
