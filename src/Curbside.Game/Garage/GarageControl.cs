@@ -1,14 +1,11 @@
+using Curbside.Game.Flow;
 using Curbside.Platform;
 
 namespace Curbside.Game.Garage;
 
 /// <summary>The garage screen: the car catalogue, its selection and unlocking.</summary>
-public class GarageControl : Behaviour
+public class GarageControl : SceneSingleton<GarageControl>
 {
-    public static GarageControl? Instance;
-
-    protected override void Awake() => Instance = this;
-
     /// <summary>
     /// The garage's "+$" effect for cash granted by a cash video (the cash itself is already stored). The garage screen
     /// that plays it is not built yet, so for now nothing is shown.

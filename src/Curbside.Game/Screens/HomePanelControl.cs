@@ -1,14 +1,11 @@
+using Curbside.Game.Flow;
 using Curbside.Platform;
 
 namespace Curbside.Game.Screens;
 
 /// <summary>The home panel shown over the freshly built level until the first touch.</summary>
-public class HomePanelControl : Behaviour
+public class HomePanelControl : SceneSingleton<HomePanelControl>
 {
-    public static HomePanelControl? Instance;
-
-    protected override void Awake() => Instance = this;
-
     public void EnableHomePanel() { }
 
     public void DiableHomePanel() { }

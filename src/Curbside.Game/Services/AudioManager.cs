@@ -1,4 +1,5 @@
 using Curbside.Game.Car;
+using Curbside.Game.Flow;
 using Curbside.Platform;
 
 namespace Curbside.Game.Services;
@@ -7,16 +8,12 @@ namespace Curbside.Game.Services;
 /// The sound player: every effect is requested by name and volume. Until its clips exist it records the requests, so the
 /// game's sound cues can be checked.
 /// </summary>
-public class AudioManager : Behaviour
+public class AudioManager : SceneSingleton<AudioManager>
 {
-    public static AudioManager? Instance;
-
     public TargetWalker? Car;
 
     /// <summary>Effects requested in this scene, in order: name and volume.</summary>
     public readonly List<(string Name, float Volume)> Requests = new();
-
-    protected override void Awake() => Instance = this;
 
     public void playSFX(string name, float volume) => Requests.Add((name, volume));
 
