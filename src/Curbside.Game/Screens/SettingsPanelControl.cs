@@ -10,6 +10,6 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
 
     public bool VibrationOn = true;
 
-    /// <summary>Hides the settings button once the run has started; the panel has no button of its own yet, so nothing changes.</summary>
+    /// <summary>Called once the run has started, to hide the settings button; the panel has no button, so nothing changes.</summary>
     public void DisableSettingButton() { }
 }

@@ -5,8 +5,8 @@ using Curbside.Platform;
 namespace Curbside.Game.Services;
 
 /// <summary>
-/// The sound player: every effect is requested by name and volume. Until its clips exist it records the requests, so the
-/// game's sound cues can be checked.
+/// The sound player: every effect is requested by name and volume. It plays nothing: it records the requests, so the
+/// game's sound cues can be checked; the music and engine-sound calls do nothing.
 /// </summary>
 public class AudioManager : SceneSingleton<AudioManager>
 {
