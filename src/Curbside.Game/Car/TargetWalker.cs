@@ -325,7 +325,7 @@ public class TargetWalker : Behaviour
         {
             SDKManager.Existing?.levelFailedEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
             Haptic.Medium();
-            AudioManager.Instance?.playSFX("CarCrash", 0.5f);
+            AudioManager.Instance?.playSFX(SoundEffects.CarCrash);
             ShowCrashRing(point);
         }
         display?.CarDieOrFinishActivity();
@@ -380,7 +380,7 @@ public class TargetWalker : Behaviour
         }
         if (go.CompareTag(Tags.Stop) && !GameOver)
         {
-            AudioManager.Instance?.playSFX(dropAction ? "DropOff" : "PickUp", dropAction ? 0.25f : 0.5f);
+            AudioManager.Instance?.playSFX(dropAction ? SoundEffects.DropOff : SoundEffects.PickUp);
             stopAction = true;
             other.Enabled = false;
             StopActivity();
@@ -389,7 +389,7 @@ public class TargetWalker : Behaviour
 
     private void OnFinish()
     {
-        AudioManager.Instance?.playSFX("Finish", 0.5f);
+        AudioManager.Instance?.playSFX(SoundEffects.Finish);
         var marker = GameObject.FindWithTag(Tags.LastDestination)?.GetComponent<LastDestinationControl>();
         if (marker is not null && marker.FinalorNormal == 0)
         {
@@ -450,7 +450,7 @@ public class TargetWalker : Behaviour
     /// <summary>Pays a fare: coins at the car, the amount floating up from <paramref name="moneytransform"/>.</summary>
     public void GiveMoney(Vector3 moneytransform, int cash)
     {
-        AudioManager.Instance?.playSFX("Money", 0.25f);
+        AudioManager.Instance?.playSFX(SoundEffects.Money);
         if (MoneyParticle is not null) Instantiate(MoneyParticle, Transform.Position, Quaternion.Identity);
         GameCanvasControl.Instance?.updateCashAmount(cash);
         if (CashText is not null)

@@ -2,7 +2,6 @@ using Curbside.Game.Garage;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Flow;
 
@@ -81,10 +80,5 @@ public class AdController : Singleton<AdController>
     }
 
     /// <summary>Adds <paramref name="amount"/> to the stored cash.</summary>
-    public void GiveDollar(int amount)
-    {
-        // Saturating, so a huge balance never wraps round to a debt.
-        long sum = (long)PlayerPrefs.GetInt(PrefKeys.Cash) + amount;
-        PlayerPrefs.SetInt(PrefKeys.Cash, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
-    }
+    public void GiveDollar(int amount) => Wallet.Deposit(amount);
 }

@@ -84,14 +84,7 @@ public class DeviceSupport : Singleton<DeviceSupport>
         }
     }
 
-    public void ReshuffleInspireText()
-    {
-        for (int i = 0; i < InspirationTexts.Length; i++)
-        {
-            int j = Rand.Range(i, InspirationTexts.Length);
-            (InspirationTexts[i], InspirationTexts[j]) = (InspirationTexts[j], InspirationTexts[i]);
-        }
-    }
+    public void ReshuffleInspireText() => Rand.Shuffle(InspirationTexts);
 
     /// <summary>Stores the current local moment as the decimal text of its packed 64-bit form.</summary>
     public void SaveCurrentTime() =>

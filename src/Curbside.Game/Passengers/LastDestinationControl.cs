@@ -164,7 +164,7 @@ public class LastDestinationControl : Behaviour
         if (vibrationOn && !(Car?.LevelComplete ?? false))
         {
             Haptic.Light();
-            AudioManager.Instance?.playSFX("FireWork", 0.25f);
+            AudioManager.Instance?.playSFX(SoundEffects.FireWork);
         }
         Invoke(nameof(PlayParticelEffect), 1.5f);
     }

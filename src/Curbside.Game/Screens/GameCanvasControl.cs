@@ -274,7 +274,7 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
         }
 
         var panel = PickUpPanel.Transform;
-        Tweens.Scale(panel, 0f, delay).OnComplete(() => AudioManager.Instance?.playSFX("PickUpPanel", 0.5f));
+        Tweens.Scale(panel, 0f, delay).OnComplete(() => AudioManager.Instance?.playSFX(SoundEffects.PickUpPanel));
         Tweens.Scale(panel, IsLongDevice ? 0.8f : 0.9f, 0.5f).SetEase(Ease.OutBack).SetDelay(delay).SetId(CallForRideAnimation)
             .OnComplete(() => HidePickUpPanel(1f));
         PickUpPanel.SetActive(true);
@@ -295,16 +295,15 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     /// <summary>Adds earned cash to the run's total and to the stored cash at once.</summary>
     public void updateCashAmount(int cash)
     {
-        CashCollectedInThisRun = Saturate((long)CashCollectedInThisRun + cash);
-        int stored = Saturate((long)PlayerPrefs.GetInt(PrefKeys.Cash) + cash);
-        PlayerPrefs.SetInt(PrefKeys.Cash, stored);
+        CashCollectedInThisRun = Wallet.Add(CashCollectedInThisRun, cash);
+        int stored = Wallet.Deposit(cash);
         if (CashAmountText is not null) CashAmountText.Value = Number(stored);
     }
 
     /// <summary>The garage button: opens the garage.</summary>
     public void OnGarageButtonpressed()
     {
-        AudioManager.Instance?.playSFX("Button", 0.5f);
+        AudioManager.Instance?.playSFX(SoundEffects.Button);
         Garage?.SetActive(true);
     }
 
@@ -334,25 +333,14 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     }
 
     /// <summary>Shuffles the whole array in place (forward Fisher–Yates).</summary>
-    public void ReshuffleInspireEmoji(int[] texts) => Shuffle(texts);
+    public void ReshuffleInspireEmoji(int[] texts) => Rand.Shuffle(texts);
 
     /// <summary>Shuffles the whole array in place (forward Fisher–Yates).</summary>
-    public void ReshuffleInspireText(string[] texts) => Shuffle(texts);
-
-    private static void Shuffle<T>(T[] items)
-    {
-        for (int i = 0; i < items.Length; i++)
-        {
-            int j = Rand.Range(i, items.Length);
-            (items[i], items[j]) = (items[j], items[i]);
-        }
-    }
+    public void ReshuffleInspireText(string[] texts) => Rand.Shuffle(texts);
 
     private static T? Entry<T>(T[] table, int index) => (uint)index < (uint)table.Length ? table[index] : default;
 
     private static int Mod(int a, int m) => ((a % m) + m) % m;
-
-    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

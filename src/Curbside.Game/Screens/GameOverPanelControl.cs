@@ -278,7 +278,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         int doubled = display?.CashCollectedInThisRun ?? 0;
         var count = CashEarnedText?.GetComponent<CashAnimation>();
         if (count is not null) count.endValue = doubled;
-        AudioManager.Instance?.playSFX("RewardedButton", 0.5f);
+        AudioManager.Instance?.playSFX(SoundEffects.RewardedButton);
 
         var at = DoubleEarningButton?.Transform.Position ?? Transform.Position;
         if (MoneyParticle is not null)

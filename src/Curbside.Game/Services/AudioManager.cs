@@ -17,6 +17,9 @@ public class AudioManager : SceneSingleton<AudioManager>
 
     public void playSFX(string name, float volume) => Requests.Add((name, volume));
 
+    /// <summary>Plays an effect of the effect table at its volume.</summary>
+    public void playSFX(SoundEffect effect) => playSFX(effect.Name, effect.Volume);
+
     public void BGMusicActivity() { }
 
     public void OnCarSpeedUp() { }
