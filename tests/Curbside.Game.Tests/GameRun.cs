@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;
@@ -109,7 +110,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Drives to the finish and on until the road ends.</summary>
-    public void DriveToEnd() => DriveUntil(() => RunProbe.Outcome is not null, 120f, "the end of the run");
+    public void DriveToEnd() => DriveUntil(() => RunProbe.Outcome != RunOutcome.Going, 120f, "the end of the run");
 
     public void Dispose() => Harness.Dispose();
 }

@@ -18,8 +18,10 @@ public class AdController : Singleton<AdController>
     public const string GiveMoney100 = "GiveMoney100";
     public const string CarReward = "CarReward";
 
-    /// <summary>The splash has been shown in this process; false at start, never reset.</summary>
+    /// <summary>The splash has been shown in this launch; false again when a new engine starts.</summary>
     public static bool isGameLoaded;
+
+    static AdController() => Engine.Starting += () => isGameLoaded = false;
 
     /// <summary>The reward the most recently requested video was started for; null until the first request.</summary>
     public string? RewardType;
@@ -56,29 +58,24 @@ public class AdController : Singleton<AdController>
         {
             // Consumed at once, so a second report cannot grant a second revival.
             RewardType = SecondChanceTaken;
-            var manager = GameManager.Instance;
-            if (manager.Exists()) manager.GiveSecondChance();
+            GameManager.Instance?.GiveSecondChance();
             return;
         }
         if (type == Give2XMoney)
         {
-            var panel = GameOverPanelControl.Instance;
-            if (panel.Exists()) panel.Give2XMoney();
+            GameOverPanelControl.Instance?.Give2XMoney();
             return;
         }
         if (type == GiveMoney100)
         {
             GiveDollar(100);
-            var home = HomePanelControl.Instance;
-            if (home.Exists()) home.CheckForButtonState();
-            var garage = GarageControl.Instance;
-            if (garage.Exists()) garage.GiveDollar(100);
+            HomePanelControl.Instance?.CheckForButtonState();
+            GarageControl.Instance?.GiveDollar(100);
             return;
         }
         if (type == CarReward)
         {
-            var garage = GarageControl.Instance;
-            if (garage.Exists()) garage.OnReceivedCarReward(CarId);
+            GarageControl.Instance?.OnReceivedCarReward(CarId);
         }
     }
 

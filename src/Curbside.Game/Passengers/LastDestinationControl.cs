@@ -85,7 +85,7 @@ public class LastDestinationControl : Behaviour
     public void PlaceLastPosition(Vector3 lastDropPositiion, int FinalorNormal)
     {
         var display = GameCanvasControl.Instance;
-        if (!display.Exists() || set) return;
+        if (display is null || set) return;
         string name;
         Vector3 gap;
         if (FinalorNormal == 1)

@@ -25,8 +25,7 @@ public class LocationGenerator : Behaviour
 
     protected override void Start()
     {
-        var display = GameCanvasControl.Instance;
-        int city = display.Exists() ? display.City : 0;
+        int city = GameCanvasControl.Instance?.City ?? 0;
         assignlocationandName(NamesOf(city).ToArray(), Location_Index.ToArray());
     }
 

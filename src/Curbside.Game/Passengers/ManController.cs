@@ -235,7 +235,7 @@ public class ManController : Behaviour
         else
         {
             PlayerPrefs.SetInt(PrefKeys.InspireTextIndex, 0);
-            DeviceSupport.Instance?.ReshuffleInspireText();
+            DeviceSupport.Existing?.ReshuffleInspireText();
         }
         return text;
     }

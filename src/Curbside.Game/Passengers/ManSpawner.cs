@@ -31,12 +31,6 @@ public class ManSpawner : Behaviour
             Car?.MenToPickUpList.Add(man);
             setPickandDropPoint(index, man);
         }
-        var car = Car;
-        if (car is not null)
-        {
-            RunProbe.Track("delivered", () => car.Exists() ? car.MenDropped : 0);
-            RunProbe.Track("passengers", () => car.Exists() ? car.MenToPickUpList.Count : 0);
-        }
         GCC?.ActivateGameCanvas();
     }
 

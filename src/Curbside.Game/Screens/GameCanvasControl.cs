@@ -18,7 +18,7 @@ namespace Curbside.Game.Screens;
 /// drives the car, and the opening of the end-of-run panel. Touches reach the car only while they are permitted;
 /// pausing the app withdraws them and lets the car brake.
 /// </summary>
-public class GameCanvasControl : Behaviour
+public class GameCanvasControl : SceneSingleton<GameCanvasControl>
 {
     /// <summary>The cities in city-index order; their values index every per-city table of the display.</summary>
     public enum CityName
@@ -51,8 +51,6 @@ public class GameCanvasControl : Behaviour
 
     /// <summary>Id of the call-for-ride panel's pop-up, stopped when the panel must go at once.</summary>
     public const string CallForRideAnimation = "CallForRideAnimation";
-
-    public static GameCanvasControl? Instance;
 
     public TargetWalker? Car;
 
@@ -134,12 +132,6 @@ public class GameCanvasControl : Behaviour
 
     public bool longDeviceSet;
 
-    protected override void Awake()
-    {
-        Instance = this;
-        RunProbe.Track("cash", () => this.Exists() ? CashCollectedInThisRun : 0);
-    }
-
     protected override void OnEnable()
     {
         if (IsLongDevice && !longDeviceSet)
@@ -155,12 +147,11 @@ public class GameCanvasControl : Behaviour
                 }
             }
         }
-        var home = HomePanelControl.Instance;
-        if (home.Exists()) home.EnableHomePanel();
+        HomePanelControl.Instance?.EnableHomePanel();
         GDPRConsentManager.Existing?.EnablefixConsentAlertWindow();
     }
 
-    private static bool IsLongDevice => DeviceSupport.Instance is { } device && device.Exists() && device.longDevice;
+    private static bool IsLongDevice => DeviceSupport.Existing?.longDevice == true;
 
     /// <summary>Prepares the run's display once the passengers are placed, and shows the city panel.</summary>
     public void ActivateGameCanvas()
@@ -244,8 +235,7 @@ public class GameCanvasControl : Behaviour
     /// <summary>The run starts at the first touch: the city panel fades and the progress bar slides in.</summary>
     public void HideCityPanel()
     {
-        var home = HomePanelControl.Instance;
-        if (home.Exists()) home.DiableHomePanel();
+        HomePanelControl.Instance?.DiableHomePanel();
         var start = StartText?.GetComponent<SpriteRenderer>();
         if (start is not null) Tweens.Fade(start, 1f, 0.25f);
         if (SPC.Exists()) SPC.DisableSettingButton();

@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using System.Numerics;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Art.People;
@@ -66,11 +67,11 @@ public class PassengerRunTests
         Assert.Equal(1f, man.GetComponent<SpriteRenderer>()!.Color.A, 3);
 
         run.DriveToEnd();
-        Assert.Equal("complete", RunProbe.Outcome);
+        Assert.Equal(RunOutcome.Complete, RunProbe.Outcome);
         Assert.True(man.Exists(), "passengers stay for the whole run");
-        var fields = RunProbe.Fields.ToDictionary(f => f.Key, f => f.Value);
-        Assert.Equal(1, fields["delivered"]);
-        Assert.Equal(1, fields["passengers"]);
+        var figures = RunProbe.Figures!.Value;
+        Assert.Equal(1, figures.Delivered);
+        Assert.Equal(1, figures.Passengers);
     }
 
     [Fact]
