@@ -26,6 +26,8 @@ public static class CarTemplate
         car.Transform.Position = StartPosition;
         var body = car.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
+        // drawn between physics steps, and the follow camera with it, so the picture moves on every frame
+        body.Interpolate = true;
         var box = car.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.78f, 1.7f);
         var picture = car.AddComponent<SpriteRenderer>();
