@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Level;
 using Curbside.Platform;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Traffic;
 
@@ -29,7 +31,12 @@ public class TrainSpwaner : Behaviour
     /// <summary>How far from the spawner a train starts.</summary>
     public const float StartOffset = 6f;
 
-    protected override void Awake() => spawnRange = 2;
+    /// <summary>Two pooled trains; the delay between them falls with the level as the lanes' delays do.</summary>
+    protected override void Awake()
+    {
+        spawnRange = 2;
+        (spawnRateMin, SpawnRateMax) = CarSpawner.LevelRate(PlayerPrefs.GetInt(LevelGenerator.CurrentLevelKey), spawnRateMin, SpawnRateMax);
+    }
 
     public void SpawnTrain()
     {

@@ -165,4 +165,32 @@ public class CrossingTemplateTests
         rig.Seconds(0.2f);
         Assert.True(go.IsDestroyed);
     }
+
+    [Theory]
+    // template, lane (or track) and its delay bounds at level 10: a street, a street across the screen, a wide street,
+    // a four-lane avenue, a turning lane, a truck lane, the school crossing's decoration, a track and a double track
+    [InlineData(0, 0, 1.6f, 2.6f)]
+    [InlineData(2, 0, 2.6f, 4.2f)]
+    [InlineData(6, 0, 3.2f, 5.2f)]
+    [InlineData(19, 1, 7f, 11f)]
+    [InlineData(15, 0, 3.0f, 4.6f)]
+    [InlineData(7, 0, 1.6f, 2.6f)]
+    [InlineData(-4, 0, 2.4f, 3.6f)]
+    [InlineData(12, -1, 9f, 14f)]
+    [InlineData(21, -1, 15f, 21f)]
+    public void Every_kind_of_lane_and_track_gets_denser_from_level_11_in_proportion_to_its_own_bounds(int template, int lane, float min, float max)
+    {
+        foreach (var (level, minShare, maxShare) in new[] { (10, 1f, 1f), (11, 1.59f / 1.6f, 2.59f / 2.6f), (60, 1.1f / 1.6f, 2.1f / 2.6f), (90, 1.1f / 1.6f, 2.1f / 2.6f) })
+        {
+            using var rig = new TrafficRig(level);
+            var root = template >= 0
+                ? EngineObject.Instantiate(CrossingTemplates.All[template].Component<CrossingControl>()).GameObject
+                : EngineObject.Instantiate(DecorationTemplates.All[-template].Prototype);
+            var (lo, hi) = lane >= 0
+                ? root.GetComponentsInChildren<CarSpawner>(true)[lane] is var s ? (s.spawnRateMin, s.SpawnRateMax) : default
+                : root.GetComponentsInChildren<TrainSpwaner>(true)[0] is var t ? (t.spawnRateMin, t.SpawnRateMax) : default;
+            Assert.Equal(min * minShare, lo, 3);
+            Assert.Equal(max * maxShare, hi, 3);
+        }
+    }
 }
