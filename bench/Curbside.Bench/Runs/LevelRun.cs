@@ -13,11 +13,15 @@ public static class LevelRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>What one run came to.</summary>
-    public readonly record struct Result(int Level, int Seed, string Outcome, int Crashes, int SecondChances, double SimSeconds, double WallMs, long Frames, string Note);
+    /// <summary>After the run, the traffic is watched this much longer, so every vehicle seen is followed to its lane's end.</summary>
+    public const double FollowOnSeconds = 6;
+
+    /// <summary>What one run came to; <paramref name="Fairness"/> is the judged run when it was checked.</summary>
+    public readonly record struct Result(int Level, int Seed, string Outcome, int Crashes, int SecondChances, double SimSeconds, double WallMs, long Frames, string Note, FairnessCheck? Fairness);
 
     /// <param name="everySegment">Start the traffic of every segment with the first: all crossings busy at once, harder than play.</param>
-    public static Result Play(int level, int seed, InputMode input, bool everySegment = false, double seconds = 900)
+    /// <param name="fairness">Judge every vehicle's appearance and every crash (see <see cref="FairnessCheck"/>); its cost is not in the wall time.</param>
+    public static Result Play(int level, int seed, InputMode input, bool everySegment = false, double seconds = 900, bool fairness = false)
     {
         var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
         using var engine = new Engine(new EngineOptions
@@ -40,6 +44,8 @@ public static class LevelRun
         bool tracing = Environment.GetEnvironmentVariable("TABLE_TRACE") == "1";
         var notes = new List<string>();
         bool wasOver = false;
+        var check = fairness ? new FairnessCheck() : null;
+        var judging = new Stopwatch();
         while (frames < limit && !driver.RunOver && !engine.QuitRequested)
         {
             if (everySegment) startedFor = StartEverySegment(startedFor);
@@ -53,6 +59,12 @@ public static class LevelRun
             engine.Frame(FrameSeconds);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
+            if (check is not null)
+            {
+                judging.Start();
+                check.Observe();
+                judging.Stop();
+            }
             bool over = GameManager.Instance?.Car is { GameOver: true };
             if (over && !wasOver)
             {
@@ -66,13 +78,24 @@ public static class LevelRun
             wasOver = over;
         }
         clock.Stop();
+        var outcomeAtEnd = RunProbe.Outcome;
+        if (check is not null)
+        {
+            engine.Input.TouchAreaHeld = false;
+            for (int i = 0; i < FollowOnSeconds / FrameSeconds; i++)
+            {
+                engine.Frame(FrameSeconds);
+                check.Observe();
+            }
+            check.Finish();
+        }
         if (tracing && RunProbe.Outcome == RunOutcome.Going)
         {
             foreach (var line in trace.Skip(trace.Count - 10)) Console.WriteLine(line);
             var c = GameManager.Instance?.Car;
             if (c is not null) Console.WriteLine($"    end: running={c.m_running} speed={c.m_speed} stop={c.stopAction} pick={c.pickUpAction} over={c.GameOver} touch={c.TouchDetected} accepted={RunProbe.TouchesAccepted}");
         }
-        return new Result(level, seed, RunReport.OutcomeName(RunProbe.Outcome), driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, string.Join(" | ", notes));
+        return new Result(level, seed, RunReport.OutcomeName(outcomeAtEnd), driver.Tally.Crashes, driver.Tally.SecondChances, sim, (clock.Elapsed - judging.Elapsed).TotalMilliseconds, frames, string.Join(" | ", notes), check);
     }
 
     /// <summary>Where a crash happened: the nearest crossing, the car's place and speed, the vehicle that hit it.</summary>

@@ -183,11 +183,14 @@ internal sealed class SpeedPlanner
     }
 
     /// <summary>One physics step of the car's speed.</summary>
-    public static float Next(float v, bool hold)
+    public static float Next(float v, bool hold) => Next(v, hold, SubStep);
+
+    /// <summary>The car's speed after a step of <paramref name="dt"/>: holding gains speed, letting go brakes to a crawl.</summary>
+    public static float Next(float v, bool hold, float dt)
     {
-        if (hold) return Math.Min(MaxSpeed, v + Accelerate * SubStep);
+        if (hold) return Math.Min(MaxSpeed, v + Accelerate * dt);
         if (v == 0f) return 0f;
-        v -= SubStep * (BrakeFactor * v + BrakeConstant);
+        v -= dt * (BrakeFactor * v + BrakeConstant);
         return v <= MinSpeed ? MinSpeed : v;
     }
 

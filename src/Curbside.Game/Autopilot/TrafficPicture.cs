@@ -341,7 +341,7 @@ internal sealed class TrafficPicture
     }
 
     /// <summary>Separating-axis test of two boxes given by centre, unit heading, half width and half length.</summary>
-    private static bool Overlap(Vector2 ca, Vector2 ua, float wa, float la, Vector2 cb, Vector2 ub, float wb, float lb)
+    internal static bool Overlap(Vector2 ca, Vector2 ua, float wa, float la, Vector2 cb, Vector2 ub, float wb, float lb)
     {
         var d = cb - ca;
         var ra = new Vector2(ua.Y, -ua.X);
@@ -479,25 +479,9 @@ internal sealed class TrafficPicture
         return true;
     }
 
-    /// <summary>Whether the barriers or one of their advance signals are on the screen.</summary>
-    private static bool Seen(LevelCrossingBarrier barrier, Rect view)
-    {
-        if (Inside(barrier.Transform.Position.XY(), view)) return true;
-        foreach (var post in barrier.WarningPosts)
-        {
-            if (post is not null && Inside(post.Position.XY(), view)) return true;
-        }
-        return false;
-    }
+    private static bool Seen(LevelCrossingBarrier barrier, Rect view) => barrier.InView(view);
 
-    private static bool Seen(CrossTrafficSignal signal, Rect view)
-    {
-        foreach (var post in signal.Posts)
-        {
-            if (post is not null && Inside(post.Position.XY(), view)) return true;
-        }
-        return false;
-    }
+    private static bool Seen(CrossTrafficSignal signal, Rect view) => signal.InView(view);
 
     private static bool Inside(Vector2 p, Rect view) => p.X >= view.XMin && p.X <= view.XMax && p.Y >= view.YMin && p.Y <= view.YMax;
 

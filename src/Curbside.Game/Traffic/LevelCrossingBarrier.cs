@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Platform;
+using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Traffic;
 
@@ -54,19 +55,34 @@ public class LevelCrossingBarrier : Behaviour
 
     private bool TrainNear()
     {
-        var centre = Transform.Position.XY();
         foreach (var spawner in Spawners)
         {
             if (spawner is null) continue;
             var trains = spawner.Trains;
             for (int i = 0; i < trains.Count; i++)
             {
-                var train = trains[i];
-                if (!train.Exists() || !train.ActiveInHierarchy) continue;
-                var t = train.Transform;
-                float ahead = Vector2.Dot(centre - t.Position.XY(), t.Up);
-                if (ahead <= CloseAhead && ahead >= -(TrainLength + 2f)) return true;
+                if (Warns(trains[i])) return true;
             }
+        }
+        return false;
+    }
+
+    /// <summary>Whether this train holds the barriers down: its nose within closing distance, its tail not yet past.</summary>
+    public bool Warns(GameObject? train)
+    {
+        if (!train.Exists() || !train.ActiveInHierarchy) return false;
+        var t = train.Transform;
+        float ahead = Vector2.Dot(Transform.Position.XY() - t.Position.XY(), t.Up);
+        return ahead <= CloseAhead && ahead >= -(TrainLength + 2f);
+    }
+
+    /// <summary>Whether the barriers or one of their advance signals are inside <paramref name="view"/>.</summary>
+    public bool InView(Rect view)
+    {
+        if (view.Contains(Transform.Position.XY())) return true;
+        foreach (var post in WarningPosts)
+        {
+            if (post is not null && view.Contains(post.Position.XY())) return true;
         }
         return false;
     }

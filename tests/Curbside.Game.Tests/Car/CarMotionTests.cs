@@ -88,7 +88,9 @@ public class CarMotionTests
         run.Harness.StepUntil(() => cam.followCamera, 5f);
         var expected = cam.offset;
         Assert.Equal(-10f, expected.Z);
-        Assert.InRange(expected.Y, 4f, 5f);
+        // the car is followed at the middle of the screen
+        Assert.InRange(expected.Y, -0.4f, 0.4f);
+        Assert.Equal(0f, expected.X, 3);
         run.Harness.StepSeconds(2f);
         var gap = cam.Transform.Position - run.Car.Transform.Position;
         Assert.Equal(expected.X, gap.X, 3);
