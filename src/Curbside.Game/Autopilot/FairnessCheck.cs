@@ -338,7 +338,7 @@ public sealed class FairnessCheck
     }
 
     /// <summary>Where the vehicle was at frame <paramref name="k"/>; past <paramref name="own"/>, where its pace would have taken it.</summary>
-    private Box BoxAt(Life life, int k, int own)
+    private static Box BoxAt(Life life, int k, int own)
     {
         int i = Math.Min(k, own) - life.First;
         var b = life.Boxes[Math.Max(0, i)];
