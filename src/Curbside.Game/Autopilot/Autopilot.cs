@@ -23,6 +23,12 @@ public sealed class Autopilot
     /// <summary>How long a second-chance video may take before the autopilot gives up on it.</summary>
     public const float VideoPatienceSeconds = 20f;
 
+    /// <summary>
+    /// A car standing still (after a second chance) that has let this long go by sets off: standing is no way to
+    /// wait for a street it cannot yet judge, and nothing in view stands in its way.
+    /// </summary>
+    public const float StandingPatienceSeconds = 2f;
+
     private readonly RoadAhead road = new();
     private readonly TrafficPicture traffic = new();
     private readonly SpeedPlanner planner = new();
@@ -30,6 +36,7 @@ public sealed class Autopilot
     private bool secondChanceUsed;
     private bool waitingForVideo;
     private float overSince = -1f;
+    private float standingSince = -1f;
 
     /// <param name="attract">Plays level after level: presses the panel's restart and continue buttons.</param>
     public Autopilot(bool attract = false) => Attract = attract;
@@ -154,5 +161,8 @@ public sealed class Autopilot
         road.Build(car);
         traffic.Update(road, view, Time.FixedTime, Time.FrameCount);
         Hold = planner.Decide(car.m_speed, road.SightIn(view), road, traffic);
+        if (car.m_speed > 0f || Hold) standingSince = -1f;
+        else if (standingSince < 0f) standingSince = Time.UnscaledTime;
+        else if (Time.UnscaledTime - standingSince > StandingPatienceSeconds && planner.HoldingOn.Hit > TrafficPicture.Steps) Hold = true;
     }
 }

@@ -53,6 +53,7 @@ public sealed class FairnessCheck
     private bool wasOver;
     private bool finished;
     private float dt = 1f / 60f;
+    private float maxSpeed, minSpeed, accelerate, brake;
 
     private sealed class Life
     {
@@ -146,6 +147,7 @@ public sealed class FairnessCheck
         crashes.Clear();
         wasOver = false;
         dt = Time.FixedDeltaTime;
+        (maxSpeed, minSpeed, accelerate, brake) = (walker.m_MaxSpeed, walker.m_MinSpeed, walker.accelarateRate, walker.decclerateRate);
         var start = walker.Transform.Position.XY();
         road = new RoadLine(start, roads);
         along = 0f;
@@ -322,7 +324,7 @@ public sealed class FairnessCheck
         for (int k = f0 + 1; k <= end; k++)
         {
             bool press = k <= f0 + react && k < carDriving.Count ? carDriving[k] : hold;
-            v = halted ? 0f : SpeedPlanner.Next(v, press, dt);
+            v = halted ? 0f : NextSpeed(v, press);
             s += v * dt;
             if (s >= halt)
             {
@@ -335,6 +337,15 @@ public sealed class FairnessCheck
             if (TrafficPicture.Overlap(at, heading, TrafficPicture.CarHalfWidth + Margin, TrafficPicture.CarHalfLength + Margin, b.Centre, b.Heading, b.HalfWidth, b.HalfLength)) return false;
         }
         return true;
+    }
+
+    /// <summary>The car's speed a step later, by its own rules: holding gains speed, letting go brakes to a crawl.</summary>
+    private float NextSpeed(float v, bool hold)
+    {
+        if (hold) return Math.Min(maxSpeed, v + accelerate * dt);
+        if (v == 0f) return 0f;
+        v -= dt * (brake * v + TargetWalker.BrakeConstant);
+        return v <= minSpeed ? minSpeed : v;
     }
 
     /// <summary>Where the vehicle was at frame <paramref name="k"/>; past <paramref name="own"/>, where its pace would have taken it.</summary>

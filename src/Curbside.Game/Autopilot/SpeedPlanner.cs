@@ -183,14 +183,11 @@ internal sealed class SpeedPlanner
     }
 
     /// <summary>One physics step of the car's speed.</summary>
-    public static float Next(float v, bool hold) => Next(v, hold, SubStep);
-
-    /// <summary>The car's speed after a step of <paramref name="dt"/>: holding gains speed, letting go brakes to a crawl.</summary>
-    public static float Next(float v, bool hold, float dt)
+    public static float Next(float v, bool hold)
     {
-        if (hold) return Math.Min(MaxSpeed, v + Accelerate * dt);
+        if (hold) return Math.Min(MaxSpeed, v + Accelerate * SubStep);
         if (v == 0f) return 0f;
-        v -= dt * (BrakeFactor * v + BrakeConstant);
+        v -= SubStep * (BrakeFactor * v + BrakeConstant);
         return v <= MinSpeed ? MinSpeed : v;
     }
 

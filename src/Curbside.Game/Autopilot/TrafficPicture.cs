@@ -76,6 +76,13 @@ internal sealed class TrafficPicture
         public TrainSpwaner? Trains;
         public LevelCrossingBarrier? Barrier;
 
+        /// <summary>The shortest delay between two of the lane's vehicles, and where a new one's front is when it sets out.</summary>
+        public float MinGap;
+        public float FrontAtStart;
+
+        /// <summary>The latest a vehicle seen on this lane can have set out (negative infinity before one is seen).</summary>
+        public double LastSetOut = double.NegativeInfinity;
+
         /// <summary>When the barriers were seen to come down (NaN while up; -infinity when first seen down).</summary>
         public double ClosedAt = double.NaN;
         public bool SeenOpen;
@@ -96,6 +103,7 @@ internal sealed class TrafficPicture
         public double SeenAt;
         public bool Fresh;
         public int Frame;
+        public Lane? Lane;
     }
 
     /// <summary>Learns the streets and tracks of the level: every lane spawner and train spawner in the scene.</summary>
@@ -174,6 +182,10 @@ internal sealed class TrafficPicture
 
     private void AddLane(Vector2[] points, float minSpeed, float maxSpeed, float length, float halfWidth, CarSpawner? cars, TrainSpwaner? trains)
     {
+        // a lane's vehicles set out one after the other at least the lane's shortest delay apart; a car's entry is its centre,
+        // a train's its nose
+        float gap = cars?.spawnRateMin ?? trains?.spawnRateMin ?? 0f;
+        float front = cars is not null ? length * 0.5f : 0f;
         var along = new float[points.Length];
         var min = points[0];
         var max = points[0];
@@ -183,7 +195,7 @@ internal sealed class TrafficPicture
             min = Vector2.Min(min, points[i]);
             max = Vector2.Max(max, points[i]);
         }
-        lanes.Add(new Lane { Points = points, Along = along, Min = min, Max = max, MaxSpeed = Math.Max(0.5f, maxSpeed), MinSpeed = Math.Max(0.5f, minSpeed), Length = length, HalfWidth = halfWidth, Cars = cars, Trains = trains });
+        lanes.Add(new Lane { Points = points, Along = along, Min = min, Max = max, MaxSpeed = Math.Max(0.5f, maxSpeed), MinSpeed = Math.Max(0.5f, minSpeed), Length = length, HalfWidth = halfWidth, Cars = cars, Trains = trains, MinGap = gap, FrontAtStart = front });
     }
 
     /// <summary>Fills the picture for the road ahead from what the camera shows now.</summary>
@@ -193,7 +205,7 @@ internal sealed class TrafficPicture
         Array.Clear(Blocked, 0, (Steps + 1) * RoadAhead.Capacity);
         Array.Clear(LaneMask, 0, n);
         Array.Fill(ShutFrom, Open, 0, n);
-        MapLanes(road, view);
+        MapLanes(road, view, now);
         BlockClosedCrossings(road, view, now);
         if (container is null || !container.Exists()) return;
         var children = container.Transform.Children;
@@ -255,6 +267,13 @@ internal sealed class TrafficPicture
         free.SeenAt = now;
         free.Frame = frame;
         free.Fresh = true;
+        free.Lane = LaneOf(vehicle);
+        if (free.Lane is { } lane)
+        {
+            // it set out from the lane's start no earlier than its way so far at the lane's lowest pace
+            float way = Closest(lane, p, out _);
+            lane.LastSetOut = Math.Max(lane.LastSetOut, now - way / lane.MinSpeed);
+        }
         // Until it has been watched for a moment, a vehicle is taken to come on at the fastest pace of the traffic.
         free.Velocity = vehicle.Transform.Up * 6f;
         return free;
@@ -274,7 +293,7 @@ internal sealed class TrafficPicture
         var v = track.Velocity;
         float speed = v.Length();
         var heading = speed > 0.2f ? v / speed : vehicle.Transform.Up;
-        var curve = vehicle.followPath ? LaneOf(vehicle) : null;
+        var curve = vehicle.followPath ? track.Lane : null;
         if (curve is not null && speed > 0.2f)
         {
             float s = Closest(curve, p, out _);
@@ -297,10 +316,12 @@ internal sealed class TrafficPicture
     private Lane? LaneOf(EnemyCarControl vehicle)
     {
         var cs = vehicle.CS;
-        if (cs is null) return null;
+        var ts = vehicle.TS;
+        if (cs is null && ts is null) return null;
         for (int i = 0; i < lanes.Count; i++)
         {
-            if (ReferenceEquals(lanes[i].Cars, cs)) return lanes[i];
+            if (cs is not null && ReferenceEquals(lanes[i].Cars, cs)) return lanes[i];
+            if (ts is not null && ReferenceEquals(lanes[i].Trains, ts)) return lanes[i];
         }
         return null;
     }
@@ -393,7 +414,7 @@ internal sealed class TrafficPicture
     /// For the streets the road ahead crosses in view: which samples lie on each, and how soon a vehicle still out of
     /// sight could come down it to the road, at the street's top speed.
     /// </summary>
-    private void MapLanes(RoadAhead road, Rect view)
+    private void MapLanes(RoadAhead road, Rect view, double now)
     {
         ActiveLanes = 0;
         float carReach = CarHalfLength + Margin;
@@ -433,6 +454,9 @@ internal sealed class TrafficPicture
             // So do dark cars-crossing signals: nothing is coming within their range.
             if (lane.Signal is { Lit: false } calm && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
             Reach[bit] = Math.Max(0f, gap) / lane.MaxSpeed;
+            // The next vehicle sets out at least the lane's shortest delay after the last one seen, from the lane's start.
+            double next = lane.LastSetOut + lane.MinGap + Math.Max(0f, nearest - (CarHalfWidth + Margin) - lane.FrontAtStart) / lane.MaxSpeed - now;
+            if (next > Reach[bit]) Reach[bit] = (float)next;
             lane.Bit = bit;
             ActiveLanes++;
         }

@@ -80,7 +80,7 @@ public class TargetWalker : Behaviour
     public SpriteRenderer? SR;
 
     /// <summary>Braking loses this much speed per second on top of the part proportional to speed.</summary>
-    private const float BrakeConstant = 20f;
+    public const float BrakeConstant = 20f;
 
     public int CurrentNode => actualRealNode;
 
