@@ -10,4 +10,6 @@ namespace Curbside.Game.Autopilot;
 /// <param name="CarSpeed">The player's speed at that moment.</param>
 /// <param name="Fair">Holding on gets the car through first, or letting go (braking to a crawl, or waiting at a stop) lets the vehicle by.</param>
 /// <param name="Way">How: "ahead" (holding on), "behind" (letting go), or "none".</param>
-public readonly record struct Appearance(string Vehicle, string Crossing, float Seconds, float CarSpeed, bool Fair, string Way);
+/// <param name="Ahead">Where the vehicle was then, seen from the car: how far ahead along the road's way.</param>
+/// <param name="Aside">And how far to the side, right positive.</param>
+public readonly record struct Appearance(string Vehicle, string Crossing, float Seconds, float CarSpeed, bool Fair, string Way, float Ahead, float Aside);

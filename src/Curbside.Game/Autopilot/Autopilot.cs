@@ -145,14 +145,8 @@ public sealed class Autopilot
             SecondChancesTaken++;
         }
         overSince = -1f;
-        // Waiting at a stop (or not moving at all): keep the finger down so the car leaves as soon as it may.
-        if (!car.m_running || car.stopAction)
-        {
-            Hold = true;
-            return;
-        }
         var camera = Camera.Main;
-        if (camera is null)
+        if (camera is null || !car.m_running && car.m_list.Count == 0)
         {
             Hold = true;
             return;
@@ -160,7 +154,10 @@ public sealed class Autopilot
         var view = camera.ViewBounds;
         road.Build(car);
         traffic.Update(road, view, Time.FixedTime, Time.FrameCount);
-        Hold = planner.Decide(car.m_speed, road.SightIn(view), road, traffic);
+        // Waiting at a stop the car stands still: the finger stays down for it to leave as soon as it may, unless
+        // leaving then would meet what is coming, since a car that has set off can only crawl, never stop.
+        bool standing = !car.m_running || car.stopAction;
+        Hold = planner.Decide(standing ? 0f : car.m_speed, road.SightIn(view), road, traffic);
         if (car.m_speed > 0f || Hold) standingSince = -1f;
         else if (standingSince < 0f) standingSince = Time.UnscaledTime;
         else if (Time.UnscaledTime - standingSince > StandingPatienceSeconds && planner.HoldingOn.Hit > TrafficPicture.Steps) Hold = true;

@@ -276,7 +276,10 @@ public sealed class FairnessCheck
         {
             if (life.Seen < 0) continue;
             Judge(life);
-            appearances.Add(new Appearance(life.Name, life.Crossing, times[life.Seen], carSpeed[life.Seen], life.Fair, life.Way));
+            var at = road!.At(carAlong[life.Seen], out var heading);
+            var offset = life.Boxes[life.Seen - life.First].Centre - at;
+            appearances.Add(new Appearance(life.Name, life.Crossing, times[life.Seen], carSpeed[life.Seen], life.Fair, life.Way,
+                Vector2.Dot(offset, heading), Vector2.Dot(offset, new Vector2(heading.Y, -heading.X))));
         }
         foreach (var (frame, by) in crashes)
         {

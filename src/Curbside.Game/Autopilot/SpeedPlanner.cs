@@ -9,7 +9,7 @@ namespace Curbside.Game.Autopilot;
 /// </summary>
 internal sealed class SpeedPlanner
 {
-    private const int SubSteps = 5;
+    private const int SubSteps = 6;
     private const float SubStep = TrafficPicture.TimeStep / SubSteps;
 
     /// <summary>The car's own rules (see the car): holding gains 10 a second up to 20; letting go brakes down to 2.</summary>

@@ -19,10 +19,10 @@ internal sealed class TrafficPicture
     public const int MaxLanes = 64;
 
     /// <summary>Room kept between the player's car and any vehicle, on every side.</summary>
-    public const float Margin = 0.15f;
+    public const float Margin = 0.05f;
 
     /// <summary>A vehicle is taken to be where it is this much sooner or later than expected.</summary>
-    public const float TimeMargin = 0.05f;
+    public const float TimeMargin = 0.02f;
 
     /// <summary>Half the player's car: across and along.</summary>
     public const float CarHalfWidth = 0.39f;
@@ -382,7 +382,7 @@ internal sealed class TrafficPicture
 
     /// <summary>
     /// A level crossing whose barriers are down is shut to the car until they rise again, from the moment the train
-    /// that closed them could be there: barriers come down as a train sets out, and it has the whole track to come.
+    /// that closed them could be there: barriers come down as a train comes within their closing distance.
     /// </summary>
     private void BlockClosedCrossings(RoadAhead road, Rect view, double now)
     {
@@ -400,7 +400,9 @@ internal sealed class TrafficPicture
             if (double.IsNaN(lane.ClosedAt)) lane.ClosedAt = lane.SeenOpen ? now : double.NegativeInfinity;
             lane.SeenOpen = false;
             if (lane.Bit < 0 || !seen) continue;
-            double arrival = lane.ClosedAt + Math.Max(0f, lane.ToRoad - (CarHalfWidth + Margin)) / lane.MaxSpeed;
+            // the train that closed them was then at most their closing distance away (less on a second track)
+            float away = Math.Min(lane.ToRoad, barrier.CloseAhead - RailWidthAllowance);
+            double arrival = lane.ClosedAt + Math.Max(0f, away - (CarHalfWidth + Margin)) / lane.MaxSpeed;
             int from = double.IsNegativeInfinity(arrival) ? 0 : (int)Math.Max(0, Math.Floor((arrival - now) / TimeStep));
             ulong bit = 1UL << lane.Bit;
             for (int j = 0; j < road.Count; j++)
@@ -425,9 +427,10 @@ internal sealed class TrafficPicture
             float zone = lane.HalfWidth + carReach;
             if (lane.Max.X + zone < road.Min.X || lane.Min.X - zone > road.Max.X || lane.Max.Y + zone < road.Min.Y || lane.Min.Y - zone > road.Max.Y) continue;
             float edge = EntersView(lane, view);
-            // A street or track out of sight is still known when its signals are in view.
-            if (edge < 0f && (lane.Barrier is { } b && Seen(b, view) || lane.Signal is { } sig && Seen(sig, view))) edge = 0f;
-            if (edge < 0f) continue;
+            // A street or track out of sight is still known when its signals are in view; a vehicle on it may then be
+            // anywhere, up to the road itself, unless the signals say otherwise.
+            bool outOfSight = edge < 0f;
+            if (outOfSight && !(lane.Barrier is { } b && Seen(b, view) || lane.Signal is { } sig && Seen(sig, view))) continue;
             int bit = ActiveLanes;
             float nearest = float.MaxValue;
             int first = -1, end = -1;
@@ -448,7 +451,7 @@ internal sealed class TrafficPicture
             ZoneEnd[bit] = end;
             Occupancy[bit] = (lane.Length + 2f * (CarHalfWidth + Margin)) / lane.MinSpeed;
             // An unseen vehicle's front is still short of the view's edge; it must come within reach of the car's side.
-            float gap = nearest - (CarHalfWidth + Margin) - edge;
+            float gap = outOfSight ? 0f : nearest - (CarHalfWidth + Margin) - edge;
             // Open barriers in view say no train is within their closing distance: it has that far to come at least.
             if (lane.Barrier is { Closed: false } open && Seen(open, view)) gap = Math.Max(gap, open.CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
             // So do dark cars-crossing signals: nothing is coming within their range.

@@ -16,7 +16,13 @@ public static class CrossingCatalogue
     /// <summary>Distance from the road's centre line to where cross traffic enters.</summary>
     public const float SideSpan = 6.5f;
     public const float VerticalSpan = 9.5f;
-    public const float TrainSpan = 7.5f;
+
+    /// <summary>
+    /// Where trains set out, beyond the barriers' closing distance: the barriers come down while a train is still out
+    /// of sight and a whole closing distance away, the warning a driver needs to keep clear of it.
+    /// </summary>
+    public const float TrainSpan = 17f;
+    public const float TrainVerticalSpan = 17.5f;
 
     private static readonly int[] vertical = { 0, 1, 28 };
     private static readonly int[] horizontal = { 2, 3, 29 };
@@ -90,7 +96,7 @@ public static class CrossingCatalogue
         d[10] = Make(10, CrossingKind.Flyover, "flyover left to right above the road, harmless", vertical, East(0f, LaneTraffic.Flyover));
         d[11] = Make(11, CrossingKind.Decoration, "pedestrian lane across a horizontal road, no traffic", horizontal);
         d[12] = Make(12, CrossingKind.LevelCrossing, "level crossing, train left to right", vertical, Train(-TrainSpan, 0f, -90f));
-        d[13] = Make(13, CrossingKind.LevelCrossing, "level crossing on a horizontal road, train bottom to top", horizontal, Train(0f, -VerticalSpan, 0f));
+        d[13] = Make(13, CrossingKind.LevelCrossing, "level crossing on a horizontal road, train bottom to top", horizontal, Train(0f, -TrainVerticalSpan, 0f));
         d[14] = Make(14, CrossingKind.RoadCrossing, "one-way pair of lanes left to right", vertical, East(-0.7f), East(0.7f));
         d[15] = Make(15, CrossingKind.TurningLanes, "cars turning out of a side street on the left, one lane right to left", vertical, Turning(-SideSpan, -0.7f, -90f), West(0.7f));
         d[16] = Make(16, CrossingKind.Flyover, "flyover right to left with a ground lane left to right", vertical, West(0.7f, LaneTraffic.Flyover), East(-0.7f));
@@ -102,7 +108,7 @@ public static class CrossingCatalogue
         d[22] = Make(22, CrossingKind.TurningLanes, "junction on a horizontal road, cars turning across from both side streets", horizontal, Turning(0.7f, -VerticalSpan, 0f), Turning(-0.7f, VerticalSpan, 180f));
         d[23] = Make(23, CrossingKind.TruckLane, "three-lane avenue, trucks in the outer lane", vertical, East(-1.4f, LaneTraffic.Trucks), East(0f), West(1.4f));
         d[24] = Make(24, CrossingKind.Flyover, "flyover pair above a two-way street", vertical, East(-2.1f), West(-0.7f, LaneTraffic.Flyover), East(0.7f, LaneTraffic.Flyover), West(2.1f));
-        d[25] = Make(25, CrossingKind.LevelCrossing, "double-track level crossing on a horizontal road", horizontal, Train(-0.9f, -VerticalSpan, 0f), Train(0.9f, VerticalSpan, 180f));
+        d[25] = Make(25, CrossingKind.LevelCrossing, "double-track level crossing on a horizontal road", horizontal, Train(-0.9f, -TrainVerticalSpan, 0f), Train(0.9f, TrainVerticalSpan, 180f));
         d[26] = Make(26, CrossingKind.Flyover, "two-way flyover above a vertical road, harmless", vertical, East(-0.7f, LaneTraffic.Flyover), West(0.7f, LaneTraffic.Flyover));
         d[27] = Make(27, CrossingKind.Flyover, "two-way flyover above a horizontal road, harmless", horizontal, North(0.7f, LaneTraffic.Flyover), South(-0.7f, LaneTraffic.Flyover));
         d[28] = Make(28, CrossingKind.RoadCrossing, "three-lane one-way street right to left", vertical, West(-1.4f), West(0f), West(1.4f));
@@ -110,8 +116,8 @@ public static class CrossingCatalogue
         d[30] = Make(30, CrossingKind.TurningLanes, "cars turning out of a side street on the right, one lane left to right", vertical, Turning(SideSpan, 0.7f, 90f), East(-0.7f));
         d[31] = Make(31, CrossingKind.TruckLane, "two truck lanes right to left", vertical, West(-0.7f, LaneTraffic.Trucks), West(0.7f, LaneTraffic.Trucks));
         d[32] = Make(32, CrossingKind.LevelCrossing, "level crossing, express train right to left", vertical, Train(TrainSpan, 0f, 90f));
-        d[33] = Make(33, CrossingKind.LevelCrossing, "level crossing with long barriers, slow freight left to right", vertical, Train(-TrainSpan, 0f, -90f));
-        d[34] = Make(34, CrossingKind.LevelCrossing, "level crossing with long barriers on a horizontal road, slow freight top to bottom", horizontal, Train(0f, VerticalSpan, 180f));
+        d[33] = Make(33, CrossingKind.LevelCrossing, "level crossing with long barriers, freight left to right", vertical, Train(-TrainSpan, 0f, -90f));
+        d[34] = Make(34, CrossingKind.LevelCrossing, "level crossing with long barriers on a horizontal road, freight top to bottom", horizontal, Train(0f, TrainVerticalSpan, 180f));
         d[35] = Make(35, CrossingKind.RoadCrossing, "boulevard crossing with a wide median, slow lanes both ways", vertical, East(-1.8f), West(1.8f));
         d[36] = Make(36, CrossingKind.Decoration, "boulevard median with a pedestrian crossing, no traffic", horizontal);
         d[37] = MarkerFree(Make(37, CrossingKind.LevelCrossing, "station level crossing, platforms on both sides, train left to right", vertical, Train(-TrainSpan, 0f, -90f)));

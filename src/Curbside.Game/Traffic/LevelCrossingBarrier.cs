@@ -20,8 +20,11 @@ public class LevelCrossingBarrier : Behaviour
     /// <summary>Signals well before the crossing on each approach, blinking with the barriers' lights.</summary>
     public Transform?[] WarningPosts = Array.Empty<Transform?>();
 
-    /// <summary>The barriers close while a train's nose is at most this far from the crossing, and until its tail is past.</summary>
-    public float CloseAhead = 10f;
+    /// <summary>
+    /// The barriers close while a train's nose is at most this far from the crossing, and until its tail is past: far
+    /// enough out that a driver who sees them come down can either get over before the train or wait for it to pass.
+    /// </summary>
+    public float CloseAhead = 16f;
     public float TrainLength = 7.2f;
     public float SwingDegreesPerSecond = 150f;
     public float BlinkSeconds = 0.4f;

@@ -183,7 +183,7 @@ internal sealed class CrossingBuilder
 
         // the track itself across the whole view, set in the road where it crosses it
         float c = Across(lane.Entry);
-        float reach = 14f;
+        float reach = CrossingCatalogue.TrainSpan + 3f;
         var centreline = AcrossPoint(c);
         Tiled(name + " Rails", RailArt.Track, centreline, StreetRotation, new Vector2(2f * reach, RailArt.TrackWidth), TrafficLayout.TrackOrder);
         Tiled(name + " Rails In Road", RailArt.TrackOnRoad, centreline, StreetRotation, new Vector2(4f, RailArt.TrackWidth), TrafficLayout.TrackOrder + 1);
@@ -477,8 +477,8 @@ internal sealed class CrossingBuilder
     /// <summary>The rotation that lays a street tile (running along its local x) along the lanes.</summary>
     private float StreetRotation => VerticalRoad ? 0f : 90f;
 
-    /// <summary>How far from the road's centre line the view reaches along a lane.</summary>
-    private float ViewReach(CrossingLane lane) => VerticalRoad ? 4.5f : 3.6f;
+    /// <summary>How far from the road's centre line the view reaches along a lane: half its width, or its half height.</summary>
+    private float ViewReach(CrossingLane lane) => VerticalRoad ? 4.5f : 8.2f;
 
     /// <summary>Whether a lane's far end (or its start) is the top end of a lane across a horizontal road.</summary>
     private bool TopOfHorizontalRoad(CrossingLane lane, bool exitSide)

@@ -44,13 +44,14 @@ public static class CrossingTemplates
     }
 
     /// <summary>
-    /// Trains are long, so they run briskly enough to clear the road soon; the express is faster still, the freight of
-    /// the long barriers slower, and a double track sends fewer trains on each.
+    /// Trains are long, so they run briskly enough to clear the road soon (a slow train would hold a waiting car up for
+    /// longer than it can crawl); the express is faster still, the freight of the long barriers a little slower, and a
+    /// double track sends fewer trains on each.
     /// </summary>
     private static TrainTuning TrainTuningFor(int template) => template switch
     {
         32 => new TrainTuning(9f, 10.5f, 9f, 14f),
-        33 or 34 => new TrainTuning(5.5f, 6.5f, 11f, 16f),
+        33 or 34 => new TrainTuning(7.5f, 8.5f, 11f, 16f),
         37 => new TrainTuning(6f, 7.5f, 9f, 14f),
         21 or 25 => new TrainTuning(7f, 9f, 15f, 21f),
         _ => TrainTuning.Default,
