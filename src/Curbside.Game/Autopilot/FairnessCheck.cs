@@ -42,8 +42,7 @@ public sealed class FairnessCheck
     private readonly List<Life> lives = new();
     private readonly List<StopZone> stops = new();
     private readonly List<(int Frame, Life? By)> crashes = new();
-    private readonly Dictionary<CarSpawner, CrossTrafficSignal> signals = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TrainSpwaner, LevelCrossingBarrier> barriers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Warning> warnings = new();
     private readonly List<Appearance> appearances = new();
     private readonly List<CrashCause> causes = new();
 
@@ -75,6 +74,30 @@ public sealed class FairnessCheck
     }
 
     private readonly record struct Box(Vector2 Centre, Vector2 Heading, float HalfWidth, float HalfLength, bool Solid);
+
+    /// <summary>
+    /// A signal or a level crossing's barriers. It tells of a vehicle only when that vehicle is what turned it on: a
+    /// light already blinking for another says nothing new.
+    /// </summary>
+    private sealed class Warning
+    {
+        public required Func<GameObject?, bool> Warns;
+        public required Func<Rect, bool> InView;
+        public required Func<IEnumerable<GameObject>> Vehicles;
+        public readonly HashSet<GameObject> Owners = new(ReferenceEqualityComparer.Instance);
+        public readonly List<GameObject> Now = new();
+
+        public void Update()
+        {
+            Now.Clear();
+            foreach (var v in Vehicles())
+            {
+                if (Warns(v)) Now.Add(v);
+            }
+            if (Now.Count == 0) Owners.Clear();
+            else if (Owners.Count == 0) Owners.UnionWith(Now);
+        }
+    }
 
     private sealed class StopZone
     {
@@ -125,6 +148,7 @@ public sealed class FairnessCheck
         {
             if (zone.OffFrom == int.MaxValue && (!zone.Zone.Exists() || !zone.Zone.Enabled)) zone.OffFrom = f;
         }
+        foreach (var w in warnings) w.Update();
         WatchVehicles(vehicles, view, f);
         EndVanished(f);
         bool over = walker.GameOver;
@@ -159,21 +183,16 @@ public sealed class FairnessCheck
             float thickness = MathF.Min(zone.Size.X, zone.Size.Y) * 0.5f;
             stops.Add(new StopZone { Zone = zone, HaltAt = at - TrafficPicture.CarHalfLength - thickness });
         }
-        signals.Clear();
+        warnings.Clear();
         foreach (var signal in EngineObject.FindObjectsOfType<CrossTrafficSignal>())
         {
-            foreach (var s in signal.Spawners)
-            {
-                if (s is not null) signals[s] = signal;
-            }
+            var lanes = signal.Spawners.Where(x => x is not null).Select(x => x!).ToArray();
+            warnings.Add(new Warning { Warns = signal.Warns, InView = signal.InView, Vehicles = () => lanes.SelectMany(l => l.CarsSpawned) });
         }
-        barriers.Clear();
         foreach (var barrier in EngineObject.FindObjectsOfType<LevelCrossingBarrier>())
         {
-            foreach (var s in barrier.Spawners)
-            {
-                if (s is not null) barriers[s] = barrier;
-            }
+            var tracks = barrier.Spawners.Where(x => x is not null).Select(x => x!).ToArray();
+            warnings.Add(new Warning { Warns = barrier.Warns, InView = barrier.InView, Vehicles = () => tracks.SelectMany(t => t.Trains) });
         }
     }
 
@@ -237,11 +256,14 @@ public sealed class FairnessCheck
         return b.Centre.X + reach.X >= view.XMin && b.Centre.X - reach.X <= view.XMax && b.Centre.Y + reach.Y >= view.YMin && b.Centre.Y - reach.Y <= view.YMax;
     }
 
-    /// <summary>The vehicle lights a signal, or holds a level crossing's barriers down, that the screen shows.</summary>
+    /// <summary>The vehicle turned on a signal, or brought a level crossing's barriers down, that the screen shows.</summary>
     private bool Warned(EnemyCarControl vehicle, Rect view)
     {
-        if (vehicle.CS is { } lane && signals.TryGetValue(lane, out var signal)) return signal.Warns(vehicle.GameObject) && signal.InView(view);
-        if (vehicle.TS is { } track && barriers.TryGetValue(track, out var barrier)) return barrier.Warns(vehicle.GameObject) && barrier.InView(view);
+        var go = vehicle.GameObject;
+        foreach (var w in warnings)
+        {
+            if (w.Owners.Contains(go) && w.InView(view)) return true;
+        }
         return false;
     }
 

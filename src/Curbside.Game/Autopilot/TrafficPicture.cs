@@ -89,7 +89,8 @@ internal sealed class TrafficPicture
 
         /// <summary>Distance along the lane from its start to the road ahead, this frame.</summary>
         public float ToRoad;
-        public CrossTrafficSignal? Signal;
+        /// <summary>The signals that blink for this lane's cars: its crossing's, and the beacon of the lane itself.</summary>
+        public readonly List<CrossTrafficSignal> Signals = new();
 
         /// <summary>This lane's bit in the lane masks for the current frame, or -1.</summary>
         public int Bit = -1;
@@ -140,14 +141,15 @@ internal sealed class TrafficPicture
         {
             foreach (var lane in lanes)
             {
-                if (lane.Cars is not null && Array.IndexOf(signal.Spawners, lane.Cars) >= 0) lane.Signal = signal;
+                if (lane.Cars is not null && Array.IndexOf(signal.Spawners, lane.Cars) >= 0) lane.Signals.Add(signal);
             }
         }
         foreach (var barrier in EngineObject.FindObjectsOfType<LevelCrossingBarrier>())
         {
             foreach (var lane in lanes)
             {
-                if (lane.Trains is not null && Array.IndexOf(barrier.Spawners, lane.Trains) >= 0) lane.Barrier = barrier;
+                // a track's own lights, where it has them, tell of its trains alone
+                if (lane.Trains is not null && Array.IndexOf(barrier.Spawners, lane.Trains) >= 0 && (lane.Barrier is null || barrier.Spawners.Length == 1)) lane.Barrier = barrier;
             }
         }
     }
@@ -430,7 +432,7 @@ internal sealed class TrafficPicture
             // A street or track out of sight is still known when its signals are in view; a vehicle on it may then be
             // anywhere, up to the road itself, unless the signals say otherwise.
             bool outOfSight = edge < 0f;
-            if (outOfSight && !(lane.Barrier is { } b && Seen(b, view) || lane.Signal is { } sig && Seen(sig, view))) continue;
+            if (outOfSight && !(lane.Barrier is { } b && Seen(b, view) || SignalSeen(lane, view))) continue;
             int bit = ActiveLanes;
             float nearest = float.MaxValue;
             int first = -1, end = -1;
@@ -455,7 +457,10 @@ internal sealed class TrafficPicture
             // Open barriers in view say no train is within their closing distance: it has that far to come at least.
             if (lane.Barrier is { Closed: false } open && Seen(open, view)) gap = Math.Max(gap, open.CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
             // So do dark cars-crossing signals: nothing is coming within their range.
-            if (lane.Signal is { Lit: false } calm && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
+            foreach (var calm in lane.Signals)
+            {
+                if (!calm.Lit && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
+            }
             Reach[bit] = Math.Max(0f, gap) / lane.MaxSpeed;
             // The next vehicle sets out at least the lane's shortest delay after the last one seen, from the lane's start.
             double next = lane.LastSetOut + lane.MinGap + Math.Max(0f, nearest - (CarHalfWidth + Margin) - lane.FrontAtStart) / lane.MaxSpeed - now;
@@ -509,6 +514,15 @@ internal sealed class TrafficPicture
     private static bool Seen(LevelCrossingBarrier barrier, Rect view) => barrier.InView(view);
 
     private static bool Seen(CrossTrafficSignal signal, Rect view) => signal.InView(view);
+
+    private static bool SignalSeen(Lane lane, Rect view)
+    {
+        foreach (var signal in lane.Signals)
+        {
+            if (Seen(signal, view)) return true;
+        }
+        return false;
+    }
 
     private static bool Inside(Vector2 p, Rect view) => p.X >= view.XMin && p.X <= view.XMax && p.Y >= view.YMin && p.Y <= view.YMax;
 

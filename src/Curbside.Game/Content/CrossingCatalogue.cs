@@ -4,8 +4,9 @@ using static Curbside.Game.Level.LevelCodes;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// The designs of crossing templates 0 to 42. Cross traffic enters 6.5 to the side of a vertical road (just outside
-/// the 9-unit view) and 9.5 above or below a horizontal one (the view is 16 units tall); lanes are 1.4 apart.
+/// The designs of crossing templates 0 to 42. Cross traffic enters 9.5 to the side of a vertical road (5 units outside
+/// the 9-unit view, so the lane's beacon can tell of a car coming before it shows) and 9.5 above or below a horizontal
+/// one (the view is 16 units tall); lanes are 1.4 apart.
 /// Templates 0 to 3 have their sign turned by the road type, 4 is the one shifted onto lay-bys, 5, 11 and 36 are
 /// quiet scenery, 37 and 38 fill both roadsides, and 39/40 and 41/42 are the two random pairs.
 /// </summary>
@@ -14,7 +15,7 @@ public static class CrossingCatalogue
     public const int Count = 43;
 
     /// <summary>Distance from the road's centre line to where cross traffic enters.</summary>
-    public const float SideSpan = 6.5f;
+    public const float SideSpan = 9.5f;
     public const float VerticalSpan = 9.5f;
 
     /// <summary>

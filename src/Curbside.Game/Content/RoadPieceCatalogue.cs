@@ -119,12 +119,12 @@ public static class RoadPieceCatalogue
         d[45] = WideBend(45, 90f, 90f, "wide bend from left to down");
         d[46] = Junction(46, 0f, "crossroads heading up: cross traffic both ways", new[]
         {
-            new CrossingLane(new Vector3(-6.5f, -0.7f, 0f), -90f, LaneTraffic.Cars),
-            new CrossingLane(new Vector3(6.5f, 0.7f, 0f), 90f, LaneTraffic.Trucks),
+            new CrossingLane(new Vector3(-CrossingCatalogue.SideSpan, -0.7f, 0f), -90f, LaneTraffic.Cars),
+            new CrossingLane(new Vector3(CrossingCatalogue.SideSpan, 0.7f, 0f), 90f, LaneTraffic.Trucks),
         });
         d[47] = Junction(47, 0f, "T-junction heading up: cars leave the side street on the right and turn across", new[]
         {
-            new CrossingLane(new Vector3(6.5f, 0.7f, 0f), 90f, LaneTraffic.TurningPath),
+            new CrossingLane(new Vector3(CrossingCatalogue.SideSpan, 0.7f, 0f), 90f, LaneTraffic.TurningPath),
         });
         d[48] = Junction(48, -90f, "crossroads heading right: cross traffic up and down", new[]
         {

@@ -28,6 +28,9 @@ internal sealed class CrossingBuilder
     /// <summary>How far before a crossing its near cars-crossing signals stand.</summary>
     public const float NearSignal = 3.4f;
 
+    /// <summary>How far out along its lane a coming car lights the lane's beacon: before it shows, from where it sets out.</summary>
+    public const float BeaconRange = 8f;
+
     /// <summary>Past the mirror of their entry, cars and trucks leave the road out of sight.</summary>
     public const float LaneOvershoot = 1.5f;
 
@@ -89,7 +92,11 @@ internal sealed class CrossingBuilder
         spawner.isFlyOver = flyover;
         Destroyer(spawner.GameObject.Name + " End", lane.Entry.XY() + Dir(lane) * (2f * Along(lane.Entry) + LaneOvershoot + ExitExtra(lane)), lane.Heading, TrafficLayout.TruckWidth);
         if (flyover) flyoverLanes.Add(lane);
-        else streetLanes.Add((lane, true));
+        else
+        {
+            streetLanes.Add((lane, true));
+            Beacon(spawner, lane, name);
+        }
         return spawner;
     }
 
@@ -133,6 +140,7 @@ internal sealed class CrossingBuilder
         Tiled(name + " Ramp", StreetArt.Street(""), turn + d * TurnRadius + right * (width / 2f + 0.5f), exitHeading + 90f, new Vector2(1f, width), TrafficLayout.StreetOrder);
         Picture(name + " Sign", SignArt.Parking, turn + d * TurnRadius - right * (width / 2f + 0.45f), 0f, TrafficLayout.SignOrder);
         streetLanes.Add((lane, false));
+        Beacon(spawner, lane, name);
         return spawner;
     }
 
@@ -249,6 +257,37 @@ internal sealed class CrossingBuilder
         barrier.ClosedAngles = closed.ToArray();
         barrier.Lights = lights.ToArray();
         barrier.WarningPosts = posts.ToArray();
+        if (trains.Count > 1) TrackLights();
+    }
+
+    /// <summary>
+    /// On a crossing of several tracks, each track has its own advance lights beside the shared ones: with the barriers
+    /// already down for one train, a driver still sees a second one coming on the other track.
+    /// </summary>
+    private void TrackLights()
+    {
+        for (int i = 0; i < trains.Count; i++)
+        {
+            var holder = Child(frame, "Track " + i + " Lights", Vector3.Zero);
+            var own = holder.AddComponent<LevelCrossingBarrier>();
+            own.Spawners = new TrainSpwaner?[] { trains[i] };
+            own.TrainLength = VehicleTemplates.TrainLength;
+            float c = Across(trains[i].Transform.LocalPosition);
+            var posts = new List<Transform?>();
+            var lights = new List<GameObject?>();
+            foreach (int side in new[] { -1, 1 })
+            {
+                float along = c + side * (AdvanceSignal + 0.9f);
+                var at = VerticalRoad ? new Vector2(side * 2.3f, along) : new Vector2(along, 2.3f);
+                var post = Picture("Track Signal", RailArt.BarrierPost, at, 0f, TrafficLayout.SignOrder);
+                posts.Add(post.Transform);
+                var glow = Picture("Track Light", RailArt.WarningGlow, at, 0f, TrafficLayout.SignOrder);
+                glow.SetActive(false);
+                lights.Add(glow);
+            }
+            own.Lights = lights.ToArray();
+            own.WarningPosts = posts.ToArray();
+        }
     }
 
     /// <summary>Platforms and canopies along both sides of the track, clear of the road.</summary>
@@ -266,6 +305,28 @@ internal sealed class CrossingBuilder
                 Picture("Canopy", RailArt.Canopy, AlongAcross(along, across + side * 0.2f), StreetRotation, TrafficLayout.CoverOrder);
             }
         }
+    }
+
+    /// <summary>
+    /// Amber studs across the mouth of one lane's side street, flashing while a car of that lane is within
+    /// <see cref="BeaconRange"/> of the road and not yet past it: a driver can tell lane by lane what is coming before
+    /// the car itself shows at the edge of the view.
+    /// </summary>
+    private void Beacon(CarSpawner spawner, CrossingLane lane, string name)
+    {
+        var holder = Child(frame, name + " Beacon", Vector3.Zero);
+        var beacon = holder.AddComponent<CrossTrafficSignal>();
+        beacon.Spawners = new CarSpawner?[] { spawner };
+        beacon.Range = BeaconRange;
+        beacon.RoadDirection = VerticalRoad ? Vector2.UnitY : Vector2.UnitX;
+        float side = MathF.Sign(Along(lane.Entry, signed: true));
+        var at = AlongAcross(side * (RoadOuterEdge + 0.3f), Across(lane.Entry));
+        var stud = Picture(name + " Beacon Stud", SignArt.LaneStud, at, StreetRotation + 90f, TrafficLayout.MarkingOrder + 1);
+        var glow = Picture(name + " Beacon Light", SignArt.AmberGlow, at, 0f, TrafficLayout.MarkingOrder + 2);
+        glow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        glow.SetActive(false);
+        beacon.Posts = new Transform?[] { stud.Transform };
+        beacon.Lights = new GameObject?[] { glow };
     }
 
     /// <summary>
