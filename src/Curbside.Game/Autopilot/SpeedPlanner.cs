@@ -5,7 +5,7 @@ namespace Curbside.Game.Autopilot;
 /// with the car's own speed rules, and keeping the one that gets furthest while it touches no seen vehicle and stays
 /// ready for an unseen one: near a street or track the car must either be through it before anything out of sight could
 /// get there, or far enough back to let it pass, since it can never stop, only crawl. When no plan is clear it takes
-/// the one whose first touch comes latest, then the one least unready.
+/// the one whose first touch comes latest, then the one that stays ready longest, then the one least unready.
 /// </summary>
 internal sealed class SpeedPlanner
 {
@@ -71,17 +71,19 @@ internal sealed class SpeedPlanner
         speedCap = Math.Max(SpeedCapFor(sight), MinSpeed + 2f);
         int bestPlan = 0;
         bool bestSafe = false;
-        int bestHit = -1;
+        int bestHit = -1, bestUnready = -1;
         float bestExcess = float.MaxValue, bestProgress = float.MinValue;
         for (int p = 0; p < Plans.Length; p++)
         {
-            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress);
+            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress, out int unready);
             bool safe = hit > TotalSteps && excess <= 0f;
             if (Plans[p].Hold && Plans[p].First == TrafficPicture.Steps) HoldingOn = (hit, excess);
             bool better;
             if (safe != bestSafe) better = safe;
             else if (safe) better = progress > bestProgress + 0.01f;
             else if (hit != bestHit) better = hit > bestHit;
+            // not ready for what may come: the later that starts, the more the car may yet see before it must choose
+            else if (unready != bestUnready) better = unready > bestUnready;
             else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
             else better = progress > bestProgress + 0.01f;
             if (!better) continue;
@@ -89,6 +91,7 @@ internal sealed class SpeedPlanner
             bestSafe = safe;
             bestHit = hit;
             bestExcess = excess;
+            bestUnready = unready;
             bestProgress = progress;
         }
         Best = (Plans[bestPlan], bestSafe, bestHit, bestExcess, bestProgress);
@@ -96,7 +99,7 @@ internal sealed class SpeedPlanner
     }
 
     private void Evaluate((bool Hold, int First, int Second) plan, float speed, RoadAhead road, TrafficPicture traffic,
-        out int hit, out float excess, out float progress)
+        out int hit, out float excess, out float progress, out int unready)
     {
         hit = TotalSteps + 1;
         float v = speed, s = 0f, speeding = 0f;
@@ -145,16 +148,17 @@ internal sealed class SpeedPlanner
             previous = j;
         }
         progress = along[Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
-        excess = Unreadiness(last, traffic);
+        excess = Unreadiness(last, traffic, out unready);
     }
 
     /// <summary>
     /// For each street ahead: every step before the car is through it, it must either get through within the time an
     /// unseen vehicle needs to arrive, or have room enough to crawl while one arrives and passes.
     /// </summary>
-    private float Unreadiness(int last, TrafficPicture traffic)
+    private float Unreadiness(int last, TrafficPicture traffic, out int first)
     {
         float total = 0f;
+        first = TotalSteps + 1;
         for (int l = 0; l < traffic.ActiveLanes; l++)
         {
             int start = traffic.ZoneStart[l], end = traffic.ZoneEnd[l];
@@ -177,6 +181,7 @@ internal sealed class SpeedPlanner
                 float room = (start - samples[k]) * RoadAhead.Step;
                 if (room > 0f && room >= BrakeDistance(speeds[k]) + MinSpeed * wait) continue;
                 total += TrafficPicture.TimeStep;
+                first = Math.Min(first, k);
             }
         }
         return total;

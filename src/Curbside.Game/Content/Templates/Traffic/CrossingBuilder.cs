@@ -217,12 +217,14 @@ internal sealed class CrossingBuilder
         var open = new List<float>();
         var closed = new List<float>();
         var lights = new List<GameObject?>();
+        var nearPosts = new List<Transform?>();
         // One post before the tracks on each side of the road, as a driver in either direction meets them.
         foreach (int side in new[] { -1, 1 })
         {
             float across = side < 0 ? lo - 1.3f : hi + 1.3f;
             var at = side < 0 ? AlongAcross(-2.0f, across) : AlongAcross(2.0f, across);
-            Picture("Barrier Post", RailArt.BarrierPost, at, 0f, TrafficLayout.BarrierOrder + 1);
+            var barrierPost = Picture("Barrier Post", RailArt.BarrierPost, at, 0f, TrafficLayout.BarrierOrder + 1);
+            nearPosts.Add(barrierPost.Transform);
             var glow = Picture("Warning Light", RailArt.WarningGlow, at, 0f, TrafficLayout.BarrierOrder + 1);
             glow.SetActive(false);
             lights.Add(glow);
@@ -256,7 +258,8 @@ internal sealed class CrossingBuilder
         barrier.OpenAngles = open.ToArray();
         barrier.ClosedAngles = closed.ToArray();
         barrier.Lights = lights.ToArray();
-        barrier.WarningPosts = posts.ToArray();
+        // the posts with their lights at the tracks tell as much as the advance signals, and are in view after them
+        barrier.WarningPosts = posts.Concat(nearPosts).ToArray();
         if (trains.Count > 1) TrackLights();
     }
 
