@@ -74,7 +74,8 @@ internal sealed class TrafficPicture
         public float HalfWidth;
         public CarSpawner? Cars;
         public TrainSpwaner? Trains;
-        public LevelCrossingBarrier? Barrier;
+        /// <summary>The barriers that close for this track's trains: its crossing's, and its own lights where it has them.</summary>
+        public readonly List<LevelCrossingBarrier> Barriers = new();
 
         /// <summary>The shortest delay between two of the lane's vehicles, and where a new one's front is when it sets out.</summary>
         public float MinGap;
@@ -149,7 +150,7 @@ internal sealed class TrafficPicture
             foreach (var lane in lanes)
             {
                 // a track's own lights, where it has them, tell of its trains alone
-                if (lane.Trains is not null && Array.IndexOf(barrier.Spawners, lane.Trains) >= 0 && (lane.Barrier is null || barrier.Spawners.Length == 1)) lane.Barrier = barrier;
+                if (lane.Trains is not null && Array.IndexOf(barrier.Spawners, lane.Trains) >= 0) lane.Barriers.Add(barrier);
             }
         }
     }
@@ -391,9 +392,18 @@ internal sealed class TrafficPicture
         for (int li = 0; li < lanes.Count; li++)
         {
             var lane = lanes[li];
-            if (lane.Barrier is not { } barrier) continue;
-            bool seen = Seen(barrier, view);
-            if (!barrier.Closed)
+            if (lane.Barriers.Count == 0) continue;
+            bool closed = false, seen = false, seenClosed = false;
+            float closeAhead = float.MaxValue;
+            foreach (var b in lane.Barriers)
+            {
+                bool inView = Seen(b, view);
+                closed |= b.Closed;
+                seen |= inView;
+                seenClosed |= inView && b.Closed;
+                closeAhead = Math.Min(closeAhead, b.CloseAhead);
+            }
+            if (!closed)
             {
                 lane.ClosedAt = double.NaN;
                 lane.SeenOpen = seen;
@@ -401,9 +411,9 @@ internal sealed class TrafficPicture
             }
             if (double.IsNaN(lane.ClosedAt)) lane.ClosedAt = lane.SeenOpen ? now : double.NegativeInfinity;
             lane.SeenOpen = false;
-            if (lane.Bit < 0 || !seen) continue;
+            if (lane.Bit < 0 || !seenClosed) continue;
             // the train that closed them was then at most their closing distance away (less on a second track)
-            float away = Math.Min(lane.ToRoad, barrier.CloseAhead - RailWidthAllowance);
+            float away = Math.Min(lane.ToRoad, closeAhead - RailWidthAllowance);
             double arrival = lane.ClosedAt + Math.Max(0f, away - (CarHalfWidth + Margin)) / lane.MaxSpeed;
             int from = double.IsNegativeInfinity(arrival) ? 0 : (int)Math.Max(0, Math.Floor((arrival - now) / TimeStep));
             ulong bit = 1UL << lane.Bit;
@@ -432,7 +442,7 @@ internal sealed class TrafficPicture
             // A street or track out of sight is still known when its signals are in view; a vehicle on it may then be
             // anywhere, up to the road itself, unless the signals say otherwise.
             bool outOfSight = edge < 0f;
-            if (outOfSight && !(lane.Barrier is { } b && Seen(b, view) || SignalSeen(lane, view))) continue;
+            if (outOfSight && !(BarrierSeen(lane, view, out _) || SignalSeen(lane, view))) continue;
             int bit = ActiveLanes;
             float nearest = float.MaxValue;
             int first = -1, end = -1;
@@ -455,7 +465,7 @@ internal sealed class TrafficPicture
             // An unseen vehicle's front is still short of the view's edge; it must come within reach of the car's side.
             float gap = outOfSight ? 0f : nearest - (CarHalfWidth + Margin) - edge;
             // Open barriers in view say no train is within their closing distance: it has that far to come at least.
-            if (lane.Barrier is { Closed: false } open && Seen(open, view)) gap = Math.Max(gap, open.CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
+            if (BarrierSeen(lane, view, out bool down) && !down) gap = Math.Max(gap, lane.Barriers[0].CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
             // So do dark cars-crossing signals: nothing is coming within their range.
             foreach (var calm in lane.Signals)
             {
@@ -514,6 +524,20 @@ internal sealed class TrafficPicture
     private static bool Seen(LevelCrossingBarrier barrier, Rect view) => barrier.InView(view);
 
     private static bool Seen(CrossTrafficSignal signal, Rect view) => signal.InView(view);
+
+    /// <summary>Whether any of a track's barriers is in view, and whether any seen is down.</summary>
+    private static bool BarrierSeen(Lane lane, Rect view, out bool down)
+    {
+        bool seen = false;
+        down = false;
+        foreach (var b in lane.Barriers)
+        {
+            if (!Seen(b, view)) continue;
+            seen = true;
+            down |= b.Closed;
+        }
+        return seen;
+    }
 
     private static bool SignalSeen(Lane lane, Rect view)
     {
