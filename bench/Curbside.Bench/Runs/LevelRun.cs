@@ -42,6 +42,9 @@ public static class LevelRun
         object? startedFor = null;
         var trace = new Queue<string>();
         bool tracing = Environment.GetEnvironmentVariable("TABLE_TRACE") == "1";
+        // TABLE_TRACE_AT=s prints the autopilot's decisions around that moment of every run
+        double? traceAt = double.TryParse(Environment.GetEnvironmentVariable("TABLE_TRACE_AT"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double t0) ? t0 : null;
+        tracing |= traceAt is not null;
         var notes = new List<string>();
         bool wasOver = false;
         var check = fairness ? new FairnessCheck() : null;
@@ -53,7 +56,9 @@ public static class LevelRun
             if (tracing && driver.Pilot is { } pilot && GameManager.Instance?.Car is { } c)
             {
                 var p = c.Transform.Position;
-                trace.Enqueue(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"    t={sim:0.00} car=({p.X:0.00},{p.Y:0.00}) v={c.m_speed:0.0} {pilot.Explain()}"));
+                string line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"    t={sim:0.00} car=({p.X:0.00},{p.Y:0.00}) v={c.m_speed:0.0} {pilot.Explain()}");
+                if (traceAt is { } at && Math.Abs(sim - at) < 1.5) Console.WriteLine(line);
+                trace.Enqueue(line);
                 if (trace.Count > 600) trace.Dequeue();
             }
             engine.Frame(FrameSeconds);

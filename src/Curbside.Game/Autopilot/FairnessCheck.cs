@@ -239,7 +239,8 @@ public sealed class FairnessCheck
         foreach (var (vehicle, life) in current)
         {
             if (life.First + life.Boxes.Count - 1 == f) continue;
-            life.Removed = vehicle.IsDestroyed;
+            // a car following a lane's curve is destroyed at the lane's end: that is where its way ends
+            life.Removed = vehicle.IsDestroyed && !vehicle.followPath;
             (gone ??= new List<EnemyCarControl>()).Add(vehicle);
         }
         if (gone is null) return;
