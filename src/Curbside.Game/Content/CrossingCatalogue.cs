@@ -103,18 +103,20 @@ public static class CrossingCatalogue
         d[16] = Make(16, CrossingKind.Flyover, "flyover right to left with a ground lane left to right", vertical, West(0.7f, LaneTraffic.Flyover), East(-0.7f));
         d[17] = Make(17, CrossingKind.TruckLane, "delivery lane top to bottom across a horizontal road", horizontal, South(0f, LaneTraffic.Trucks));
         d[18] = Make(18, CrossingKind.RoadCrossing, "one-way pair of lanes bottom to top", horizontal, North(-0.7f), North(0.7f));
-        d[19] = Make(19, CrossingKind.RoadCrossing, "four-lane avenue across a vertical road", vertical, East(-2.1f), East(-0.7f), West(0.7f), West(2.1f));
+        // The view shows 8 units ahead along a vertical road: a crossing keeps its lanes on the ground within 1.4 of each
+        // other too, so that they all come into view while the car can still let a car go by; more lanes go over.
+        d[19] = Make(19, CrossingKind.Flyover, "four-lane avenue across a vertical road, its outer lanes carried over on flyovers", vertical, East(-2.1f, LaneTraffic.Flyover), East(-0.7f), West(0.7f), West(2.1f, LaneTraffic.Flyover));
         // A road across the screen shows 4.5 units ahead: a crossing there keeps its lanes on the ground within 1.4 of
         // each other, so a driver sees them all before reaching the first.
         d[20] = Make(20, CrossingKind.Flyover, "four-lane avenue across a horizontal road, its outer lanes carried over on flyovers", horizontal, North(2.1f, LaneTraffic.Flyover), North(0.7f), South(-0.7f), South(-2.1f, LaneTraffic.Flyover));
         d[21] = Make(21, CrossingKind.LevelCrossing, "double-track level crossing, trains both ways", vertical, Train(-TrainSpan, -0.9f, -90f), Train(TrainSpan, 0.9f, 90f));
         d[22] = Make(22, CrossingKind.TurningLanes, "junction on a horizontal road, cars turning across from both side streets", horizontal, Turning(0.7f, -VerticalSpan, 0f), Turning(-0.7f, VerticalSpan, 180f));
-        d[23] = Make(23, CrossingKind.TruckLane, "three-lane avenue, trucks in the outer lane", vertical, East(-1.4f, LaneTraffic.Trucks), East(0f), West(1.4f));
-        d[24] = Make(24, CrossingKind.Flyover, "flyover pair above a two-way street", vertical, East(-2.1f), West(-0.7f, LaneTraffic.Flyover), East(0.7f, LaneTraffic.Flyover), West(2.1f));
+        d[23] = Make(23, CrossingKind.TruckLane, "three-lane avenue, trucks in the outer lane, the far lane on a flyover", vertical, East(-1.4f, LaneTraffic.Trucks), East(0f), West(1.4f, LaneTraffic.Flyover));
+        d[24] = Make(24, CrossingKind.Flyover, "two-way street between a pair of flyovers", vertical, East(-2.1f, LaneTraffic.Flyover), East(-0.7f), West(0.7f), West(2.1f, LaneTraffic.Flyover));
         d[25] = Make(25, CrossingKind.LevelCrossing, "double-track level crossing on a horizontal road", horizontal, Train(-0.9f, -TrainVerticalSpan, 0f), Train(0.9f, TrainVerticalSpan, 180f));
         d[26] = Make(26, CrossingKind.Flyover, "two-way flyover above a vertical road, harmless", vertical, East(-0.7f, LaneTraffic.Flyover), West(0.7f, LaneTraffic.Flyover));
         d[27] = Make(27, CrossingKind.Flyover, "two-way flyover above a horizontal road, harmless", horizontal, North(0.7f, LaneTraffic.Flyover), South(-0.7f, LaneTraffic.Flyover));
-        d[28] = Make(28, CrossingKind.RoadCrossing, "three-lane one-way street right to left", vertical, West(-1.4f), West(0f), West(1.4f));
+        d[28] = Make(28, CrossingKind.Flyover, "three-lane one-way street right to left, the far lane on a flyover", vertical, West(-1.4f), West(0f), West(1.4f, LaneTraffic.Flyover));
         d[29] = Make(29, CrossingKind.Flyover, "three-lane one-way street top to bottom, its first lane on a flyover", horizontal, South(-1.4f, LaneTraffic.Flyover), South(0f), South(1.4f));
         d[30] = Make(30, CrossingKind.TurningLanes, "cars turning out of a side street on the right, one lane left to right", vertical, Turning(SideSpan, 0.7f, 90f), East(-0.7f));
         d[31] = Make(31, CrossingKind.TruckLane, "two truck lanes right to left", vertical, West(-0.7f, LaneTraffic.Trucks), West(0.7f, LaneTraffic.Trucks));

@@ -23,7 +23,8 @@ public static class CrossingTemplates
     /// <summary>Lanes that need more room than the level gives them: wide crossings, turning lanes, roads across the screen.</summary>
     internal static LaneTuning TuningFor(int template, CrossingLane design, bool verticalRoad)
     {
-        var (min, max) = (4f, 6f);
+        // the boulevard's lanes are slow ones: its median keeps them far apart, so the second is seen late
+        var (min, max) = template == 35 ? (3f, 4.5f) : (4f, 6f);
         var rate = template switch
         {
             19 or 20 => (7f, 11f),
