@@ -37,6 +37,9 @@ public sealed class FairnessCheck
     private readonly List<float> carSpeed = new();
     private readonly List<bool> carDriving = new();
     private readonly List<bool> carOut = new();
+    private readonly List<bool> carHeld = new();
+    private readonly List<bool> carBoarded = new();
+    private int droppedWhenHeld = -1;
     private readonly List<float> times = new();
     private readonly Dictionary<EnemyCarControl, Life> current = new(ReferenceEqualityComparer.Instance);
     private readonly List<Life> lives = new();
@@ -140,6 +143,12 @@ public sealed class FairnessCheck
         carAlong.Add(along);
         carSpeed.Add(walker.m_speed);
         carDriving.Add(walker.TouchDetected && !walker.stopAction);
+        // held at a stop while a passenger walks, boards or gets out; a boarded passenger lets the car go at 1
+        bool held = !walker.m_running || walker.stopAction;
+        if (held && (f == 0 || !carHeld[f - 1])) droppedWhenHeld = walker.MenDropped;
+        // let go after a stop at which no one got out: a passenger got in, and the car rolls off at 1
+        carBoarded.Add(!held && f > 0 && carHeld[f - 1] && walker.MenDropped == droppedWhenHeld);
+        carHeld.Add(held);
         // from the crash (or the finish) on, until a revival, nothing more is the player's to avoid
         carOut.Add(walker.LevelComplete || wasOver);
         times.Add(Time.FixedTime);
@@ -165,6 +174,8 @@ public sealed class FairnessCheck
         carSpeed.Clear();
         carDriving.Clear();
         carOut.Clear();
+        carHeld.Clear();
+        carBoarded.Clear();
         times.Clear();
         current.Clear();
         lives.Clear();
@@ -350,6 +361,14 @@ public sealed class FairnessCheck
         for (int k = f0 + 1; k <= end; k++)
         {
             bool press = k <= f0 + react && k < carDriving.Count ? carDriving[k] : hold;
+            if (k < carHeld.Count && MathF.Abs(s - carAlong[k]) < 0.05f && (carHeld[k] || carHeld[k - 1]))
+            {
+                // standing where the car really stood, held at its stop: it goes on when the passenger lets it
+                // go, at the speed the passenger leaves it
+                v = carHeld[k] ? 0f : NextSpeed(carBoarded[k] ? Math.Max(v, 1f) : v, press);
+                s += v * dt;
+                continue;
+            }
             v = halted ? 0f : NextSpeed(v, press);
             s += v * dt;
             if (s >= halt)
