@@ -71,7 +71,10 @@ public static class TableCommand
                     if (verbose)
                     {
                         foreach (var c in check.Crashes)
-                            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {level}/{seed} crash at {c.Seconds:0.0} s by {c.Vehicle} of {c.Crossing}, seen {c.SeenSeconds:0.00} s before: {(c.Avoidable ? "avoidable" : "unavoidable")}"));
+                        {
+                            var seen = check.Appearances.LastOrDefault(a => a.Vehicle == c.Vehicle && a.Seconds <= c.Seconds + 1e-3f);
+                            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {level}/{seed} crash at {c.Seconds:0.0} s by {c.Vehicle} of {c.Crossing}, seen {c.SeenSeconds:0.00} s before: {(c.Avoidable ? "avoidable (" + seen.Way + ")" : "unavoidable")}"));
+                        }
                         foreach (var a in check.Appearances.Where(a => !a.Fair))
                             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {level}/{seed} unfair: {a.Vehicle} of {a.Crossing} at {a.Seconds:0.00} s, car at {a.CarSpeed:0.0}, the vehicle {a.Ahead:0.0} ahead and {a.Aside:0.0} aside"));
                     }

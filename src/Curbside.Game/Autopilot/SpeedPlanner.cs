@@ -72,15 +72,20 @@ internal sealed class SpeedPlanner
         int bestPlan = 0;
         bool bestSafe = false;
         int bestHit = -1, bestUnready = -1;
+        bool bestClear = false;
         float bestExcess = float.MaxValue, bestProgress = float.MinValue;
         for (int p = 0; p < Plans.Length; p++)
         {
-            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress, out int unready);
+            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress, out int unready, out int touch);
             bool safe = hit > TotalSteps && excess <= 0f;
+            // with no room to spare: it still keeps clear of every vehicle seen, going exactly as they are seen to go
+            bool clear = touch > TotalSteps;
             if (Plans[p].Hold && Plans[p].First == TrafficPicture.Steps) HoldingOn = (hit, excess);
             bool better;
             if (safe != bestSafe) better = safe;
             else if (safe) better = progress > bestProgress + 0.01f;
+            // a close shave is better than a certain touch later, which braking into a crawl often only puts off
+            else if (clear != bestClear) better = clear;
             else if (hit != bestHit) better = hit > bestHit;
             // not ready for what may come: the later that starts, the more the car may yet see before it must choose
             else if (unready != bestUnready) better = unready > bestUnready;
@@ -89,6 +94,7 @@ internal sealed class SpeedPlanner
             if (!better) continue;
             bestPlan = p;
             bestSafe = safe;
+            bestClear = clear;
             bestHit = hit;
             bestExcess = excess;
             bestUnready = unready;
@@ -99,12 +105,14 @@ internal sealed class SpeedPlanner
     }
 
     private void Evaluate((bool Hold, int First, int Second) plan, float speed, RoadAhead road, TrafficPicture traffic,
-        out int hit, out float excess, out float progress, out int unready)
+        out int hit, out float excess, out float progress, out int unready, out int touch)
     {
         hit = TotalSteps + 1;
+        touch = TotalSteps + 1;
         float v = speed, s = 0f, speeding = 0f;
         int previous = 0, last = TotalSteps;
         var blocked = traffic.Blocked;
+        var touching = traffic.Touching;
         var shut = traffic.ShutFrom;
         along[0] = 0f;
         speeds[0] = v;
@@ -132,15 +140,17 @@ internal sealed class SpeedPlanner
             }
             // every sample swept in this step counts, so a fast car cannot skip past a vehicle; each is tested at the
             // end of the step nearer to when the car is on it
-            if (hit > TotalSteps)
+            if (touch > TotalSteps)
             {
                 int from = Math.Min(previous + 1, j), span = Math.Max(1, j - previous);
                 for (int q = from; q <= j; q++)
                 {
                     int at = (q - previous) * 2 >= span ? k : k - 1;
-                    if ((at <= TrafficPicture.Steps && blocked[at * RoadAhead.Capacity + q]) || at >= shut[q])
+                    bool seen = at <= TrafficPicture.Steps;
+                    if (hit > TotalSteps && ((seen && blocked[at * RoadAhead.Capacity + q]) || at >= shut[q])) hit = k;
+                    if ((seen && touching[at * RoadAhead.Capacity + q]) || at >= shut[q])
                     {
-                        hit = k;
+                        touch = k;
                         break;
                     }
                 }

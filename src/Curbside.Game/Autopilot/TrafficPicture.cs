@@ -31,6 +31,9 @@ internal sealed class TrafficPicture
     /// <summary>blocked[k * Capacity + j]: at time k × <see cref="TimeStep"/> the car at sample j would touch a seen vehicle.</summary>
     public readonly bool[] Blocked = new bool[(Steps + 1) * RoadAhead.Capacity];
 
+    /// <summary>The same without the margins: where the car at sample j would really touch a seen vehicle going its way.</summary>
+    public readonly bool[] Touching = new bool[(Steps + 1) * RoadAhead.Capacity];
+
     /// <summary>Bit L of laneMask[j]: sample j lies on active lane L's street.</summary>
     public readonly ulong[] LaneMask = new ulong[RoadAhead.Capacity];
 
@@ -206,6 +209,7 @@ internal sealed class TrafficPicture
     {
         int n = road.Count;
         Array.Clear(Blocked, 0, (Steps + 1) * RoadAhead.Capacity);
+        Array.Clear(Touching, 0, (Steps + 1) * RoadAhead.Capacity);
         Array.Clear(LaneMask, 0, n);
         Array.Fill(ShutFrom, Open, 0, n);
         MapLanes(road, view, now);
@@ -335,6 +339,7 @@ internal sealed class TrafficPicture
         var scale = vehicle.Transform.LossyScale;
         float hw = box.Size.X * 0.5f * MathF.Abs(scale.X) + Margin;
         float hl = box.Size.Y * 0.5f * MathF.Abs(scale.Y) + Margin + track.Velocity.Length() * TimeMargin;
+        float bareLength = box.Size.Y * 0.5f * MathF.Abs(scale.Y);
         var offset = box.Offset;
         float carW = CarHalfWidth + Margin, carL = CarHalfLength + Margin;
         float reach = MathF.Sqrt(hw * hw + hl * hl) + MathF.Sqrt(carW * carW + carL * carL) + MathF.Abs(offset.Y);
@@ -359,7 +364,9 @@ internal sealed class TrafficPicture
                 // the box's centre, shifted along the heading by the collider's offset (a train hangs behind its nose)
                 var c = path[k] + u * offset.Y;
                 if (Vector2.DistanceSquared(c, x) > reach2) continue;
-                if (Overlap(c, u, hw, hl, x, h, carW, carL)) Blocked[k * RoadAhead.Capacity + j] = true;
+                if (!Overlap(c, u, hw, hl, x, h, carW, carL)) continue;
+                Blocked[k * RoadAhead.Capacity + j] = true;
+                if (Overlap(c, u, hw - Margin, bareLength, x, h, CarHalfWidth, CarHalfLength)) Touching[k * RoadAhead.Capacity + j] = true;
             }
         }
     }
