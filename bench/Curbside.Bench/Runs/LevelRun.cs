@@ -16,6 +16,9 @@ public static class LevelRun
     /// <summary>After the run, the traffic is watched this much longer, so every vehicle seen is followed to its lane's end.</summary>
     public const double FollowOnSeconds = 6;
 
+    /// <summary>Wall time spent in the input driver (the autopilot's decisions) over all runs of this process.</summary>
+    public static double PilotMs { get; private set; }
+
     /// <summary>What one run came to; <paramref name="Fairness"/> is the judged run when it was checked.</summary>
     public readonly record struct Result(int Level, int Seed, string Outcome, int Crashes, int SecondChances, double SimSeconds, double WallMs, long Frames, string Note, FairnessCheck? Fairness);
 
@@ -49,10 +52,13 @@ public static class LevelRun
         bool wasOver = false;
         var check = fairness ? new FairnessCheck() : null;
         var judging = new Stopwatch();
+        var pilotClock = new Stopwatch();
         while (frames < limit && !driver.RunOver && !engine.QuitRequested)
         {
             if (everySegment) startedFor = StartEverySegment(startedFor);
+            pilotClock.Start();
             driver.Apply(engine);
+            pilotClock.Stop();
             if (tracing && driver.Pilot is { } pilot && GameManager.Instance?.Car is { } c)
             {
                 var p = c.Transform.Position;
@@ -83,6 +89,7 @@ public static class LevelRun
             wasOver = over;
         }
         clock.Stop();
+        PilotMs += pilotClock.Elapsed.TotalMilliseconds;
         var outcomeAtEnd = RunProbe.Outcome;
         if (check is not null)
         {

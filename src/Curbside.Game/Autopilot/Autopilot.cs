@@ -29,6 +29,9 @@ public sealed class Autopilot
     /// </summary>
     public const float StandingPatienceSeconds = 2f;
 
+    public static double T0 { get; set; }
+    public static double T1 { get; set; }
+    public static double T2 { get; set; }
     private readonly RoadAhead road = new();
     private readonly TrafficPicture traffic = new();
     private readonly SpeedPlanner planner = new();
@@ -37,6 +40,8 @@ public sealed class Autopilot
     private bool waitingForVideo;
     private float overSince = -1f;
     private float standingSince = -1f;
+    private bool planned;
+    private bool decided;
 
     /// <param name="attract">Plays level after level: presses the panel's restart and continue buttons.</param>
     public Autopilot(bool attract = false) => Attract = attract;
@@ -127,6 +132,7 @@ public sealed class Autopilot
             waitingForVideo = false;
             overSince = -1f;
             Finished = false;
+            decided = false;
         }
         if (!road.Knows(car.Roads)) road.Learn(car.Roads);
         var container = manager.RG?.EnemyCarsContainer;
@@ -152,12 +158,22 @@ public sealed class Autopilot
             return;
         }
         var view = camera.ViewBounds;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         road.Build(car);
+        T0 += sw.Elapsed.TotalMilliseconds; sw.Restart();
         traffic.Update(road, view, Time.FixedTime, Time.FrameCount);
+        T1 += sw.Elapsed.TotalMilliseconds; sw.Restart();
         // Waiting at a stop the car stands still: the finger stays down for it to leave as soon as it may, unless
         // leaving then would meet what is coming, since a car that has set off can only crawl, never stop.
         bool standing = !car.m_running || car.stopAction;
-        Hold = planner.Decide(standing ? 0f : car.m_speed, road.SightIn(view), road, traffic);
+        // a choice is made every other frame and held in between: 30 a second is quick enough for plans of tenths
+        if (Time.FrameCount % 2 == 0 || !decided)
+        {
+            planned = planner.Decide(standing ? 0f : car.m_speed, road.SightIn(view), road, traffic);
+            decided = true;
+        }
+        Hold = planned;
+        T2 += sw.Elapsed.TotalMilliseconds;
         if (car.m_speed > 0f || Hold) standingSince = -1f;
         else if (standingSince < 0f) standingSince = Time.UnscaledTime;
         else if (Time.UnscaledTime - standingSince > StandingPatienceSeconds && planner.HoldingOn.Hit > TrafficPicture.Steps) Hold = true;

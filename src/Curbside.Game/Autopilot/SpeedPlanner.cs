@@ -38,6 +38,13 @@ internal sealed class SpeedPlanner
 
     private static readonly float[] BrakeDistances = MakeBrakeDistances();
 
+    /// <summary>Speeds a hundredth apart from 0 to the top speed, for the tables of one time step.</summary>
+    private const int SpeedSlots = (int)(MaxSpeed * 100f) + 1;
+
+    /// <summary>Where a time step of holding (or of letting go) takes the car from each speed: its speed, its travel.</summary>
+    private static readonly (float Speed, float Travel)[] HoldStep = MakeStep(true);
+    private static readonly (float Speed, float Travel)[] ReleaseStep = MakeStep(false);
+
     private readonly float[] along = new float[TotalSteps + 1];
     private readonly float[] speeds = new float[TotalSteps + 1];
     private readonly int[] samples = new int[TotalSteps + 1];
@@ -111,8 +118,8 @@ internal sealed class SpeedPlanner
         touch = TotalSteps + 1;
         float v = speed, s = 0f, speeding = 0f;
         int previous = 0, last = TotalSteps;
-        var blocked = traffic.Blocked;
-        var touching = traffic.Touching;
+        var blocked = traffic.BlockedSteps;
+        var touching = traffic.TouchingSteps;
         var shut = traffic.ShutFrom;
         along[0] = 0f;
         speeds[0] = v;
@@ -121,11 +128,7 @@ internal sealed class SpeedPlanner
         {
             bool hold = k > TrafficPicture.Steps
                 || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
-            for (int i = 0; i < SubSteps; i++)
-            {
-                v = Next(v, hold);
-                s += v * SubStep;
-            }
+            s += Advance(ref v, hold);
             // Only the next moments count: later ones are planned again, and counting them would only teach the
             // plans to set off a step later.
             if (k <= SpeedingSteps && v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
@@ -146,9 +149,10 @@ internal sealed class SpeedPlanner
                 for (int q = from; q <= j; q++)
                 {
                     int at = (q - previous) * 2 >= span ? k : k - 1;
-                    bool seen = at <= TrafficPicture.Steps;
-                    if (hit > TotalSteps && ((seen && blocked[at * RoadAhead.Capacity + q]) || at >= shut[q])) hit = k;
-                    if ((seen && touching[at * RoadAhead.Capacity + q]) || at >= shut[q])
+                    ulong bit = at <= TrafficPicture.Steps ? 1UL << at : 0UL;
+                    bool closed = at >= shut[q];
+                    if (hit > TotalSteps && ((blocked[q] & bit) != 0 || closed)) hit = k;
+                    if ((touching[q] & bit) != 0 || closed)
                     {
                         touch = k;
                         break;
@@ -195,6 +199,33 @@ internal sealed class SpeedPlanner
             }
         }
         return total;
+    }
+
+    /// <summary>
+    /// One time step of the plans: the car's physics steps within it, looked up from the speed at its start (to the
+    /// nearest hundredth), since the plans go through it thousands of times a frame.
+    /// </summary>
+    private static float Advance(ref float v, bool hold)
+    {
+        var (speed, travel) = (hold ? HoldStep : ReleaseStep)[Math.Clamp((int)(v * 100f + 0.5f), 0, SpeedSlots - 1)];
+        v = speed;
+        return travel;
+    }
+
+    private static (float, float)[] MakeStep(bool hold)
+    {
+        var table = new (float, float)[SpeedSlots];
+        for (int i = 0; i < table.Length; i++)
+        {
+            float v = i * 0.01f, s = 0f;
+            for (int k = 0; k < SubSteps; k++)
+            {
+                v = Next(v, hold);
+                s += v * SubStep;
+            }
+            table[i] = (v, s);
+        }
+        return table;
     }
 
     /// <summary>One physics step of the car's speed.</summary>

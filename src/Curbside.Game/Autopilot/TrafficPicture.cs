@@ -28,11 +28,11 @@ internal sealed class TrafficPicture
     public const float CarHalfWidth = 0.39f;
     public const float CarHalfLength = 0.85f;
 
-    /// <summary>blocked[k * Capacity + j]: at time k × <see cref="TimeStep"/> the car at sample j would touch a seen vehicle.</summary>
-    public readonly bool[] Blocked = new bool[(Steps + 1) * RoadAhead.Capacity];
+    /// <summary>Bit k of BlockedSteps[j]: at time k × <see cref="TimeStep"/> the car at sample j would touch a seen vehicle.</summary>
+    public readonly ulong[] BlockedSteps = new ulong[RoadAhead.Capacity];
 
     /// <summary>The same without the margins: where the car at sample j would really touch a seen vehicle going its way.</summary>
-    public readonly bool[] Touching = new bool[(Steps + 1) * RoadAhead.Capacity];
+    public readonly ulong[] TouchingSteps = new ulong[RoadAhead.Capacity];
 
     /// <summary>Bit L of laneMask[j]: sample j lies on active lane L's street.</summary>
     public readonly ulong[] LaneMask = new ulong[RoadAhead.Capacity];
@@ -61,6 +61,10 @@ internal sealed class TrafficPicture
     private const float RailWidthAllowance = 1f;
 
     private readonly List<Lane> lanes = new();
+
+    /// <summary>When each signal was seen to come on: NaN while dark, negative infinity when already on at first sight.</summary>
+    private readonly Dictionary<CrossTrafficSignal, double> signalLitAt = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<CrossTrafficSignal, bool> signalSeenDark = new(ReferenceEqualityComparer.Instance);
     private readonly List<Track> tracks = new();
     private readonly Vector2[] path = new Vector2[Steps + 1];
     private readonly Vector2[] dirs = new Vector2[Steps + 1];
@@ -116,6 +120,8 @@ internal sealed class TrafficPicture
     {
         container = vehicleContainer;
         lanes.Clear();
+        signalLitAt.Clear();
+        signalSeenDark.Clear();
         tracks.Clear();
         foreach (var spawner in EngineObject.FindObjectsOfType<CarSpawner>())
         {
@@ -208,10 +214,11 @@ internal sealed class TrafficPicture
     public void Update(RoadAhead road, Rect view, double now, int frame)
     {
         int n = road.Count;
-        Array.Clear(Blocked, 0, (Steps + 1) * RoadAhead.Capacity);
-        Array.Clear(Touching, 0, (Steps + 1) * RoadAhead.Capacity);
+        Array.Clear(BlockedSteps, 0, n);
+        Array.Clear(TouchingSteps, 0, n);
         Array.Clear(LaneMask, 0, n);
         Array.Fill(ShutFrom, Open, 0, n);
+        WatchSignals(view, now);
         MapLanes(road, view, now);
         BlockClosedCrossings(road, view, now);
         if (container is null || !container.Exists()) return;
@@ -365,8 +372,8 @@ internal sealed class TrafficPicture
                 var c = path[k] + u * offset.Y;
                 if (Vector2.DistanceSquared(c, x) > reach2) continue;
                 if (!Overlap(c, u, hw, hl, x, h, carW, carL)) continue;
-                Blocked[k * RoadAhead.Capacity + j] = true;
-                if (Overlap(c, u, hw - Margin, bareLength, x, h, CarHalfWidth, CarHalfLength)) Touching[k * RoadAhead.Capacity + j] = true;
+                BlockedSteps[j] |= 1UL << k;
+                if (Overlap(c, u, hw - Margin, bareLength, x, h, CarHalfWidth, CarHalfLength)) TouchingSteps[j] |= 1UL << k;
             }
         }
     }
@@ -479,6 +486,13 @@ internal sealed class TrafficPicture
                 if (!calm.Lit && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
             }
             Reach[bit] = Math.Max(0f, gap) / lane.MaxSpeed;
+            // A signal seen coming on tells that what lit it was then at the end of its range.
+            foreach (var lit in lane.Signals)
+            {
+                if (!lit.Lit || !signalLitAt.TryGetValue(lit, out double since) || !double.IsFinite(since)) continue;
+                double comes = since + (lit.Range - (CarHalfWidth + Margin)) / lane.MaxSpeed - now;
+                if (comes > Reach[bit]) Reach[bit] = (float)comes;
+            }
             // The next vehicle sets out at least the lane's shortest delay after the last one seen, from the lane's start.
             double next = lane.LastSetOut + lane.MinGap + Math.Max(0f, nearest - (CarHalfWidth + Margin) - lane.FrontAtStart) / lane.MaxSpeed - now;
             if (next > Reach[bit]) Reach[bit] = (float)next;
@@ -531,6 +545,30 @@ internal sealed class TrafficPicture
     private static bool Seen(LevelCrossingBarrier barrier, Rect view) => barrier.InView(view);
 
     private static bool Seen(CrossTrafficSignal signal, Rect view) => signal.InView(view);
+
+    /// <summary>Notes for every signal whether it was last seen dark, and the moment it was seen coming on.</summary>
+    private void WatchSignals(Rect view, double now)
+    {
+        foreach (var lane in lanes)
+        {
+            foreach (var signal in lane.Signals)
+            {
+                bool inView = Seen(signal, view);
+                if (!signal.Lit)
+                {
+                    signalLitAt[signal] = double.NaN;
+                    signalSeenDark[signal] = inView;
+                    continue;
+                }
+                if (!signalLitAt.TryGetValue(signal, out double since) || double.IsNaN(since))
+                {
+                    bool sawItDark = signalSeenDark.TryGetValue(signal, out bool dark) && dark && inView;
+                    signalLitAt[signal] = sawItDark ? now : double.NegativeInfinity;
+                }
+                signalSeenDark[signal] = false;
+            }
+        }
+    }
 
     /// <summary>Whether any of a track's barriers is in view, and whether any seen is down.</summary>
     private static bool BarrierSeen(Lane lane, Rect view, out bool down)
