@@ -94,7 +94,9 @@ internal sealed class SpeedPlanner
             // a close shave is better than a certain touch later, which braking into a crawl often only puts off
             else if (clear != bestClear) better = clear;
             else if (hit != bestHit) better = hit > bestHit;
-            // not ready for what may come: the later that starts, the more the car may yet see before it must choose
+            // not ready for what may come: the less of that the better; at about as much, the later it starts, the more
+            // the car may yet see before it must choose (a plan that only puts holding off a step does not count)
+            else if (MathF.Abs(excess - bestExcess) > 0.15f) better = excess < bestExcess;
             else if (unready != bestUnready) better = unready > bestUnready;
             else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
             else better = progress > bestProgress + 0.01f;
