@@ -98,7 +98,6 @@ public static class TableCommand
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"total {totalWon}/{totalRuns} won, {timeouts} timed out; {totalSim:0} simulated s in {totalWall / 1000:0.0} wall s ({totalSim / Math.Max(1e-9, totalWall / 1000):0} simulated s per wall s), {LevelRun.PilotMs / 1000:0.0} s of it the autopilot's"));
-        output.WriteLine($"road {Curbside.Game.Autopilot.Autopilot.T0:0} traffic {Curbside.Game.Autopilot.Autopilot.T1:0} plan {Curbside.Game.Autopilot.Autopilot.T2:0}");
         if (fairness)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

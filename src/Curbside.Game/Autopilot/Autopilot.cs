@@ -29,9 +29,6 @@ public sealed class Autopilot
     /// </summary>
     public const float StandingPatienceSeconds = 2f;
 
-    public static double T0 { get; set; }
-    public static double T1 { get; set; }
-    public static double T2 { get; set; }
     private readonly RoadAhead road = new();
     private readonly TrafficPicture traffic = new();
     private readonly SpeedPlanner planner = new();
@@ -158,11 +155,8 @@ public sealed class Autopilot
             return;
         }
         var view = camera.ViewBounds;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         road.Build(car);
-        T0 += sw.Elapsed.TotalMilliseconds; sw.Restart();
         traffic.Update(road, view, Time.FixedTime, Time.FrameCount);
-        T1 += sw.Elapsed.TotalMilliseconds; sw.Restart();
         // Waiting at a stop the car stands still: the finger stays down for it to leave as soon as it may, unless
         // leaving then would meet what is coming, since a car that has set off can only crawl, never stop.
         bool standing = !car.m_running || car.stopAction;
@@ -173,7 +167,6 @@ public sealed class Autopilot
             decided = true;
         }
         Hold = planned;
-        T2 += sw.Elapsed.TotalMilliseconds;
         if (car.m_speed > 0f || Hold) standingSince = -1f;
         else if (standingSince < 0f) standingSince = Time.UnscaledTime;
         else if (Time.UnscaledTime - standingSince > StandingPatienceSeconds && planner.HoldingOn.Hit > TrafficPicture.Steps) Hold = true;

@@ -94,8 +94,8 @@ internal sealed class SpeedPlanner
             // a close shave is better than a certain touch later, which braking into a crawl often only puts off
             else if (clear != bestClear) better = clear;
             else if (hit != bestHit) better = hit > bestHit;
-            // not ready for what may come: the less of that the better; at about as much, the later it starts, the more
-            // the car may yet see before it must choose (a plan that only puts holding off a step does not count)
+            // not ready for what may come: the less of that the better (a tenth or so is no difference); at about as
+            // much, the later it starts, the more the car may yet see before it must choose
             else if (MathF.Abs(excess - bestExcess) > 0.15f) better = excess < bestExcess;
             else if (unready != bestUnready) better = unready > bestUnready;
             else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
