@@ -46,6 +46,21 @@ public class AutopilotTests
                     || GameManager.Instance.RG.FirstCrossings.Any(c => c.CarSpawners.Any(s => s!.currentSpawnNumber > 0) || c.TS is { spawnCounter: > 0 }));
     }
 
+    [Theory]
+    // two runs that once stood still for good after their second chance, until the time ran out
+    [InlineData(38, -1610058601)]
+    [InlineData(47, -1973965003)]
+    public void A_run_ends_at_the_finish_or_in_a_crash_and_never_stands_until_the_time_runs_out(int level, int seed)
+    {
+        using var h = new GameHarness(seed, options: new GameOptions());
+        h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        h.Boot();
+        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        Play(h, pilot, 900f);
+        Assert.True(pilot.Finished, "the run was still going when the time ran out");
+        Assert.Contains(RunProbe.Outcome, new[] { RunOutcome.Complete, RunOutcome.Crash });
+    }
+
     [Fact]
     public void After_a_crash_it_takes_the_offered_second_chance_once_and_a_second_crash_ends_the_run()
     {
