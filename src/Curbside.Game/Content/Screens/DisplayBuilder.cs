@@ -39,10 +39,13 @@ public static class DisplayBuilder
         for (int c = 0; c < display.cityNameSprites.Length; c++) display.cityNameSprites[c] = CityPostcards.Of(c);
     }
 
-    /// <summary>The full-screen overlay used for fades; above every panel.</summary>
+    /// <summary>
+    /// The full-screen overlay used for fades; above every panel. It starts in the shade of the end-of-run panel's
+    /// backdrop, so the next level fades in from the panel the player just left instead of flashing white.
+    /// </summary>
     public static void BuildOverlay(Transform canvas, GameCanvasControl display)
     {
-        var overlay = UiBuilder.FullImage("Overlay", canvas, null, Color.White);
+        var overlay = UiBuilder.FullImage("Overlay", canvas, null, GameOverPanelBuilder.Backdrop);
         overlay.RaycastTarget = false;
         overlay.GameObject.SetActive(false);
         display.OverlayImage = overlay;

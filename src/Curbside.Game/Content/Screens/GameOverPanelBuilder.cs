@@ -19,6 +19,9 @@ public static class GameOverPanelBuilder
     public static readonly Color VideoGreen = Color.Hex("#34C26A");
     public static readonly Color RingTrack = Color.Hex("#E2E5EC");
 
+    /// <summary>The backdrop's shade once the panel shows a view.</summary>
+    public static readonly Color Backdrop = Palette.Ink.WithAlpha(GameOverPanelControl.BackdropOpacity);
+
     /// <summary>The coins of the double payout, drawn by the interface camera over the panel.</summary>
     public static readonly Template MoneyParticle = new("Money Particle", BuildMoneyParticle);
 
