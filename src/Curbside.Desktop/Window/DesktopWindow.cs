@@ -71,6 +71,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True when text is drawn with raylib's built-in font because no TrueType font could be loaded.</summary>
     public bool UsesFallbackFont => fonts.IsFallback;
 
+    /// <summary>The faces text is drawn with.</summary>
+    internal FontSet Fonts => fonts;
+
     /// <summary>How many sprite textures are cached.</summary>
     public int CachedTextures => renderer.Textures.Count;
 

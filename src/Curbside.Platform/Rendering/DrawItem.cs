@@ -39,6 +39,9 @@ public struct DrawItem
     public bool Bold;
     public bool RichText;
     public bool Wrap;
+
+    /// <summary>A text that does not wrap is set smaller, when it must be, to fit the width of <see cref="Size"/>.</summary>
+    public bool ShrinkToFit;
     public SpriteAsset? InlineSprites;
 
     public TrailStrip? Strip;
