@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Curbside.Bench.Runs;
 
 /// <summary>
-/// "sheet": gathers screenshots into one contact sheet, each scaled to a column's width and named by its file.
+/// "sheet": gathers screenshots into one contact sheet, each scaled to a column's width, in the order given (left to right, then down).
 /// <code>dotnet run -c Release --project bench/Curbside.Bench -- sheet OUT.png COLUMNS WIDTH FILE...</code>
 /// </summary>
 public static class SheetCommand
@@ -31,9 +31,7 @@ public static class SheetCommand
             int x = i % columns * width, y = i / columns * height;
             Raylib.ImageDraw(ref sheet, picture, new Rectangle(0, 0, width, height), new Rectangle(x, y, width, height), Color.White);
             Raylib.UnloadImage(picture);
-            string name = Path.GetFileNameWithoutExtension(pictures[i]);
-            Raylib.ImageDrawRectangle(ref sheet, x, y, 10 + name.Length * 11, 24, Color.Black);
-            Raylib.ImageDrawText(ref sheet, name, x + 4, y + 3, 20, Color.White);
+            Raylib.ImageDrawRectangleLines(ref sheet, new Rectangle(x, y, width, height), 1, Color.Black);
         }
         Raylib.ExportImage(sheet, file);
         Raylib.UnloadImage(sheet);

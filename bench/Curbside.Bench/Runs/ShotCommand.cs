@@ -15,7 +15,7 @@ namespace Curbside.Bench.Runs;
 /// <summary>
 /// "shot": plays a level with the autopilot, headless until a chosen crossing is on the screen close ahead of the car
 /// (with a train or a flyover car in view when asked), then draws it in a window and saves a PNG.
-/// With <c>--landmark</c> it waits until the car is close to the level's last destination, with <c>--at S</c> until S
+/// With <c>--landmark</c> it waits until the car stands level with the last destination, with <c>--at S</c> until S
 /// seconds of game time have passed.
 /// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--landmark] [--at S] [--seed N]</code>
 /// </summary>
@@ -137,7 +137,9 @@ public static class ShotCommand
         var camera = Camera.Main;
         if (car is null || last is null || camera is null || !last.GameObject.ActiveSelf) return false;
         var q = last.Transform.Position.XY();
-        return Inside(q, camera.ViewBounds) && (q - car.Transform.Position.XY()).Length() < within;
+        var d = q - car.Transform.Position.XY();
+        // Level with it, as the car stands at the last drop point.
+        return Inside(q, camera.ViewBounds) && d.Length() < within && MathF.Abs(d.X) < 1.2f;
     }
 
     private static bool Inside(System.Numerics.Vector2 p, Rect view) => p.X > view.XMin && p.X < view.XMax && p.Y > view.YMin && p.Y < view.YMax;
