@@ -17,7 +17,7 @@ namespace Curbside.Bench.Runs;
 /// (with a train or a flyover car in view when asked), then draws it in a window and saves a PNG.
 /// With <c>--landmark</c> it waits until the car stands level with the last destination, with <c>--at S</c> until S
 /// seconds of game time have passed.
-/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--landmark] [--at S] [--seed N]</code>
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--landmark] [--piece CODE] [--at S] [--seed N]</code>
 /// </summary>
 public static class ShotCommand
 {
@@ -33,6 +33,7 @@ public static class ShotCommand
         string? near = null;
         bool train = false, flyover = false, hold = false, landmark = false;
         float at = 0f;
+        int piece = -1;
         int seed = 1, skip = 0;
         float within = 6.5f;
         for (int i = 3; i < args.Length; i++)
@@ -44,6 +45,7 @@ public static class ShotCommand
                 case "--flyover": flyover = true; break;
                 case "--hold": hold = true; break;
                 case "--landmark": landmark = true; break;
+                case "--piece": piece = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--at": at = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--skip": skip = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
@@ -76,6 +78,7 @@ public static class ShotCommand
             if (hold && GameManager.Instance?.Car is { } held && Wanted(near, false, false, within)) held.m_running = false;
             if (engine.Time.GameTime < at) continue;
             if (landmark && !NearLandmark(within)) continue;
+            if (piece >= 0 && !NearPiece(piece, within)) continue;
             if (!Wanted(near, train, flyover, within)) continue;
             if (seen++ < skip) continue;
             // a few frames drawn so every picture is made before the one that is kept
@@ -127,6 +130,21 @@ public static class ShotCommand
             if (!found) return false;
         }
         return true;
+    }
+
+    /// <summary>A road piece of road type <paramref name="code"/> is on the screen within <paramref name="within"/> of the car.</summary>
+    private static bool NearPiece(int code, float within)
+    {
+        var car = GameManager.Instance?.Car;
+        var camera = Camera.Main;
+        if (car is null || camera is null) return false;
+        foreach (var look in EngineObject.FindObjectsOfType<Curbside.Game.Level.RoadLook>())
+        {
+            if (look.code != code) continue;
+            var q = look.Transform.Position.XY();
+            if (Inside(q, camera.ViewBounds) && (q - car.Transform.Position.XY()).Length() < within) return true;
+        }
+        return false;
     }
 
     /// <summary>The last destination is on the screen and the car within <paramref name="within"/> of it.</summary>

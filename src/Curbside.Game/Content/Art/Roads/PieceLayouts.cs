@@ -167,10 +167,13 @@ public static class PieceLayouts
                 }
                 break;
             case HarbourLook:
-                b.Ground(RoadSprites.Basin, new Vector2(-4.05f - RoadSprites.BasinSize.X / 2f, 0f), RoadSprites.BasinSize, default);
-                b.Prop(RoadSprites.Boat, new Vector2(-6.6f, 1.3f), 90f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
-                b.Prop(RoadSprites.Boat, new Vector2(-9.9f, -1.2f), -70f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
-                b.Prop(RoadSprites.Boat, new Vector2(-7.4f, -2.3f), 100f, 0.85f, RoadSprites.ShadowRound, 0.05f, 1);
+                // Boats only where their basin is.
+                if (b.Ground(RoadSprites.Basin, new Vector2(-4.05f - RoadSprites.BasinSize.X / 2f, 0f), RoadSprites.BasinSize, default))
+                {
+                    b.Prop(RoadSprites.Boat, new Vector2(-6.6f, 1.3f), 90f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
+                    b.Prop(RoadSprites.Boat, new Vector2(-9.9f, -1.2f), -70f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
+                    b.Prop(RoadSprites.Boat, new Vector2(-7.4f, -2.3f), 100f, 0.85f, RoadSprites.ShadowRound, 0.05f, 1);
+                }
                 for (float y = -2.6f; y < half - 0.8f; y += 2.6f)
                 {
                     b.Prop(RoadSprites.Tree, new Vector2(4.5f, y + 1.3f), up, 1f, RoadSprites.ShadowRound, 0.24f);
