@@ -51,7 +51,8 @@ internal static class RoadsideProps
         c.Ellipse(0f, 0f, 0.74f, 0.44f, RoadStyle.Mix(s.Pavement, Color.Black, 0.12f));
         c.Ellipse(0f, 0f, 0.66f, 0.37f, Color.Hex("#8A5E3C"));
         c.Ellipse(0f, 0f, 0.6f, 0.32f, RoadStyle.Mix(s.Leaf, Color.Hex("#9CD05A"), 0.3f));
-        var colours = new[] { s.Blossom, Color.White, s.Primary, Color.Hex("#FFD23F") };
+        // Under snow the bed holds only evergreens poking through the white.
+        var colours = s.Snow ? new[] { Color.White, Color.Hex("#EEF4FA"), Color.Hex("#3F6B4A") } : new[] { s.Blossom, Color.White, s.Primary, Color.Hex("#FFD23F") };
         for (int i = 0; i < 22; i++)
         {
             float a = rng.Range(0f, MathF.Tau), d = MathF.Sqrt(rng.Next()) * 0.85f;
@@ -270,7 +271,7 @@ internal static class RoadsideProps
         for (int i = 0; i < n; i++)
         {
             var paint = Paints[(i + variant * 2) % Paints.Length];
-            var roof = RoadStyle.Mix(s.RoofColor, paint, 0.25f);
+            var roof = RoadStyle.Mix(s.RoofColor, paint, 0.6f);
             float y = y0 + i * step + 0.03f, hh = step - 0.06f;
             float mid = x0 + w * 0.55f;
             c.Rect(x0 + 0.05f, y, mid - x0 - 0.05f, hh, RoadStyle.Mix(roof, Color.White, 0.2f), 0.02f);
@@ -606,6 +607,13 @@ internal static class RoadsideProps
         {
             var p = new Vector2(x0 + rng.Range(0.6f, w * 0.55f), rng.Range(-h * 0.38f, h * 0.38f));
             TreeArt.Shrub(c, 0.22f, s, false, ArtRandom.Seed(name + i), p);
+        }
+        if (s.Snow)
+        {
+            // Snow lies thickest on the crest.
+            var cap = new List<Vector2>();
+            foreach (var p in pts) cap.Add(new Vector2(x0 + (p.X - x0) * 0.7f, p.Y * 0.8f));
+            c.Polygon(c.Radial(crest, w * 0.7f, Color.Hex("#FBFDFF").WithAlpha(0.95f), Color.Hex("#EEF4FA").WithAlpha(0.55f)), cap);
         }
         return c.ToSprite(name);
     }

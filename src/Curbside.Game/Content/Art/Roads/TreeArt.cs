@@ -74,6 +74,12 @@ internal static class TreeArt
             return;
         }
         Round(c, r, leaf, RoadStyle.Mix(leaf, Color.Black, 0.28f), RoadStyle.Mix(leaf, Color.White, 0.3f), 6, rng);
+        if (s.Snow)
+        {
+            // No flowers in the snow, only a dusting of it.
+            Frost(c, r, rng);
+            return;
+        }
         if (!flowers) return;
         for (int i = 0; i < 7; i++)
         {
