@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Curbside.Game.Level.LevelCodes;
 
 namespace Curbside.Game.Content;
 
@@ -20,6 +21,11 @@ public static class CrossingCatalogue
     private static readonly int[] vertical = { 0, 1, 28 };
     private static readonly int[] horizontal = { 2, 3, 29 };
 
+    // The turned side streets stand on straights and connectors of their own heading; the shifted crossing on lay-bys too.
+    private static readonly int[] verticalOrConnector = { StraightUp, StraightDown, ConnectorUp, ConnectorDown };
+    private static readonly int[] horizontalOrConnector = { StraightRight, StraightLeft, ConnectorRight, ConnectorLeft };
+    private static readonly int[] verticalOrLayBy = { StraightUp, StraightDown, LayByLeft, LayByRight };
+
     private static readonly CrossingDesign[] designs = Build();
 
     public static IReadOnlyList<CrossingDesign> All => designs;
@@ -29,12 +35,12 @@ public static class CrossingCatalogue
     /// <summary>The templates crossing code <paramref name="crossingCode"/> may create (any of them, by chance or alternation).</summary>
     public static int[] TemplatesFor(int crossingCode) => crossingCode switch
     {
-        1 => new[] { 0, 1 },
-        2 => new[] { 2, 3 },
-        5 => new[] { 4 },
-        39 => new[] { 39, 40 },
-        40 => new[] { 41, 42 },
-        >= 6 and <= 38 => new[] { crossingCode },
+        TurnedCrossingVertical => new[] { 0, 1 },
+        TurnedCrossingHorizontal => new[] { 2, 3 },
+        ShiftedCrossing => new[] { 4 },
+        RandomCrossingVertical => new[] { 39, 40 },
+        RandomCrossingHorizontal => new[] { 41, 42 },
+        >= FirstOwnTemplate and <= LastOwnTemplate => new[] { crossingCode },
         _ => Array.Empty<int>(),
     };
 
@@ -43,10 +49,10 @@ public static class CrossingCatalogue
     {
         switch (crossingCode)
         {
-            case 0 or 75 or 76: return true;
-            case 3 or 4: return roadCode is >= 0 and <= 3;
-            case 80: return roadCode is >= 0 and <= 3;
-            case 81: return DecorationCatalogue.Get(4).FitsRoad(roadCode);
+            case Nothing or NoMarker or MarkersAfterBend: return true;
+            case PickUp or DropOff: return IsStraight(roadCode);
+            case Decoration: return IsStraight(roadCode);
+            case TrafficDecoration: return DecorationCatalogue.Get(4).FitsRoad(roadCode);
         }
         var templates = TemplatesFor(crossingCode);
         if (templates.Length == 0) return false;
@@ -60,7 +66,7 @@ public static class CrossingCatalogue
     /// <summary>Whether crossing code <paramref name="crossingCode"/> brings cross traffic or trains onto the road.</summary>
     public static bool CodeHasTraffic(int crossingCode)
     {
-        if (crossingCode == 81) return true;
+        if (crossingCode == TrafficDecoration) return true;
         foreach (int t in TemplatesFor(crossingCode))
         {
             if (designs[t].HasTraffic) return true;
@@ -71,11 +77,11 @@ public static class CrossingCatalogue
     private static CrossingDesign[] Build()
     {
         var d = new CrossingDesign[Count];
-        d[0] = Turned(Make(0, CrossingKind.RoadCrossing, "side street, one lane left to right, sign turned to the road", new[] { 0, 1, 8, 9 }, East(0f)));
-        d[1] = Turned(Make(1, CrossingKind.RoadCrossing, "side street, one lane right to left, sign turned to the road", new[] { 0, 1, 8, 9 }, West(0f)));
-        d[2] = Turned(Make(2, CrossingKind.RoadCrossing, "side street, one lane bottom to top, sign turned to the road", new[] { 2, 3, 10, 11 }, North(0f)));
-        d[3] = Turned(Make(3, CrossingKind.RoadCrossing, "side street, one lane top to bottom, sign turned to the road", new[] { 2, 3, 10, 11 }, South(0f)));
-        d[4] = Make(4, CrossingKind.RoadCrossing, "two-way street with lights, centred on the carriageway (shifted onto lay-bys)", new[] { 0, 1, 12, 13 }, East(-0.7f), West(0.7f));
+        d[0] = Turned(Make(0, CrossingKind.RoadCrossing, "side street, one lane left to right, sign turned to the road", verticalOrConnector, East(0f)));
+        d[1] = Turned(Make(1, CrossingKind.RoadCrossing, "side street, one lane right to left, sign turned to the road", verticalOrConnector, West(0f)));
+        d[2] = Turned(Make(2, CrossingKind.RoadCrossing, "side street, one lane bottom to top, sign turned to the road", horizontalOrConnector, North(0f)));
+        d[3] = Turned(Make(3, CrossingKind.RoadCrossing, "side street, one lane top to bottom, sign turned to the road", horizontalOrConnector, South(0f)));
+        d[4] = Make(4, CrossingKind.RoadCrossing, "two-way street with lights, centred on the carriageway (shifted onto lay-bys)", verticalOrLayBy, East(-0.7f), West(0.7f));
         d[5] = Make(5, CrossingKind.Decoration, "closed side street with parked cars, no traffic", vertical);
         d[6] = Make(6, CrossingKind.RoadCrossing, "two-way street across a vertical road", vertical, East(-0.7f), West(0.7f));
         d[7] = Make(7, CrossingKind.TruckLane, "delivery lane left to right, trucks among the cars", vertical, East(0f, LaneTraffic.Trucks));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Platform;
 
 namespace Curbside.Game.Flow;
@@ -5,11 +6,17 @@ namespace Curbside.Game.Flow;
 /// <summary>
 /// A component of which one instance lives for the whole process. The first one created keeps its place and survives
 /// scene loads; later copies destroy their own scene object. <see cref="Instance"/> finds an existing one, or creates
-/// one on a new object named "Controller".
+/// one on a new object named "Controller"; <see cref="Existing"/> only finds. A new engine starts without one. Derive
+/// as <c>class X : Singleton&lt;X&gt;</c>; an override of Awake calls the base first and goes on only when
+/// <see cref="Existing"/> is this component. Components that live for one scene derive from
+/// <see cref="SceneSingleton{T}"/> instead.
 /// </summary>
+[SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each single-instance type is read as X.Instance, the static of its generic base.")]
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     private static T? instance;
+
+    static Singleton() => Engine.Starting += () => instance = null;
 
     public static T Instance
     {

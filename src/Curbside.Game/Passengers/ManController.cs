@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -86,9 +87,10 @@ public class ManController : Behaviour
         walkRoutine = null;
     }
 
-    public void PlayDoorOpenSound() => AudioManager.Instance?.playSFX("DoorOpen", 0.5f);
+    public static void PlayDoorOpenSound() => AudioManager.Instance?.playSFX(SoundEffects.DoorOpen);
 
-    public void playDoorCloseSound() => AudioManager.Instance?.playSFX("DoorClose", 0.5f);
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Called by name through Invoke, which calls this passenger's instance methods and drops the call when it is destroyed.")]
+    public void playDoorCloseSound() => AudioManager.Instance?.playSFX(SoundEffects.DoorClose);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -238,7 +240,7 @@ public class ManController : Behaviour
         else
         {
             PlayerPrefs.SetInt(PrefKeys.InspireTextIndex, 0);
-            DeviceSupport.Instance?.ReshuffleInspireText();
+            DeviceSupport.Existing?.ReshuffleInspireText();
         }
         return text;
     }

@@ -1,12 +1,12 @@
-using Curbside.Platform;
+using System.Diagnostics.CodeAnalysis;
+using Curbside.Game.Flow;
 
 namespace Curbside.Game.Services;
 
-/// <summary>The analytics hook: level events carry the stored level and send nothing.</summary>
-public class SDKManager : Behaviour
+/// <summary>The analytics hook, kept for the whole process: level events carry the stored level and send nothing.</summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
+public class SDKManager : Singleton<SDKManager>
 {
-    public static SDKManager? Instance;
-
     public void levelStartEvent(int level) { }
 
     public void levelCompleteEvent(int level) { }

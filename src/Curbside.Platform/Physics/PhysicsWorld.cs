@@ -21,7 +21,7 @@ public sealed class PhysicsWorld
 {
     public const int LayerCount = 32;
 
-    /// <summary>Grid cells are about a car long: a car reaches into a few cells, a lane of zones into a handful.</summary>
+    /// <summary>Grid cells of two units: a small body reaches into a few cells, a long thin collider into a handful.</summary>
     private const float CellSize = 2f;
 
     /// <summary>
@@ -506,7 +506,7 @@ public sealed class PhysicsWorld
         return turn * c.EndBox.Half.Length();
     }
 
-    private ContactEvent MakeEvent(ContactEventKind kind, Collider2D a, Collider2D b, bool hasPoint, Vector2 point, Vector2 normal, float depth) => new()
+    private static ContactEvent MakeEvent(ContactEventKind kind, Collider2D a, Collider2D b, bool hasPoint, Vector2 point, Vector2 normal, float depth) => new()
     {
         Kind = kind,
         A = a,

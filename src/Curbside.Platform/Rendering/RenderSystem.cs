@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Rendering;
@@ -98,8 +99,9 @@ public sealed class RenderSystem
     private readonly HashSet<Sprite> preloadsAsked = new();
 
     /// <summary>
-    /// Asks for a picture to be painted soon, a little per frame, before it first comes into view (a level's road while
-    /// the car waits at the start). Each picture is asked for once per scene; without a backend nothing paints.
+    /// Asks for a picture to be painted soon, a little per frame, before it first comes into view (the far parts of a
+    /// freshly loaded scene while its first view is still). Each picture is asked for once per scene; without a
+    /// backend nothing paints.
     /// </summary>
     public void Preload(Sprite? sprite)
     {
@@ -113,7 +115,11 @@ public sealed class RenderSystem
     /// <summary>Whether the picture has been asked for in this scene.</summary>
     public bool PreloadAsked(Sprite sprite) => preloadsAsked.Contains(sprite);
 
-    internal bool TryTakePreload(out Sprite sprite) => preloads.TryDequeue(out sprite!);
+    /// <summary>
+    /// Takes the oldest picture asked for and not yet taken, for a backend to paint ahead of need; false when none is
+    /// waiting. A backend takes a few per frame, as many as its budget allows.
+    /// </summary>
+    public bool TryTakePreload([NotNullWhen(true)] out Sprite? sprite) => preloads.TryDequeue(out sprite);
 
     /// <summary>A new scene asks for its own pictures.</summary>
     internal void ForgetPreloads()

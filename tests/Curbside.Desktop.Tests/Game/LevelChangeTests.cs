@@ -1,6 +1,7 @@
 using Curbside.Desktop.Window;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Art.Ui;
+using Curbside.Game.Autopilot;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
@@ -37,7 +38,7 @@ public class LevelChangeTests
             if (window.FramesDrawn == before) continue;
             shown++;
             var items = Items(window.LastDrawn!);
-            Assert.Contains(items, i => i.Kind == DrawKind.Text && i.Text == cairo.Name.ToUpperInvariant());
+            Assert.Contains(items, i => i.Kind == DrawKind.Text && string.Equals(i.Text, cairo.Name, StringComparison.OrdinalIgnoreCase));
             Assert.Contains(items, i => i.Sprite == CityPostcards.Of(2));
             Assert.DoesNotContain(items, i => i.Sprite == CityPostcards.Of(0) || i.Sprite == CityPostcards.Of(1));
             Assert.Contains(items, i => i.Sprite?.Name.StartsWith("road-cairo-", StringComparison.Ordinal) == true);

@@ -7,11 +7,11 @@ namespace Curbside.Desktop.Tests.Host;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly HostFolder data = new();
+    private readonly TempFolder data = new();
 
     public void Dispose() => data.Dispose();
 
-    private (int Code, string Out, string Err) Run(params string[] args)
+    private static (int Code, string Out, string Err) Run(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();

@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
@@ -37,7 +38,7 @@ public class CrashTests
         run.PhysicsSteps(2);
         Assert.True(run.Car.GameOver);
         Assert.False(run.Car.m_running);
-        Assert.Equal("crash", RunProbe.Outcome);
+        Assert.Equal(RunOutcome.Crash, RunProbe.Outcome);
         Assert.True(run.Car.DeadCrossingSet);
         Assert.Same(a, run.Manager.DeadCrossing);
         Assert.Equal(new[] { first }, run.Manager.HitByCarEnemy);
@@ -137,7 +138,7 @@ public class CrashTests
         car.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
         car.AddComponent<BoxCollider2D>().Size = new Vector2(0.78f, 1.7f);
         var ts = rig.Trains(new Vector3(-2f, 0f, 0f), -90f, -90);
-        rig.Zone(Tags.TrainCollisionEnabler, new Vector3(-5f, 0f, 0f), new Vector2(0.2f, 2f));
+        TrafficRig.Zone(Tags.TrainCollisionEnabler, new Vector3(-5f, 0f, 0f), new Vector2(0.2f, 2f));
         ts.SpawnTrain();
         Assert.True(ts.IsInvoking(nameof(TrainSpwaner.SpawnTrain)));
         var train = ts.newtrain!.GetComponent<EnemyCarControl>()!;
