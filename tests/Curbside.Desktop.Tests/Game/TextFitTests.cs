@@ -20,13 +20,8 @@ public class TextFitTests
     [XvfbFact]
     public void EveryOneLineTextFitsItsBoxForTheLongestLevelsCitiesAndCash()
     {
-        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
-        using var engine = new Engine(new EngineOptions { Seed = 5, ErrorOutput = new StringWriter() });
-        GameSetup.Register(engine, new GameOptions());
-        engine.Prefs.SetInt(PrefKeys.CurrentLevel, 1000);
-        engine.Prefs.SetInt(PrefKeys.Cash, 9_999_999);
-        engine.LoadSceneNow(0);
-        for (int i = 0; i < 60 * 15 && !(RunProbe.TouchesAccepted && AdController.isGameLoaded); i++) engine.Frame(1f / 60f);
+        using var game = new WindowGame(level: 1000, seed: 5, cash: 9_999_999);
+        var window = game.Window;
         var display = GameCanvasControl.Instance!;
         var checkedTexts = new HashSet<string>();
 
@@ -34,7 +29,7 @@ public class TextFitTests
         {
             display.cityInfoIndex = city;
             display.ActivateGameCanvas();
-            Draw(engine, window, 20);
+            game.Draw(20);
             CheckFits(window, checkedTexts);
         }
         Assert.Contains("RIO DE JANEIRO", checkedTexts);
@@ -45,21 +40,11 @@ public class TextFitTests
         car.LevelComplete = true;
         display.CashCollectedInThisRun = 99_999;
         display.CarDieOrFinishActivity();
-        Draw(engine, window, 60 * 6);
+        game.Draw(60 * 6);
         CheckFits(window, checkedTexts);
         Assert.Contains("LEVEL 999 COMPLETE", checkedTexts);
         Assert.Contains("$99999", checkedTexts);
         Assert.Contains("1001", checkedTexts);
-    }
-
-    private static void Draw(Engine engine, DesktopWindow window, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            window.BeginFrame(engine);
-            engine.Frame(1f / 60f);
-            window.Draw(engine);
-        }
     }
 
     private static void CheckFits(DesktopWindow window, HashSet<string> seen)
