@@ -13,15 +13,22 @@ public sealed class GameHarness : IDisposable
     public const float Frame = 1f / 60f;
 
     public GameHarness(int seed = 1, int width = 540, int height = 960, bool online = true, float adInitSeconds = 0.5f,
-        IPreferencesStore? prefs = null, GameOptions? options = null, bool register = true)
+        IPreferencesStore? prefs = null, GameOptions? options = null, bool register = true,
+        ConsentRegime regime = ConsentRegime.DoesNotApply, string storePageUrl = "")
     {
         Errors = new StringWriter();
         Prefs = prefs ?? new MemoryPreferencesStore();
-        Ads = new StandInAdService(ConsentRegime.DoesNotApply, adInitSeconds);
+        Ads = new StandInAdService(regime, adInitSeconds);
         Haptics = new StandInHaptics();
-        var services = new ServiceHub(Ads, new StandInAnalytics(), new StandInLeaderboard(), Haptics,
-            new StandInRatingPrompt(new SafeUrlOpener(_ => false), ""), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
-            new FixedVersion(), new SafeUrlOpener(_ => false));
+        // Addresses are checked as on the desktop; the ones handed to the browser are noted instead of opened.
+        var urls = new SafeUrlOpener(psi =>
+        {
+            Opened.Add(psi.ArgumentList[0]);
+            return true;
+        });
+        var services = new ServiceHub(Ads, Analytics, new StandInLeaderboard(), Haptics,
+            new StandInRatingPrompt(urls, storePageUrl), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
+            new FixedVersion(), urls);
         Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
         Engine.Clock = Clock;
         // Tests drive without cross traffic unless they ask for it: a held finger would meet it at random.
@@ -32,6 +39,10 @@ public sealed class GameHarness : IDisposable
     public IPreferencesStore Prefs { get; }
     public StandInAdService Ads { get; }
     public StandInHaptics Haptics { get; }
+    public StandInAnalytics Analytics { get; } = new();
+
+    /// <summary>The addresses handed to the browser, in order.</summary>
+    public List<string> Opened { get; } = new();
     public StringWriter Errors { get; }
     public TestClock Clock { get; } = new();
 

@@ -57,6 +57,10 @@ public static class GameScene
 
         new GameObject("Device Support").AddComponent<DeviceSupport>();
         new GameObject("Ad Controller").AddComponent<AdController>();
+        // Analytics waits for the player's consent; both hooks hear the consent flow's first announcement.
+        new GameObject("SDK Manager").AddComponent<SDKManager>().isGDPRActivated = true;
+        new GameObject("Leader Board Manager").AddComponent<LeaderBoardManager>();
+        BuildConsent(uiCam);
 
         follow.map = BuildMap();
         BuildStartLine();
@@ -74,6 +78,25 @@ public static class GameScene
         BuildDisplay(canvasGo.Transform, display, manager);
         BuildSplash(canvasGo.Transform);
     }
+
+    /// <summary>
+    /// The consent windows and the rating panel on a canvas of their own above the game's (and its splash and gift
+    /// panel), made with the first game scene and kept from then on.
+    /// </summary>
+    private static void BuildConsent(Camera uiCam)
+    {
+        if (GDPRConsentManager.Existing is not null) return;
+        var keeper = Widgets.Create("Consent Canvas");
+        var canvas = keeper.AddComponent<Canvas>();
+        canvas.WorldCamera = uiCam;
+        canvas.SortingOrder = ConsentCanvasOrder;
+        keeper.AddComponent<CanvasCameraLink>();
+        ConsentWindowsBuilder.Build(keeper.Transform, "");
+        ConsentWindowsBuilder.BuildRating(keeper.Transform);
+    }
+
+    /// <summary>Sorting order of the kept consent canvas: above the game canvas (0) and everything on it.</summary>
+    public const int ConsentCanvasOrder = 10;
 
     /// <summary>The ground under the whole level: a tiled picture reaching far beyond the longest road.</summary>
     private static GameObject BuildMap()
