@@ -342,3 +342,65 @@ public class ConsentFlowTests
         Assert.NotNull(GDPRConsentManager.Existing);
     }
 }
+
+public class PrivacyButtonTests
+{
+    /// <summary>A privacy button on the game canvas that, like the settings strip's, also clicks on its own.</summary>
+    private static (PrivacyButtonControl Control, Func<int> Clicks) PrivacyButton()
+    {
+        var canvas = GameObject.Find("Canvas")!.Transform;
+        var image = Curbside.Game.Content.UiBuilder.Image("GDPR Button", canvas, Curbside.Game.Content.UiBuilder.Center, System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(112, 112), null);
+        var button = image.GameObject.AddComponent<Curbside.Platform.UI.Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        return (image.GameObject.AddComponent<PrivacyButtonControl>(), () => clicks);
+    }
+
+    private static float Opacity(PrivacyButtonControl c) => c.GetComponent<Curbside.Platform.UI.Image>()!.Color.A;
+
+    [Theory]
+    [InlineData(ConsentRegime.DoesNotApply)]
+    [InlineData(ConsentRegime.Undetermined)]
+    public void Outside_the_regime_the_privacy_button_is_dimmed_and_opens_nothing(ConsentRegime regime)
+    {
+        using var rig = new ConsentRig(regime);
+        var (privacy, _) = PrivacyButton();
+        privacy.btnManageGDPRConsent!.Press();
+        rig.Step();
+
+        Assert.Equal(PrivacyButtonControl.DimmedOpacity, Opacity(privacy));
+        Assert.False(privacy.btnManageGDPRConsent.Interactable);
+        Assert.Empty(rig.Visible);
+    }
+
+    [Fact]
+    public void Giving_consent_on_a_first_start_makes_the_privacy_button_open_the_settings_with_their_close_button()
+    {
+        PrivacyButtonControl privacy = null!;
+        Func<int> clicks = null!;
+        using var rig = new ConsentRig(ConsentRegime.Applies, atLoad: () => (privacy, clicks) = PrivacyButton());
+        Assert.Equal(PrivacyButtonControl.DimmedOpacity, Opacity(privacy));
+        Assert.False(privacy.btnManageGDPRConsent!.Interactable);
+
+        rig.Press(Consent, "Give Consent Button");
+        Assert.Equal(1f, Opacity(privacy));
+        Assert.True(privacy.btnManageGDPRConsent.Interactable);
+        Assert.Equal(1, rig.StoredInt(PrefKeys.IsGDPRVerified));
+        Assert.Equal(1, rig.StoredInt(PrefKeys.HasConsentTaken));
+
+        // Hidden and shown again, it keeps the other listener and opens the settings once a click.
+        privacy.GameObject.SetActive(false);
+        privacy.GameObject.SetActive(true);
+        privacy.btnManageGDPRConsent.Press();
+        rig.Step();
+        Assert.Equal(1, clicks());
+        Assert.Equal(Settings, rig.Current);
+        Assert.True(rig.ButtonOf(Settings, "Close Button").GameObject.ActiveSelf);
+        Assert.False(rig.ButtonOf(Settings, "Back Button").GameObject.ActiveSelf);
+
+        // Switched off, the answer is open again but the button stays usable.
+        rig.PressSwitch(PrefKeys.ToggleAnalytics);
+        Assert.True(privacy.btnManageGDPRConsent.Interactable);
+    }
+}

@@ -26,7 +26,7 @@ public sealed class ConsentRig : IDisposable
     private readonly Action<bool> note;
 
     public ConsentRig(ConsentRegime regime, Action<IPreferencesStore>? prefs = null, IPreferencesStore? store = null,
-        string storePageUrl = "", float adInitSeconds = 0.5f)
+        string storePageUrl = "", float adInitSeconds = 0.5f, Action? atLoad = null)
     {
         Harness = new GameHarness(regime: regime, prefs: store, storePageUrl: storePageUrl, adInitSeconds: adInitSeconds);
         Harness.Prefs.SetInt(PrefKeys.CurrentLevel, Math.Max(1, Harness.Prefs.GetInt(PrefKeys.CurrentLevel)));
@@ -35,7 +35,10 @@ public sealed class ConsentRig : IDisposable
         note = Announced.Add;
         GDPRConsentManager.OnGDPRVerified += note;
         Harness.Boot();
-        Harness.StepUntil(() => Harness.ActiveScene == "Game" && GDPRConsentManager.Existing?.FlowBegun == true, 10f);
+        Harness.StepUntil(() => Harness.ActiveScene == "Game", 10f);
+        // The game scene is built and awake; its components start, and the flow runs, in the next frame.
+        atLoad?.Invoke();
+        Harness.StepUntil(() => GDPRConsentManager.Existing?.FlowBegun == true, 10f);
         Harness.Step(2);
     }
 
