@@ -334,7 +334,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     private void StartSessionOnly(string what)
     {
         sessionOnly = true;
-        Say($"preferences: cannot save to {what}; progress is kept for this session only");
+        Say($"preferences: {what}; progress is kept for this session only");
     }
 
     private void ReportUnreadable(string key, Entry e, string wanted, string fallback)
