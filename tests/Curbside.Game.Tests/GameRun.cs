@@ -1,11 +1,19 @@
+using Curbside.Game.Autopilot;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;
+using Curbside.Game.Passengers;
+using Curbside.Game.Screens;
 using Curbside.Platform;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Tests;
 
-/// <summary>A level loaded in the real game scene, ready to drive: the harness, its controller, car and road.</summary>
+/// <summary>
+/// A level loaded in the real game scene, ready to drive: the harness, its controller, car, road, passengers and
+/// display. A test either holds the finger itself (<see cref="Holding"/>, <see cref="PhysicsSteps"/>) or lets the run
+/// hold it whenever the game accepts touches (<see cref="Drive"/> and its kin, which also note every fare paid).
+/// </summary>
 public sealed class GameRun : IDisposable
 {
     private GameRun(GameHarness harness)
@@ -17,6 +25,13 @@ public sealed class GameRun : IDisposable
     public GameManager Manager => GameManager.Instance!;
     public TargetWalker Car => Manager.Car!;
     public GenerateRoad Road => Manager.RG!;
+    public ManSpawner Spawner => Manager.MS!;
+    public LastDestinationControl Destination => Manager.LDC!;
+    public GameCanvasControl Display => Manager.GCC!;
+    public IReadOnlyList<ManController> Men => Car.MenToPickUpList;
+
+    /// <summary>What the run paid at each delivery while driven, in order.</summary>
+    public List<int> Fares { get; } = new();
 
     /// <summary>Boots the game on <paramref name="level"/> and stops right after the game scene has been built
     /// (awake, not yet started), so a test can change what the level will be built from.</summary>
@@ -35,6 +50,17 @@ public sealed class GameRun : IDisposable
         var run = Loaded(level, seed, options);
         run.Harness.StepUntil(() => RunProbe.TouchesAccepted, 2f);
         return run;
+    }
+
+    /// <summary>Loads the game scene on <paramref name="level"/> straight away, without the boot scene, and steps one frame.</summary>
+    public static GameRun Started(int level, int seed = 1, Action<IPreferencesStore>? prefs = null)
+    {
+        var h = new GameHarness(seed);
+        h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        prefs?.Invoke(h.Prefs);
+        h.Engine.LoadSceneNow("Game");
+        h.Step();
+        return new GameRun(h);
     }
 
     /// <summary>Takes the pick-up and drop-off lines off the road, so the car drives freely for tests of its motion.</summary>
@@ -56,6 +82,35 @@ public sealed class GameRun : IDisposable
     {
         for (int i = 0; i < steps; i++) Harness.Engine.Frame(0.02f);
     }
+
+    /// <summary>Steps frames with the finger held while the game accepts touches, noting each fare paid.</summary>
+    public void Drive(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            int dropped = Car.MenDropped, cash = Display.CashCollectedInThisRun;
+            Holding = RunProbe.TouchesAccepted;
+            Harness.Engine.Frame(GameHarness.Frame);
+            if (Car.MenDropped > dropped) Fares.Add(Display.CashCollectedInThisRun - cash);
+        }
+    }
+
+    public void DriveSeconds(float seconds) => Drive((int)MathF.Round(seconds / GameHarness.Frame));
+
+    /// <summary>Drives until the condition holds; fails the test when it does not within the time.</summary>
+    public void DriveUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        int frames = 0;
+        while (!condition())
+        {
+            Assert.True(frames * GameHarness.Frame < maxSeconds, "timed out waiting for " + what);
+            Drive();
+            frames++;
+        }
+    }
+
+    /// <summary>Drives to the finish and on until the road ends.</summary>
+    public void DriveToEnd() => DriveUntil(() => RunProbe.Outcome != RunOutcome.Going, 120f, "the end of the run");
 
     public void Dispose() => Harness.Dispose();
 }

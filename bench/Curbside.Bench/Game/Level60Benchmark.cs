@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Curbside.Game.Autopilot;
 using Curbside.Game.Flow;
 
 namespace Curbside.Bench.Game;
@@ -40,9 +41,8 @@ public class Level60Benchmark
     {
         GameBench.HoldFrame(driving!);
         driving!.Rendering.BuildDrawList();
-        if (RunProbe.Outcome is not null)
+        if (RunProbe.Outcome != RunOutcome.Going)
         {
-            RunProbe.Outcome = null;
             driving!.Prefs.SetInt(PrefKeys.CurrentLevel, 60);
             GameBench.LoadGame(driving);
         }

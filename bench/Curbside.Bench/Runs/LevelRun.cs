@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Curbside.Desktop.Host;
+using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
@@ -52,7 +53,7 @@ public static class LevelRun
             engine.Frame(FrameSeconds);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
-            bool over = GameManager.Instance is { IsDestroyed: false, Car: { GameOver: true, IsDestroyed: false } };
+            bool over = GameManager.Instance?.Car is { GameOver: true };
             if (over && !wasOver)
             {
                 notes.Add(CrashNote());
@@ -65,13 +66,13 @@ public static class LevelRun
             wasOver = over;
         }
         clock.Stop();
-        if (tracing && RunProbe.Outcome is null)
+        if (tracing && RunProbe.Outcome == RunOutcome.Going)
         {
             foreach (var line in trace.Skip(trace.Count - 10)) Console.WriteLine(line);
             var c = GameManager.Instance?.Car;
             if (c is not null) Console.WriteLine($"    end: running={c.m_running} speed={c.m_speed} stop={c.stopAction} pick={c.pickUpAction} over={c.GameOver} touch={c.TouchDetected} accepted={RunProbe.TouchesAccepted}");
         }
-        return new Result(level, seed, RunProbe.Outcome ?? "timeout", driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, string.Join(" | ", notes));
+        return new Result(level, seed, RunReport.OutcomeName(RunProbe.Outcome), driver.Tally.Crashes, driver.Tally.SecondChances, sim, clock.Elapsed.TotalMilliseconds, frames, string.Join(" | ", notes));
     }
 
     /// <summary>Where a crash happened: the nearest crossing, the car's place and speed, the vehicle that hit it.</summary>

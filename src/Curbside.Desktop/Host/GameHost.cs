@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Curbside.Desktop.Audio;
 using Curbside.Desktop.Window;
+using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
@@ -154,8 +155,8 @@ public static class GameHost
 
             if (options.Report)
             {
-                output.WriteLine(RunReport.Format(startLevel, RunProbe.Outcome ?? "timeout", run.SimSeconds,
-                    clock.ElapsedMilliseconds, run.Frames, RunProbe.Fields));
+                output.WriteLine(RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds,
+                    clock.ElapsedMilliseconds, run.Frames, RunReport.Fields(driver.Tally, RunProbe.Figures)));
                 output.Flush();
             }
         }

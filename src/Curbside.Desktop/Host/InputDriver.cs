@@ -1,4 +1,4 @@
-using Curbside.Game.Flow;
+using Curbside.Game.Autopilot;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Host;
@@ -17,7 +17,6 @@ public sealed class InputDriver
     {
         Mode = mode;
         if (mode == InputMode.Autoplay) Pilot = new Autopilot(attract);
-        tally.Report();
     }
 
     public InputMode Mode { get; }
@@ -27,7 +26,7 @@ public sealed class InputDriver
     public RunTally Tally => tally;
 
     /// <summary>The run has ended for good: a headless run stops here.</summary>
-    public bool RunOver => RunProbe.Outcome is not null && (Pilot is null || Pilot.Finished);
+    public bool RunOver => RunProbe.Outcome != RunOutcome.Going && (Pilot is null || Pilot.Finished);
 
     public void Apply(Engine engine)
     {

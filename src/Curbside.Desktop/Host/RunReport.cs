@@ -1,13 +1,46 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Curbside.Game.Autopilot;
 
 namespace Curbside.Desktop.Host;
 
-/// <summary>The one JSON line a run prints with --report: the fixed figures, then the game's own fields in order.</summary>
+/// <summary>The one JSON line a run prints with --report: the fixed figures, then the run's own fields in order.</summary>
 public static class RunReport
 {
     private static readonly string[] FixedNames = { "level", "outcome", "simSeconds", "wallMs", "frames" };
+
+    /// <summary>The report's name for how a run ended; a run still going when it stopped ran out of time.</summary>
+    public static string OutcomeName(RunOutcome outcome) => outcome switch
+    {
+        RunOutcome.Complete => "complete",
+        RunOutcome.Crash => "crash",
+        RunOutcome.RoadEnd => "road-end",
+        _ => "timeout",
+    };
+
+    /// <summary>
+    /// The run's fields: the crashes and second chances counted while it was played, then, once the game scene was
+    /// reached, what the game's state shows at the end.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, object>> Fields(RunTally tally, RunFigures? figures)
+    {
+        ArgumentNullException.ThrowIfNull(tally);
+        var fields = new List<KeyValuePair<string, object>>
+        {
+            new("crashes", tally.Crashes),
+            new("secondChances", tally.SecondChances),
+        };
+        if (figures is { } f)
+        {
+            fields.Add(new("cash", f.Cash));
+            fields.Add(new("delivered", f.Delivered));
+            fields.Add(new("passengers", f.Passengers));
+            fields.Add(new("pieces", f.Pieces));
+            fields.Add(new("distance", f.Distance));
+        }
+        return fields;
+    }
 
     public static string Format(int level, string outcome, double simSeconds, long wallMs, long frames,
         IReadOnlyList<KeyValuePair<string, object>> fields)

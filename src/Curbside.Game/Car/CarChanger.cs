@@ -11,10 +11,8 @@ namespace Curbside.Game.Car;
 /// its shadow, the colour and place of the brake-light glow, the skid colour, and for VIP cars their decoration and
 /// sometimes no exhaust smoke.
 /// </summary>
-public class CarChanger : Behaviour
+public class CarChanger : SceneSingleton<CarChanger>
 {
-    public static CarChanger? Instance;
-
     public TargetWalker? Car;
     public GameObject? CarSmoke;
     public Gradient? NormalSkidMarkColor;
@@ -35,8 +33,6 @@ public class CarChanger : Behaviour
     public Color[] VIPCarBottomLightColors = Array.Empty<Color>();
     public float[] VIPCarBottomLightPosition = Array.Empty<float>();
     public GameObject?[] VIPOObjectToActivate = Array.Empty<GameObject?>();
-
-    protected override void Awake() => Instance = this;
 
     protected override void OnEnable() => ChangeCar();
 

@@ -130,7 +130,6 @@ public class TargetWalker : Behaviour
         if (Roads is null || nextRoad >= Roads.ChildCount)
         {
             m_running = false;
-            if (Character) RunProbe.Outcome ??= LevelComplete ? "complete" : "road-end";
             return;
         }
         previousPosition = Transform.Position;
@@ -324,14 +323,13 @@ public class TargetWalker : Behaviour
         var point = new Vector3(hit.X, hit.Y, 0f);
         if (m_running)
         {
-            SDKManager.Instance?.levelFailedEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+            SDKManager.Existing?.levelFailedEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
             Haptic.Medium();
-            AudioManager.Instance?.playSFX("CarCrash", 0.5f);
+            AudioManager.Instance?.playSFX(SoundEffects.CarCrash);
             ShowCrashRing(point);
         }
         display?.CarDieOrFinishActivity();
         m_running = false;
-        RunProbe.Outcome ??= "crash";
         var cam = Cam.Main;
         if (cam is not null) cam.followCamera = false;
         AudioManager.Instance?.BGMusicActivity();
@@ -360,7 +358,7 @@ public class TargetWalker : Behaviour
         {
             other.Enabled = false;
             Haptic.Light();
-            SDKManager.Instance?.levelStartEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+            SDKManager.Existing?.levelStartEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
             Cam.Main?.StartFollowCamera();
             ProgresBarControl.Instance?.startEndControl(true);
         }
@@ -382,7 +380,7 @@ public class TargetWalker : Behaviour
         }
         if (go.CompareTag(Tags.Stop) && !GameOver)
         {
-            AudioManager.Instance?.playSFX(dropAction ? "DropOff" : "PickUp", dropAction ? 0.25f : 0.5f);
+            AudioManager.Instance?.playSFX(dropAction ? SoundEffects.DropOff : SoundEffects.PickUp);
             stopAction = true;
             other.Enabled = false;
             StopActivity();
@@ -391,7 +389,7 @@ public class TargetWalker : Behaviour
 
     private void OnFinish()
     {
-        AudioManager.Instance?.playSFX("Finish", 0.5f);
+        AudioManager.Instance?.playSFX(SoundEffects.Finish);
         var marker = GameObject.FindWithTag(Tags.LastDestination)?.GetComponent<LastDestinationControl>();
         if (marker is not null && marker.FinalorNormal == 0)
         {
@@ -404,9 +402,8 @@ public class TargetWalker : Behaviour
         if (!LevelComplete)
         {
             int level = PlayerPrefs.GetInt(PrefKeys.CurrentLevel);
-            SDKManager.Instance?.levelCompleteEvent(level);
+            SDKManager.Existing?.levelCompleteEvent(level);
             LevelComplete = true;
-            RunProbe.Outcome ??= "complete";
             PlayerPrefs.SetInt(PrefKeys.CurrentLevel, level + 1);
             Haptic.Light();
             AudioManager.Instance?.BGMusicActivity();
@@ -453,7 +450,7 @@ public class TargetWalker : Behaviour
     /// <summary>Pays a fare: coins at the car, the amount floating up from <paramref name="moneytransform"/>.</summary>
     public void GiveMoney(Vector3 moneytransform, int cash)
     {
-        AudioManager.Instance?.playSFX("Money", 0.25f);
+        AudioManager.Instance?.playSFX(SoundEffects.Money);
         if (MoneyParticle is not null) Instantiate(MoneyParticle, Transform.Position, Quaternion.Identity);
         GameCanvasControl.Instance?.updateCashAmount(cash);
         if (CashText is not null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Curbside.Game.Level.LevelCodes;
 
 namespace Curbside.Game.Content;
 
@@ -29,12 +30,12 @@ public static class CrossingCatalogue
     /// <summary>The templates crossing code <paramref name="crossingCode"/> may create (any of them, by chance or alternation).</summary>
     public static int[] TemplatesFor(int crossingCode) => crossingCode switch
     {
-        1 => new[] { 0, 1 },
-        2 => new[] { 2, 3 },
-        5 => new[] { 4 },
-        39 => new[] { 39, 40 },
-        40 => new[] { 41, 42 },
-        >= 6 and <= 38 => new[] { crossingCode },
+        TurnedCrossingVertical => new[] { 0, 1 },
+        TurnedCrossingHorizontal => new[] { 2, 3 },
+        ShiftedCrossing => new[] { 4 },
+        RandomCrossingVertical => new[] { 39, 40 },
+        RandomCrossingHorizontal => new[] { 41, 42 },
+        >= FirstOwnTemplate and <= LastOwnTemplate => new[] { crossingCode },
         _ => Array.Empty<int>(),
     };
 
@@ -43,10 +44,10 @@ public static class CrossingCatalogue
     {
         switch (crossingCode)
         {
-            case 0 or 75 or 76: return true;
-            case 3 or 4: return roadCode is >= 0 and <= 3;
-            case 80: return roadCode is >= 0 and <= 3;
-            case 81: return DecorationCatalogue.Get(4).FitsRoad(roadCode);
+            case Nothing or NoMarker or MarkersAfterBend: return true;
+            case PickUp or DropOff: return IsStraight(roadCode);
+            case Decoration: return IsStraight(roadCode);
+            case TrafficDecoration: return DecorationCatalogue.Get(4).FitsRoad(roadCode);
         }
         var templates = TemplatesFor(crossingCode);
         if (templates.Length == 0) return false;
@@ -60,7 +61,7 @@ public static class CrossingCatalogue
     /// <summary>Whether crossing code <paramref name="crossingCode"/> brings cross traffic or trains onto the road.</summary>
     public static bool CodeHasTraffic(int crossingCode)
     {
-        if (crossingCode == 81) return true;
+        if (crossingCode == TrafficDecoration) return true;
         foreach (int t in TemplatesFor(crossingCode))
         {
             if (designs[t].HasTraffic) return true;

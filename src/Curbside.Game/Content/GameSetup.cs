@@ -11,9 +11,6 @@ public static class GameSetup
     public static void Register(Engine engine, GameOptions? options = null)
     {
         GameOptions.Current = options ?? new GameOptions();
-        RunProbe.Reset();
-        // One engine is one launch of the game: process-wide flags start afresh.
-        AdController.isGameLoaded = false;
         Physics2D.SetLayerName(Layers.EnemyCar, Layers.EnemyCarName);
         // Crossing lanes pass over each other.
         Physics2D.IgnoreLayerCollision(Layers.EnemyCar, Layers.EnemyCar);

@@ -2,9 +2,8 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// The 60 hand-made levels as 120 lists: the road type list of table level k at 2k − 2, its crossing list at 2k − 1.
-/// Position i of both lists describes the i-th road piece. Crossing codes: 0 nothing, 1 and 2 turned-sign crossings,
-/// 3 pick-up, 4 drop-off, 5 the shifted crossing, 6–38 the crossing of that template, 39 and 40 a random pair,
-/// 75 no marker, 76 markers allowed after a bend, 80 a decoration, 81 the decoration with its own cross traffic.
+/// Position i of both lists describes the i-th road piece. The lists stay numbers, as levels are written; what each
+/// road type and crossing code means is named in <see cref="Level.LevelCodes"/>.
 /// </summary>
 public static class LevelTable
 {

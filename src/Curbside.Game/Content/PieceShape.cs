@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Level;
 
 namespace Curbside.Game.Content;
 
@@ -95,7 +96,7 @@ internal sealed class PieceShape
             for (int j = c == 0 ? 0 : 1; j <= perCurve; j++)
             {
                 float t = j / (float)perCurve;
-                result.Add((Point(t, p0, p1, p2, p3), Vector2.Normalize(Derivative(t, p0, p1, p2, p3))));
+                result.Add((CubicBezier.Point(t, p0, p1, p2, p3), Vector2.Normalize(CubicBezier.Direction(t, p0, p1, p2, p3))));
             }
         }
         return result;
@@ -144,20 +145,6 @@ internal sealed class PieceShape
 
     /// <summary>The point halfway along the path.</summary>
     public Vector2 Midpoint() => At(Length() / 2f).Point;
-
-    private static Vector2 Point(float t, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
-    {
-        float u = 1f - t;
-        return u * u * u * p0 + 3f * u * u * t * p1 + 3f * u * t * t * p2 + t * t * t * p3;
-    }
-
-    private static Vector2 Derivative(float t, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
-    {
-        float u = 1f - t;
-        Vector2 d = 3f * u * u * (p1 - p0) + 6f * u * t * (p2 - p1) + 3f * t * t * (p3 - p2);
-        // At a cusp-free end with a zero handle the chord gives the direction.
-        return d.LengthSquared() > 1e-12f ? d : p3 - p0;
-    }
 
     private static Vector3 V3(Vector2 v) => new(v.X, v.Y, 0f);
 }

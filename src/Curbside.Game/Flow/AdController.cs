@@ -2,7 +2,6 @@ using Curbside.Game.Garage;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Flow;
 
@@ -19,8 +18,10 @@ public class AdController : Singleton<AdController>
     public const string GiveMoney100 = "GiveMoney100";
     public const string CarReward = "CarReward";
 
-    /// <summary>The splash has been shown in this process; false at start, never reset.</summary>
+    /// <summary>The splash has been shown in this launch; false again when a new engine starts.</summary>
     public static bool isGameLoaded;
+
+    static AdController() => Engine.Starting += () => isGameLoaded = false;
 
     /// <summary>The reward the most recently requested video was started for; null until the first request.</summary>
     public string? RewardType;
@@ -57,37 +58,27 @@ public class AdController : Singleton<AdController>
         {
             // Consumed at once, so a second report cannot grant a second revival.
             RewardType = SecondChanceTaken;
-            var manager = GameManager.Instance;
-            if (manager.Exists()) manager.GiveSecondChance();
+            GameManager.Instance?.GiveSecondChance();
             return;
         }
         if (type == Give2XMoney)
         {
-            var panel = GameOverPanelControl.Instance;
-            if (panel.Exists()) panel.Give2XMoney();
+            GameOverPanelControl.Instance?.Give2XMoney();
             return;
         }
         if (type == GiveMoney100)
         {
             GiveDollar(100);
-            var home = HomePanelControl.Instance;
-            if (home.Exists()) home.CheckForButtonState();
-            var garage = GarageControl.Instance;
-            if (garage.Exists()) garage.GiveDollar(100);
+            HomePanelControl.Instance?.CheckForButtonState();
+            GarageControl.Instance?.GiveDollar(100);
             return;
         }
         if (type == CarReward)
         {
-            var garage = GarageControl.Instance;
-            if (garage.Exists()) garage.OnReceivedCarReward(CarId);
+            GarageControl.Instance?.OnReceivedCarReward(CarId);
         }
     }
 
     /// <summary>Adds <paramref name="amount"/> to the stored cash.</summary>
-    public void GiveDollar(int amount)
-    {
-        // Saturating, so a huge balance never wraps round to a debt.
-        long sum = (long)PlayerPrefs.GetInt(PrefKeys.Cash) + amount;
-        PlayerPrefs.SetInt(PrefKeys.Cash, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
-    }
+    public void GiveDollar(int amount) => Wallet.Deposit(amount);
 }

@@ -14,8 +14,8 @@ public class CanvasCameraLink : Behaviour
     protected override void Awake()
     {
         var canvas = GetComponent<Canvas>();
-        var keeper = UICameraControl.Instance;
-        if (canvas is null || !keeper.Exists()) return;
+        var keeper = UICameraControl.Existing;
+        if (canvas is null || keeper is null) return;
         var cam = keeper.GetComponent<Camera>();
         if (cam is not null) canvas.WorldCamera = cam;
     }

@@ -12,10 +12,8 @@ namespace Curbside.Game.Flow;
 /// shuffled encouragement texts shared by every display, levels completed in this launch, memory released after each
 /// scene load, and the VIP gift timer.
 /// </summary>
-public class DeviceSupport : Behaviour
+public class DeviceSupport : Singleton<DeviceSupport>
 {
-    public static DeviceSupport? Instance;
-
     /// <summary>The gift is offered again once this many hours have passed since the last offer.</summary>
     public const double GiftIntervalHours = 18.0;
 
@@ -35,16 +33,8 @@ public class DeviceSupport : Behaviour
     protected override void Awake()
     {
         Application.TargetFrameRate = 60;
-        if (!Instance.Exists())
-        {
-            Instance = this;
-        }
-        else if (Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        base.Awake();
+        if (Existing != this) return;
         longDevice = (float)Screen.Height / Screen.Width > 1.9f;
     }
 
@@ -94,14 +84,7 @@ public class DeviceSupport : Behaviour
         }
     }
 
-    public void ReshuffleInspireText()
-    {
-        for (int i = 0; i < InspirationTexts.Length; i++)
-        {
-            int j = Rand.Range(i, InspirationTexts.Length);
-            (InspirationTexts[i], InspirationTexts[j]) = (InspirationTexts[j], InspirationTexts[i]);
-        }
-    }
+    public void ReshuffleInspireText() => Rand.Shuffle(InspirationTexts);
 
     /// <summary>Stores the current local moment as the decimal text of its packed 64-bit form.</summary>
     public void SaveCurrentTime() =>

@@ -19,10 +19,8 @@ namespace Curbside.Game.Flow;
 /// it hands the display to the device adaptation and has the level table build the current level. It also owns the
 /// second chance that revives the car after a crash.
 /// </summary>
-public class GameManager : Behaviour
+public class GameManager : SceneSingleton<GameManager>
 {
-    public static GameManager? Instance;
-
     public LevelGenerator? LG;
     public GenerateRoad? RG;
     public GameCanvasControl? GCC;
@@ -42,7 +40,7 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        base.Awake();
         PlayerPrefs.SetInt(PrefKeys.Family(PrefKeys.NormalCar, 0), 1);
         if (string.IsNullOrEmpty(PlayerPrefs.GetString(PrefKeys.CarType))) PlayerPrefs.SetString(PrefKeys.CarType, "NormalCar");
 
@@ -88,20 +86,13 @@ public class GameManager : Behaviour
 
     protected override void Start()
     {
-        var device = DeviceSupport.Instance;
-        if (device.Exists())
+        var device = DeviceSupport.Existing;
+        if (device is not null)
         {
             device.GCC = GCC;
             device.setUpDeviceSupport();
         }
         LG?.generateRoadMap();
-        var car = Car;
-        var road = RG;
-        if (car is not null && road is not null)
-        {
-            RunProbe.Track("pieces", () => road.Exists() ? road.Transform.ChildCount : 0);
-            RunProbe.Track("distance", () => MathF.Round(car.Odometer, 2));
-        }
     }
 
     public void ActivateVIPGiftPanel() => VIPGiftPanel?.SetActive(true);

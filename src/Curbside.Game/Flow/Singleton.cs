@@ -5,11 +5,16 @@ namespace Curbside.Game.Flow;
 /// <summary>
 /// A component of which one instance lives for the whole process. The first one created keeps its place and survives
 /// scene loads; later copies destroy their own scene object. <see cref="Instance"/> finds an existing one, or creates
-/// one on a new object named "Controller".
+/// one on a new object named "Controller"; <see cref="Existing"/> only finds. A new engine starts without one. Derive
+/// as <c>class X : Singleton&lt;X&gt;</c>; an override of Awake calls the base first and goes on only when
+/// <see cref="Existing"/> is this component. Components that live for one scene derive from
+/// <see cref="SceneSingleton{T}"/> instead.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     private static T? instance;
+
+    static Singleton() => Engine.Starting += () => instance = null;
 
     public static T Instance
     {

@@ -1,23 +1,17 @@
+using Curbside.Game.Flow;
 using Curbside.Platform;
 
 namespace Curbside.Game.Garage;
 
-/// <summary>The garage screen: the car catalogue, its selection and unlocking.</summary>
-public class GarageControl : Behaviour
+/// <summary>
+/// The garage panel of the game scene, hidden until it is opened. It holds no car catalogue: the rewards that videos
+/// report to it change nothing.
+/// </summary>
+public class GarageControl : SceneSingleton<GarageControl>
 {
-    public static GarageControl? Instance;
-
-    protected override void Awake() => Instance = this;
-
-    /// <summary>
-    /// The garage's "+$" effect for cash granted by a cash video (the cash itself is already stored). The garage screen
-    /// that plays it is not built yet, so for now nothing is shown.
-    /// </summary>
+    /// <summary>Told that a cash video paid <paramref name="amount"/> (already added to the stored cash); shows nothing.</summary>
     public void GiveDollar(int amount) { }
 
-    /// <summary>
-    /// Counts one watched video towards unlocking the video car <paramref name="carId"/>. The video cars come with the
-    /// garage screen, which is not built yet, so for now nothing is counted.
-    /// </summary>
+    /// <summary>Told that a video was watched for the video car <paramref name="carId"/>; counts nothing.</summary>
     public void OnReceivedCarReward(int carId) { }
 }

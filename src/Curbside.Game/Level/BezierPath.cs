@@ -120,17 +120,5 @@ public class BezierPath
     }
 
     /// <summary>u³·p0 + 3·u²·t·p1 + 3·u·t²·p2 + t³·p3 with u = 1 − t, in single precision and in that order.</summary>
-    public static Vector3 CalculateBezierPoint(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
-    {
-        float u = 1f - t;
-        float tt = t * t;
-        float uu = u * u;
-        float uuu = uu * u;
-        float ttt = tt * t;
-        Vector3 p = uuu * p0;
-        p += 3f * uu * t * p1;
-        p += 3f * u * tt * p2;
-        p += ttt * p3;
-        return p;
-    }
+    public static Vector3 CalculateBezierPoint(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) => CubicBezier.Point(t, p0, p1, p2, p3);
 }

@@ -6,6 +6,7 @@ using Curbside.Game.Screens;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Storage;
+using static Curbside.Game.Level.LevelCodes;
 
 namespace Curbside.Game.Level;
 
@@ -47,27 +48,28 @@ public class GenerateRoad : Behaviour
     public List<CrossingControl> FifthCrossings = new();
     public int RoadSegment;
 
-    /// <summary>Pieces that get a connector in front of them unless the previous listed piece is one of them.</summary>
-    public static readonly int[] ConnectorSet = { 4, 5, 6, 7, 16, 19, 21, 27 };
-
     private bool markerSide;
     private bool crossingToggle;
 
-    /// <summary>The connector placed in front of a piece of the connector set.</summary>
+    /// <summary>
+    /// The connector table: the quarter turns and the connector each gets in front of it (the one along its entry
+    /// heading); -1 for every other piece.
+    /// </summary>
     public static int ConnectorFor(int pieceCode) => pieceCode switch
     {
-        4 => 8,
-        5 => 10,
-        6 => 11,
-        7 => 8,
-        16 => 10,
-        19 => 9,
-        21 => 9,
-        27 => 11,
+        4 => ConnectorUp,
+        5 => ConnectorRight,
+        6 => ConnectorLeft,
+        7 => ConnectorUp,
+        16 => ConnectorRight,
+        19 => ConnectorDown,
+        21 => ConnectorDown,
+        27 => ConnectorLeft,
         _ => -1,
     };
 
-    public static bool InConnectorSet(int code) => Array.IndexOf(ConnectorSet, code) >= 0;
+    /// <summary>Pieces of the connector table get a connector in front of them unless the previous listed piece is one of them.</summary>
+    public static bool InConnectorSet(int code) => ConnectorFor(code) >= 0;
 
     /// <summary>The whole pass: called once per scene load by the level table.</summary>
     public virtual void DrawRoad()
@@ -96,7 +98,7 @@ public class GenerateRoad : Behaviour
         {
             int m = RoadTypes[i];
             int c = crossingIndex[i];
-            int prev = i == 0 ? 0 : RoadTypes[i - 1];
+            int prev = i == 0 ? StraightUp : RoadTypes[i - 1];
             if (InConnectorSet(m) && !InConnectorSet(prev))
             {
                 var connector = CreatePiece(ConnectorFor(m));
@@ -112,13 +114,13 @@ public class GenerateRoad : Behaviour
             if (i == 0) piece.Transform.Position = Roads[m]!.Transform.Position + new Vector3(0f, initialGapY, 0f);
             else Attach(piece);
 
-            if (m is 46 or 47 or 48) RegisterCrossing(piece.GameObject);
+            if (IsCrossingPiece(m)) RegisterCrossing(piece.GameObject);
             PlaceMarkersForPiece(piece, i, n, m, c);
             previousRoad = piece.GameObject;
             PlaceDecoration(piece, m, c);
             PlaceCrossing(piece, m, c);
-            if (c == 3) PlacePickUp(piece, m, ref pickUpCounter);
-            if (c == 4)
+            if (c == PickUp) PlacePickUp(piece, m, ref pickUpCounter);
+            if (c == DropOff)
             {
                 RoadSegment += 1;
                 PlaceDropOff(piece, m, ref dropOffCounter);
@@ -132,7 +134,7 @@ public class GenerateRoad : Behaviour
 
     private PathPoints? CreateInitialPiece(Vector3 position, string name)
     {
-        var template = Roads.Length > 0 ? Roads[0] : null;
+        var template = Roads.Length > StraightUp ? Roads[StraightUp] : null;
         if (template is null) return null;
         var piece = Instantiate(template);
         piece.Transform.Position = position;
@@ -162,7 +164,7 @@ public class GenerateRoad : Behaviour
 
     private void PlacePickUp(PathPoints piece, int m, ref int counter)
     {
-        int index = m switch { 0 => Rand.Range(0, 2), 1 => 4, 2 => 3, 3 => 2, _ => 0 };
+        int index = m switch { StraightUp => Rand.Range(0, 2), StraightDown => 4, StraightRight => 3, StraightLeft => 2, _ => 0 };
         var template = index < pickUpLines.Length ? pickUpLines[index] : null;
         if (template is null || PickUpPoints is null) return;
         var line = Instantiate(template, PickUpPoints.Transform, true);
@@ -175,7 +177,7 @@ public class GenerateRoad : Behaviour
 
     private void PlaceDropOff(PathPoints piece, int m, ref int counter)
     {
-        int index = m switch { 0 => Rand.Range(0, 2), 1 => 3, 2 => 2, 3 => 4, _ => 0 };
+        int index = m switch { StraightUp => Rand.Range(0, 2), StraightDown => 3, StraightRight => 2, StraightLeft => 4, _ => 0 };
         var line = CreateDropLine(index, piece.Transform.Position);
         if (line is null) return;
         line.IndexNumber = counter;
@@ -199,17 +201,17 @@ public class GenerateRoad : Behaviour
     {
         int type = LDC?.returnPlacementType(GetLastLoctionIndex(), GetCityInfoIndex()) ?? 0;
         if (type == 1) type = Rand.Range(2, 4);
-        int connectorCode = -1, a = 0, g = 0;
+        int connectorCode = -1, a = StraightUp, g = 0;
         switch (type)
         {
             case 3:
-                connectorCode = 7;
-                a = 3;
+                connectorCode = TurnUpToLeft;
+                a = StraightLeft;
                 g = 4;
                 break;
             case 2:
-                connectorCode = 4;
-                a = 2;
+                connectorCode = TurnUpToRight;
+                a = StraightRight;
                 g = 2;
                 break;
             case 0:
@@ -263,14 +265,14 @@ public class GenerateRoad : Behaviour
             var euler = piece.Transform.EulerAngles;
             switch (a)
             {
-                case 0:
+                case StraightUp:
                     finish.Transform.EulerAngles = euler;
                     break;
-                case 2:
+                case StraightRight:
                     finish.Transform.EulerAngles = -euler;
                     finish.Transform.Position += new Vector3(-5.5f, 0f, 0f);
                     break;
-                case 3:
+                case StraightLeft:
                     finish.Transform.EulerAngles = euler;
                     finish.Transform.Position += new Vector3(5.5f, 0f, 0f);
                     break;
@@ -283,16 +285,16 @@ public class GenerateRoad : Behaviour
 
     private void PlaceDecoration(PathPoints piece, int m, int c)
     {
-        if (c == 80)
+        if (c == Decoration)
         {
-            if (m is 0 or 1)
+            if (IsVerticalStraight(m))
             {
                 int k = Rand.Range(0, 2);
                 var deco = CreateDecoration(k, piece);
                 bool upright = Rand.Range(0, 2) == 1;
                 if (deco is not null) deco.Transform.EulerAngles = new Vector3(0f, 0f, upright ? 0f : 180f);
             }
-            else if (m is 2 or 3)
+            else if (IsHorizontalStraight(m))
             {
                 int k = Rand.Range(2, 4);
                 var deco = CreateDecoration(k, piece);
@@ -300,7 +302,7 @@ public class GenerateRoad : Behaviour
                 if (deco is not null) deco.Transform.EulerAngles = new Vector3(0f, 0f, one ? -90f : 90f);
             }
         }
-        else if (c == 81 && m is 0 or 1)
+        else if (c == TrafficDecoration && IsVerticalStraight(m))
         {
             var deco = CreateDecoration(4, piece);
             if (deco is not null) RegisterCrossing(deco);
@@ -318,43 +320,42 @@ public class GenerateRoad : Behaviour
 
     private void PlaceCrossing(PathPoints piece, int m, int c)
     {
+        if (PlacesNoCrossing(c)) return;
         switch (c)
         {
-            case 0 or 3 or 4 or 75 or 76 or 80 or 81:
-                return;
-            case 1:
+            case TurnedCrossingVertical:
             {
                 bool set = crossingToggle;
                 float rotation = set
-                    ? m switch { 0 or 8 => 90f, 1 or 9 => -90f, _ => 0f }
-                    : m switch { 0 or 8 => -90f, 1 or 9 => 90f, _ => 0f };
+                    ? m switch { StraightUp or ConnectorUp => 90f, StraightDown or ConnectorDown => -90f, _ => 0f }
+                    : m switch { StraightUp or ConnectorUp => -90f, StraightDown or ConnectorDown => 90f, _ => 0f };
                 PlaceTurnedCrossing(set ? 1 : 0, piece, rotation);
                 return;
             }
-            case 2:
+            case TurnedCrossingHorizontal:
             {
                 bool set = crossingToggle;
                 float rotation = set
-                    ? m switch { 2 or 10 => 90f, 3 or 11 => -90f, _ => 0f }
-                    : m switch { 2 or 10 => -90f, 3 or 11 => 90f, _ => 0f };
+                    ? m switch { StraightRight or ConnectorRight => 90f, StraightLeft or ConnectorLeft => -90f, _ => 0f }
+                    : m switch { StraightRight or ConnectorRight => -90f, StraightLeft or ConnectorLeft => 90f, _ => 0f };
                 PlaceTurnedCrossing(set ? 3 : 2, piece, rotation);
                 return;
             }
-            case 5:
+            case ShiftedCrossing:
             {
-                var shift = m switch { 12 => new Vector3(-0.7f, 0f, 0f), 13 => new Vector3(0.7f, 0f, 0f), _ => Vector3.Zero };
+                var shift = m switch { LayByLeft => new Vector3(-0.7f, 0f, 0f), LayByRight => new Vector3(0.7f, 0f, 0f), _ => Vector3.Zero };
                 var crossing = CreateCrossing(4, piece.Transform.Position + shift);
                 crossingToggle = !crossingToggle;
                 if (crossing is not null) RegisterCrossing(crossing.GameObject);
                 return;
             }
-            case 39:
+            case RandomCrossingVertical:
             {
                 var crossing = CreateCrossing(Rand.Range(39, 41), piece.Transform.Position);
                 if (crossing is not null) RegisterCrossing(crossing.GameObject);
                 return;
             }
-            case 40:
+            case RandomCrossingHorizontal:
             {
                 var crossing = CreateCrossing(Rand.Range(41, 43), piece.Transform.Position);
                 if (crossing is not null) RegisterCrossing(crossing.GameObject);
@@ -469,24 +470,24 @@ public class GenerateRoad : Behaviour
 
     private void PlaceMarkersForPiece(PathPoints piece, int i, int n, int m, int c)
     {
-        if (c is 37 or 38 or 75 or 80 or 81 || m is 8 or 9 or 10 or 11) return;
+        if (BarsMarkers(c) || IsConnector(m)) return;
         bool inner = i >= 2 && i + 1 < n;
         bool crossingNearby = inner && (BusyCrossingCodes.Contains(crossingIndex[i - 1]) || BusyCrossingCodes.Contains(c) || BusyCrossingCodes.Contains(crossingIndex[i + 1]));
         bool bendNearby = inner && (BendNeighbours.Contains(RoadTypes[i + 1]) || BendNeighbours.Contains(RoadTypes[i - 1]));
-        if (m <= 3)
+        if (IsStraight(m))
         {
             if (!crossingNearby && !bendNearby) PlaceStraightMarker(piece, m, c);
             return;
         }
-        int prev = i == 0 ? 0 : RoadTypes[i - 1];
+        int prev = i == 0 ? StraightUp : RoadTypes[i - 1];
         bool crowded = false;
         if (i >= 2 && CurvePieces.Contains(m)) crowded = SharpNeighbours.Contains(RoadTypes[i - 1]);
         if (i + 1 < n)
         {
-            crowded = crowded || crossingIndex[i + 1] == 5 || NearCrossingCodes.Contains(crossingIndex[i + 1]);
+            crowded = crowded || crossingIndex[i + 1] == ShiftedCrossing || NearCrossingCodes.Contains(crossingIndex[i + 1]);
             if (CurvePieces.Contains(m)) crowded = crowded || SharpNeighbours.Contains(RoadTypes[i + 1]);
         }
-        bool place = BendFollowers.Contains(prev) && !ExemptPieces.Contains(m) ? c == 76 && !crowded : !crowded;
+        bool place = BendFollowers.Contains(prev) && !ExemptPieces.Contains(m) ? c == MarkersAfterBend && !crowded : !crowded;
         if (place) PlaceFixedMarkers(piece);
     }
 
@@ -495,21 +496,22 @@ public class GenerateRoad : Behaviour
         var marker = CreateMarker();
         if (!piece.FixedLocationPointters)
         {
-            var p = piece.Transform.Position + piece.ReturnPointerPositioin(markerSide, c != 0);
+            bool carries = c != Nothing;
+            var p = piece.Transform.Position + piece.ReturnPointerPositioin(markerSide, carries);
             p += m switch
             {
-                0 => c != 0 ? new Vector3(0f, Rand.Range(0.25f, 0.5f), 0f) : new Vector3(0f, Rand.Range(-0.5f, 0.5f), 0f),
-                1 => c != 0 ? -new Vector3(0f, Rand.Range(0.25f, 0.5f), 0f) : new Vector3(0f, Rand.Range(-0.5f, 0.5f), 0f),
-                2 => c != 0 ? new Vector3(Rand.Range(0.5f, 0.75f), 0f, 0f) : new Vector3(Rand.Range(-0.5f, 0.5f), 0f, 0f),
-                _ => c != 0 ? -new Vector3(Rand.Range(0.5f, 0.75f), 0f, 0f) : new Vector3(Rand.Range(-0.5f, 0.5f), 0f, 0f),
+                StraightUp => carries ? new Vector3(0f, Rand.Range(0.25f, 0.5f), 0f) : new Vector3(0f, Rand.Range(-0.5f, 0.5f), 0f),
+                StraightDown => carries ? -new Vector3(0f, Rand.Range(0.25f, 0.5f), 0f) : new Vector3(0f, Rand.Range(-0.5f, 0.5f), 0f),
+                StraightRight => carries ? new Vector3(Rand.Range(0.5f, 0.75f), 0f, 0f) : new Vector3(Rand.Range(-0.5f, 0.5f), 0f, 0f),
+                _ => carries ? -new Vector3(Rand.Range(0.5f, 0.75f), 0f, 0f) : new Vector3(Rand.Range(-0.5f, 0.5f), 0f, 0f),
             };
-            if (c is 3 or 4)
+            if (c is PickUp or DropOff)
             {
                 p += m switch
                 {
-                    0 => new Vector3(0f, 0.75f, 0f),
-                    1 => new Vector3(0f, -0.75f, 0f),
-                    2 => new Vector3(0.75f, 0f, 0f),
+                    StraightUp => new Vector3(0f, 0.75f, 0f),
+                    StraightDown => new Vector3(0f, -0.75f, 0f),
+                    StraightRight => new Vector3(0.75f, 0f, 0f),
                     _ => new Vector3(-0.75f, 0f, 0f),
                 };
             }
@@ -538,8 +540,8 @@ public class GenerateRoad : Behaviour
         var p = piece.Transform.Position + piece.ReturnPointerPositioin(markerSide, false);
         p += a switch
         {
-            0 => new Vector3(0f, Rand.Range(2f, 4f), 0f),
-            2 => new Vector3(Rand.Range(2f, 4f), 0f, 0f),
+            StraightUp => new Vector3(0f, Rand.Range(2f, 4f), 0f),
+            StraightRight => new Vector3(Rand.Range(2f, 4f), 0f, 0f),
             _ => -new Vector3(Rand.Range(2f, 4f), 0f, 0f),
         };
         if (marker is null) return;

@@ -85,7 +85,7 @@ public class LastDestinationControl : Behaviour
     public void PlaceLastPosition(Vector3 lastDropPositiion, int FinalorNormal)
     {
         var display = GameCanvasControl.Instance;
-        if (!display.Exists() || set) return;
+        if (display is null || set) return;
         string name;
         Vector3 gap;
         if (FinalorNormal == 1)
@@ -164,7 +164,7 @@ public class LastDestinationControl : Behaviour
         if (vibrationOn && !(Car?.LevelComplete ?? false))
         {
             Haptic.Light();
-            AudioManager.Instance?.playSFX("FireWork", 0.25f);
+            AudioManager.Instance?.playSFX(SoundEffects.FireWork);
         }
         Invoke(nameof(PlayParticelEffect), 1.5f);
     }

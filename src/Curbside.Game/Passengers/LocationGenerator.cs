@@ -25,8 +25,7 @@ public class LocationGenerator : Behaviour
 
     protected override void Start()
     {
-        var display = GameCanvasControl.Instance;
-        int city = display.Exists() ? display.City : 0;
+        int city = GameCanvasControl.Instance?.City ?? 0;
         assignlocationandName(NamesOf(city).ToArray(), Location_Index.ToArray());
     }
 
@@ -46,15 +45,11 @@ public class LocationGenerator : Behaviour
     };
 
     /// <summary>Shuffles the names and, with the same swaps, their picture indices.</summary>
-    public void ReshuffleLocation(string[] location, int[] locationPosition)
-    {
-        for (int i = 0; i < location.Length; i++)
+    public void ReshuffleLocation(string[] location, int[] locationPosition) =>
+        Rand.Shuffle(location, location.Length, (i, j) =>
         {
-            int j = Rand.Range(i, location.Length);
-            (location[i], location[j]) = (location[j], location[i]);
             if (j < locationPosition.Length) (locationPosition[i], locationPosition[j]) = (locationPosition[j], locationPosition[i]);
-        }
-    }
+        });
 
     public void assignlocationandName(string[] locations, int[] locationIndex)
     {

@@ -86,9 +86,9 @@ public class ManController : Behaviour
         walkRoutine = null;
     }
 
-    public void PlayDoorOpenSound() => AudioManager.Instance?.playSFX("DoorOpen", 0.5f);
+    public void PlayDoorOpenSound() => AudioManager.Instance?.playSFX(SoundEffects.DoorOpen);
 
-    public void playDoorCloseSound() => AudioManager.Instance?.playSFX("DoorClose", 0.5f);
+    public void playDoorCloseSound() => AudioManager.Instance?.playSFX(SoundEffects.DoorClose);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -235,7 +235,7 @@ public class ManController : Behaviour
         else
         {
             PlayerPrefs.SetInt(PrefKeys.InspireTextIndex, 0);
-            DeviceSupport.Instance?.ReshuffleInspireText();
+            DeviceSupport.Existing?.ReshuffleInspireText();
         }
         return text;
     }

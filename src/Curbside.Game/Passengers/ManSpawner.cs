@@ -31,12 +31,6 @@ public class ManSpawner : Behaviour
             Car?.MenToPickUpList.Add(man);
             setPickandDropPoint(index, man);
         }
-        var car = Car;
-        if (car is not null)
-        {
-            RunProbe.Track("delivered", () => car.Exists() ? car.MenDropped : 0);
-            RunProbe.Track("passengers", () => car.Exists() ? car.MenToPickUpList.Count : 0);
-        }
         GCC?.ActivateGameCanvas();
     }
 
@@ -56,12 +50,5 @@ public class ManSpawner : Behaviour
     }
 
     /// <summary>Forward Fisher-Yates: every order equally likely.</summary>
-    public void ReshuffleMen(ManController?[] MenArray)
-    {
-        for (int i = 0; i < MenArray.Length; i++)
-        {
-            int j = Rand.Range(i, MenArray.Length);
-            (MenArray[i], MenArray[j]) = (MenArray[j], MenArray[i]);
-        }
-    }
+    public void ReshuffleMen(ManController?[] MenArray) => Rand.Shuffle(MenArray);
 }

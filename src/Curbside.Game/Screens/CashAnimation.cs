@@ -28,7 +28,7 @@ public class CashAnimation : Behaviour
     {
         if (!soundPlayed)
         {
-            AudioManager.Instance?.playSFX("MoneyCollect", 0.5f);
+            AudioManager.Instance?.playSFX(SoundEffects.MoneyCollect);
             soundPlayed = true;
         }
         currentValue = Step(currentValue, endValue, Time.DeltaTime);

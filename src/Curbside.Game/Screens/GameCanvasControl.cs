@@ -18,7 +18,7 @@ namespace Curbside.Game.Screens;
 /// drives the car, and the opening of the end-of-run panel. Touches reach the car only while they are permitted;
 /// pausing the app withdraws them and lets the car brake.
 /// </summary>
-public class GameCanvasControl : Behaviour
+public class GameCanvasControl : SceneSingleton<GameCanvasControl>
 {
     /// <summary>The cities in city-index order; their values index every per-city table of the display.</summary>
     public enum CityName
@@ -51,8 +51,6 @@ public class GameCanvasControl : Behaviour
 
     /// <summary>Id of the call-for-ride panel's pop-up, stopped when the panel must go at once.</summary>
     public const string CallForRideAnimation = "CallForRideAnimation";
-
-    public static GameCanvasControl? Instance;
 
     public TargetWalker? Car;
 
@@ -134,12 +132,6 @@ public class GameCanvasControl : Behaviour
 
     public bool longDeviceSet;
 
-    protected override void Awake()
-    {
-        Instance = this;
-        RunProbe.Track("cash", () => this.Exists() ? CashCollectedInThisRun : 0);
-    }
-
     protected override void OnEnable()
     {
         if (IsLongDevice && !longDeviceSet)
@@ -155,12 +147,11 @@ public class GameCanvasControl : Behaviour
                 }
             }
         }
-        var home = HomePanelControl.Instance;
-        if (home.Exists()) home.EnableHomePanel();
+        HomePanelControl.Instance?.EnableHomePanel();
         GDPRConsentManager.Existing?.EnablefixConsentAlertWindow();
     }
 
-    private static bool IsLongDevice => DeviceSupport.Instance is { } device && device.Exists() && device.longDevice;
+    private static bool IsLongDevice => DeviceSupport.Existing?.longDevice == true;
 
     /// <summary>Prepares the run's display once the passengers are placed, and shows the city panel.</summary>
     public void ActivateGameCanvas()
@@ -244,8 +235,7 @@ public class GameCanvasControl : Behaviour
     /// <summary>The run starts at the first touch: the city panel fades and the progress bar slides in.</summary>
     public void HideCityPanel()
     {
-        var home = HomePanelControl.Instance;
-        if (home.Exists()) home.DiableHomePanel();
+        HomePanelControl.Instance?.DiableHomePanel();
         var start = StartText?.GetComponent<SpriteRenderer>();
         if (start is not null) Tweens.Fade(start, 1f, 0.25f);
         if (SPC.Exists()) SPC.DisableSettingButton();
@@ -284,7 +274,7 @@ public class GameCanvasControl : Behaviour
         }
 
         var panel = PickUpPanel.Transform;
-        Tweens.Scale(panel, 0f, delay).OnComplete(() => AudioManager.Instance?.playSFX("PickUpPanel", 0.5f));
+        Tweens.Scale(panel, 0f, delay).OnComplete(() => AudioManager.Instance?.playSFX(SoundEffects.PickUpPanel));
         Tweens.Scale(panel, IsLongDevice ? 0.8f : 0.9f, 0.5f).SetEase(Ease.OutBack).SetDelay(delay).SetId(CallForRideAnimation)
             .OnComplete(() => HidePickUpPanel(1f));
         PickUpPanel.SetActive(true);
@@ -305,16 +295,15 @@ public class GameCanvasControl : Behaviour
     /// <summary>Adds earned cash to the run's total and to the stored cash at once.</summary>
     public void updateCashAmount(int cash)
     {
-        CashCollectedInThisRun = Saturate((long)CashCollectedInThisRun + cash);
-        int stored = Saturate((long)PlayerPrefs.GetInt(PrefKeys.Cash) + cash);
-        PlayerPrefs.SetInt(PrefKeys.Cash, stored);
+        CashCollectedInThisRun = Wallet.Add(CashCollectedInThisRun, cash);
+        int stored = Wallet.Deposit(cash);
         if (CashAmountText is not null) CashAmountText.Value = Number(stored);
     }
 
     /// <summary>The garage button: opens the garage.</summary>
     public void OnGarageButtonpressed()
     {
-        AudioManager.Instance?.playSFX("Button", 0.5f);
+        AudioManager.Instance?.playSFX(SoundEffects.Button);
         Garage?.SetActive(true);
     }
 
@@ -344,25 +333,14 @@ public class GameCanvasControl : Behaviour
     }
 
     /// <summary>Shuffles the whole array in place (forward Fisher–Yates).</summary>
-    public void ReshuffleInspireEmoji(int[] texts) => Shuffle(texts);
+    public void ReshuffleInspireEmoji(int[] texts) => Rand.Shuffle(texts);
 
     /// <summary>Shuffles the whole array in place (forward Fisher–Yates).</summary>
-    public void ReshuffleInspireText(string[] texts) => Shuffle(texts);
-
-    private static void Shuffle<T>(T[] items)
-    {
-        for (int i = 0; i < items.Length; i++)
-        {
-            int j = Rand.Range(i, items.Length);
-            (items[i], items[j]) = (items[j], items[i]);
-        }
-    }
+    public void ReshuffleInspireText(string[] texts) => Rand.Shuffle(texts);
 
     private static T? Entry<T>(T[] table, int index) => (uint)index < (uint)table.Length ? table[index] : default;
 
     private static int Mod(int a, int m) => ((a % m) + m) % m;
-
-    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -20,7 +20,7 @@ namespace Curbside.Game.Screens;
 /// or the level-complete view with the run's cash counting up and a video button that pays it a second time. The
 /// restart and continue button is one widget, and pressing it reloads the game scene.
 /// </summary>
-public class GameOverPanelControl : Behaviour
+public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
 {
     /// <summary>The pause before a view opens after a crash, and after the finish.</summary>
     public const float CrashWaitSeconds = 1.25f;
@@ -36,8 +36,6 @@ public class GameOverPanelControl : Behaviour
 
     /// <summary>Draw order of the coins and the floating amount over the interface.</summary>
     public const int EffectOrder = 21;
-
-    public static GameOverPanelControl? Instance;
 
     public GameCanvasControl? GCC;
     public TargetWalker? Car;
@@ -87,13 +85,11 @@ public class GameOverPanelControl : Behaviour
     private bool declined;
     private bool reloading;
 
-    protected override void Awake() => Instance = this;
-
     private static IAdService? Ads => Engine.Current?.Services.Ads;
 
     private static bool VideoReady => Ads?.IsRewardedVideoReady() ?? false;
 
-    private static bool AudioOn => SettingsPanelControl.Instance is not { } settings || !settings.Exists() || settings.AudioOn;
+    private static bool AudioOn => SettingsPanelControl.Instance?.AudioOn ?? true;
 
     private Image? Backdrop => GetComponent<Image>();
 
@@ -246,8 +242,8 @@ public class GameOverPanelControl : Behaviour
 
         LevelCompleteButton?.SetActive(true);
         PlayerPrefs.SetInt(PrefKeys.GamesPlayed, PlayerPrefs.GetInt(PrefKeys.GamesPlayed) + 1);
-        var device = DeviceSupport.Instance;
-        if (device.Exists()) device.GamesPlayed += 1;
+        var device = DeviceSupport.Existing;
+        if (device is not null) device.GamesPlayed += 1;
     }
 
     private void ShowRunCash(int cash)
@@ -282,7 +278,7 @@ public class GameOverPanelControl : Behaviour
         int doubled = display?.CashCollectedInThisRun ?? 0;
         var count = CashEarnedText?.GetComponent<CashAnimation>();
         if (count is not null) count.endValue = doubled;
-        AudioManager.Instance?.playSFX("RewardedButton", 0.5f);
+        AudioManager.Instance?.playSFX(SoundEffects.RewardedButton);
 
         var at = DoubleEarningButton?.Transform.Position ?? Transform.Position;
         if (MoneyParticle is not null)
@@ -358,21 +354,21 @@ public class GameOverPanelControl : Behaviour
     {
         if (reloading) return;
         reloading = true;
-        var device = DeviceSupport.Instance;
-        int g = device.Exists() ? device.GamesPlayed : 0;
+        var device = DeviceSupport.Existing;
+        int g = device?.GamesPlayed ?? 0;
         int a = PlayerPrefs.GetInt(PrefKeys.GamesPlayed) % 10;
         if (g == 4 && a == 0)
         {
-            if (device.Exists()) device.showRateOnNextSession = true;
+            if (device is not null) device.showRateOnNextSession = true;
         }
-        else if (a == 0 || (device.Exists() && device.showRateOnNextSession))
+        else if (a == 0 || device?.showRateOnNextSession == true)
         {
             if (PlayerPrefs.GetInt(PrefKeys.AndroidReviewAppearNum) <= 2 && PlayerPrefs.GetInt(PrefKeys.AndroidReviewGiven) != 1
                 && Application.InternetReachability != NetworkReachability.NotReachable)
             {
                 PlayerPrefs.SetInt(PrefKeys.AndroidReviewAppearNum, PlayerPrefs.GetInt(PrefKeys.AndroidReviewAppearNum) + 1);
             }
-            if (device.Exists()) device.showRateOnNextSession = false;
+            if (device is not null) device.showRateOnNextSession = false;
         }
         SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
     }

@@ -11,7 +11,7 @@ namespace Curbside.Game.Screens;
 /// The progress bar: one cell per passenger (the bar's child objects, in order), lit when the passenger gets in and
 /// again when they get out, between a start indicator lit at the start line and an end indicator lit at the finish.
 /// </summary>
-public class ProgresBarControl : Behaviour
+public class ProgresBarControl : SceneSingleton<ProgresBarControl>
 {
     /// <summary>Cell widths for one to five passengers; the cells are this many units tall.</summary>
     public static readonly float[] CellWidths = { 500f, 215f, 145f, 108f, 85f };
@@ -20,8 +20,6 @@ public class ProgresBarControl : Behaviour
     /// <summary>Where the bar's panel rests once slid in: normal and tall screens.</summary>
     public const float PanelY = -66f;
     public const float TallPanelY = -116f;
-
-    public static ProgresBarControl? Instance;
 
     public GridLayoutGroup? gl;
     public TargetWalker? Car;
@@ -33,8 +31,6 @@ public class ProgresBarControl : Behaviour
     public Image? NumberPanel1;
     public Image? NumberPanel2;
     public RectTransform? ProgressPanel;
-
-    protected override void Awake() => Instance = this;
 
     /// <summary>Slides the bar in and shows one idle cell per passenger.</summary>
     public void StartProgressBarActivity()
@@ -101,5 +97,5 @@ public class ProgresBarControl : Behaviour
         if (graphic is not null) Tweens.Fade(graphic, 0f, 0f);
     }
 
-    private static bool IsLongDevice => DeviceSupport.Instance is { } device && device.Exists() && device.longDevice;
+    private static bool IsLongDevice => DeviceSupport.Existing?.longDevice == true;
 }

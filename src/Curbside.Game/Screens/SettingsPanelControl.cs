@@ -1,18 +1,15 @@
+using Curbside.Game.Flow;
 using Curbside.Platform;
 
 namespace Curbside.Game.Screens;
 
 /// <summary>The settings panel, owner of the game-wide sound and vibration switches.</summary>
-public class SettingsPanelControl : Behaviour
+public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
 {
-    public static SettingsPanelControl? Instance;
-
     public bool AudioOn = true;
 
     public bool VibrationOn = true;
 
-    protected override void Awake() => Instance = this;
-
-    /// <summary>Hides the settings button once the run has started; the panel has no button of its own yet, so nothing changes.</summary>
+    /// <summary>Called once the run has started, to hide the settings button; the panel has no button, so nothing changes.</summary>
     public void DisableSettingButton() { }
 }

@@ -1,24 +1,24 @@
 using Curbside.Game.Car;
+using Curbside.Game.Flow;
 using Curbside.Platform;
 
 namespace Curbside.Game.Services;
 
 /// <summary>
-/// The sound player: every effect is requested by name and volume. Until its clips exist it records the requests, so the
-/// game's sound cues can be checked.
+/// The sound player: every effect is requested by name and volume. It plays nothing: it records the requests, so the
+/// game's sound cues can be checked; the music and engine-sound calls do nothing.
 /// </summary>
-public class AudioManager : Behaviour
+public class AudioManager : SceneSingleton<AudioManager>
 {
-    public static AudioManager? Instance;
-
     public TargetWalker? Car;
 
     /// <summary>Effects requested in this scene, in order: name and volume.</summary>
     public readonly List<(string Name, float Volume)> Requests = new();
 
-    protected override void Awake() => Instance = this;
-
     public void playSFX(string name, float volume) => Requests.Add((name, volume));
+
+    /// <summary>Plays an effect of the effect table at its volume.</summary>
+    public void playSFX(SoundEffect effect) => playSFX(effect.Name, effect.Volume);
 
     public void BGMusicActivity() { }
 

@@ -2,7 +2,10 @@ using Curbside.Game.Flow;
 
 namespace Curbside.Game.Services;
 
-/// <summary>The consent flow for personalised advertising and analytics, and its reminder window.</summary>
+/// <summary>
+/// The consent manager, kept for the whole process. It asks for no consent, and showing or hiding its reminder window
+/// does nothing.
+/// </summary>
 public class GDPRConsentManager : Singleton<GDPRConsentManager>
 {
     public void EnablefixConsentAlertWindow() { }

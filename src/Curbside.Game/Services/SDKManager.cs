@@ -1,12 +1,10 @@
-using Curbside.Platform;
+using Curbside.Game.Flow;
 
 namespace Curbside.Game.Services;
 
-/// <summary>The analytics hook: level events carry the stored level and send nothing.</summary>
-public class SDKManager : Behaviour
+/// <summary>The analytics hook, kept for the whole process: level events carry the stored level and send nothing.</summary>
+public class SDKManager : Singleton<SDKManager>
 {
-    public static SDKManager? Instance;
-
     public void levelStartEvent(int level) { }
 
     public void levelCompleteEvent(int level) { }

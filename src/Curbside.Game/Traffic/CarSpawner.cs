@@ -158,25 +158,9 @@ public class CarSpawner : Behaviour
     public void stopSpawnCar() => CancelInvoke();
 
     /// <summary>Forward Fisher-Yates over the first <see cref="spawnRange"/> entries.</summary>
-    public void ReshuffleCarsList(List<EnemyCarControl> Cars)
-    {
-        int n = Math.Min(spawnRange, Cars.Count);
-        for (int i = 0; i < n; i++)
-        {
-            int j = Rand.Range(i, n);
-            (Cars[i], Cars[j]) = (Cars[j], Cars[i]);
-        }
-    }
+    public void ReshuffleCarsList(List<EnemyCarControl> Cars) => Rand.Shuffle(Cars, spawnRange);
 
-    public void ReshuffleCars(EnemyCarControl?[] Cars)
-    {
-        int n = Math.Min(spawnRange, Cars.Length);
-        for (int i = 0; i < n; i++)
-        {
-            int j = Rand.Range(i, n);
-            (Cars[i], Cars[j]) = (Cars[j], Cars[i]);
-        }
-    }
+    public void ReshuffleCars(EnemyCarControl?[] Cars) => Rand.Shuffle(Cars, spawnRange);
 
     public void ChangeSpawnRate(float minSpawnRate, float MaxSpawnRate)
     {

@@ -91,8 +91,7 @@ public class EnemyCarControl : Behaviour
     /// <summary>The horn's volume after one step: silent with sound off, full near the player's car, fading beyond.</summary>
     private float HornLevel(float current, float dt)
     {
-        var settings = SettingsPanelControl.Instance;
-        if (settings.Exists() && !settings.AudioOn) return 0f;
+        if (SettingsPanelControl.Instance?.AudioOn == false) return 0f;
         if (Car.Exists() && thisCar is not null && Vector3.Distance(thisCar.Position, Car.Transform.Position) < HornRange) return HornVolume;
         return Math.Max(0f, current - HornFadePerSecond * dt);
     }

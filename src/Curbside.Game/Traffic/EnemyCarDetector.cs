@@ -40,7 +40,7 @@ public class EnemyCarDetector : Behaviour
         if (!collider.CompareTag(Tags.EnemyCar)) return;
         var other = collider.GameObject;
         if (other == RayCastHitCar) return;
-        AudioManager.Instance?.playSFX("Beep", 0.5f);
+        AudioManager.Instance?.playSFX(SoundEffects.Beep);
         RayCastHitCar = other;
     }
 }

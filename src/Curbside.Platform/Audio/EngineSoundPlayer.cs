@@ -1,9 +1,9 @@
 namespace Curbside.Platform.Audio;
 
 /// <summary>
-/// A car's engine hum: a looping clip that plays while the component is active and enabled, its pitch and volume
+/// A motor's hum: a looping clip that plays while the component is active and enabled, its pitch and volume
 /// following <see cref="Rpm"/> between <see cref="IdleRpm"/> and <see cref="MaxRpm"/>. Without an rpm it hums at idle.
-/// The clip defaults to a built-in synthesised hum; set <see cref="Clip"/> for another engine.
+/// The clip defaults to a built-in synthesised hum; set <see cref="Clip"/> for another motor.
 /// </summary>
 public sealed class EngineSoundPlayer : Behaviour, IVoiceOwner
 {

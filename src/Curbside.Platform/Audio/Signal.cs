@@ -4,8 +4,8 @@ namespace Curbside.Platform.Audio;
 /// A mono sound being built at <see cref="Synth.SampleRate"/>. The shaping methods change it in place and return it,
 /// so a recipe reads as one chain; <see cref="ToClip"/> makes the finished clip.
 /// <code>
-/// var horn = Synth.Mix(Synth.Tone(Waveform.Saw, 370, 0.8f, 0.4f), Synth.Tone(Waveform.Saw, 466, 0.8f, 0.4f))
-///     .Filter(FilterKind.LowPass, 2200).Envelope(new Adsr(0.02f, 0.1f, 0.8f, 0.15f)).ToClip("TrainHorn");
+/// var chord = Synth.Mix(Synth.Tone(Waveform.Saw, 370, 0.8f, 0.4f), Synth.Tone(Waveform.Saw, 466, 0.8f, 0.4f))
+///     .Filter(FilterKind.LowPass, 2200).Envelope(new Adsr(0.02f, 0.1f, 0.8f, 0.15f)).ToClip("Chord");
 /// </code>
 /// </summary>
 public sealed class Signal

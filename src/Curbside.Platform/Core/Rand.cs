@@ -10,12 +10,21 @@ public static class Rand
     public static float Value => Engine.Active.Random.Value;
 
     /// <summary>Forward Fisher-Yates: for i = 0 … n − 1 swap entry i with a uniformly chosen entry in [i, n − 1].</summary>
-    public static void Shuffle<T>(IList<T> items)
+    public static void Shuffle<T>(IList<T> items) => Shuffle(items, items.Count);
+
+    /// <summary>
+    /// Forward Fisher-Yates over the first <paramref name="count"/> entries only (all of them when there are fewer; the
+    /// rest stay where they are), one draw per entry in order. <paramref name="swapped"/>, when given, hears every swap
+    /// (i, j) as it is made, so that a second list can follow the same swaps.
+    /// </summary>
+    public static void Shuffle<T>(IList<T> items, int count, Action<int, int>? swapped = null)
     {
-        for (int i = 0; i < items.Count; i++)
+        count = Math.Min(count, items.Count);
+        for (int i = 0; i < count; i++)
         {
-            int j = Range(i, items.Count);
+            int j = Range(i, count);
             (items[i], items[j]) = (items[j], items[i]);
+            swapped?.Invoke(i, j);
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld
 {
     public const int LayerCount = 32;
 
-    /// <summary>Grid cells are about a car long: a car reaches into a few cells, a lane of zones into a handful.</summary>
+    /// <summary>Grid cells of two units: a small body reaches into a few cells, a long thin collider into a handful.</summary>
     private const float CellSize = 2f;
 
     /// <summary>

@@ -98,8 +98,9 @@ public sealed class RenderSystem
     private readonly HashSet<Sprite> preloadsAsked = new();
 
     /// <summary>
-    /// Asks for a picture to be painted soon, a little per frame, before it first comes into view (a level's road while
-    /// the car waits at the start). Each picture is asked for once per scene; without a backend nothing paints.
+    /// Asks for a picture to be painted soon, a little per frame, before it first comes into view (the far parts of a
+    /// freshly loaded scene while its first view is still). Each picture is asked for once per scene; without a
+    /// backend nothing paints.
     /// </summary>
     public void Preload(Sprite? sprite)
     {

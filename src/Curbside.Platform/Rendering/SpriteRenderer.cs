@@ -24,7 +24,7 @@ public sealed class SpriteRenderer : Renderer, IColored
 
     /// <summary>
     /// When set, <see cref="Size"/> is covered by copies of the sprite this big (in local units) laid edge to edge from the
-    /// bottom-left corner; only the copies the view can see are drawn. For ground that stretches under a whole level.
+    /// bottom-left corner; only the copies the view can see are drawn. For ground that stretches under a whole scene.
     /// </summary>
     public Vector2? TileSize { get; set; }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Curbside.Platform.Rendering;
 
 /// <summary>
-/// Text drawn in the world (floating amounts, labels on the road). The text is laid out around the object's position:
+/// Text drawn in the world (floating amounts, labels beside objects). The text is laid out around the object's position:
 /// <see cref="Alignment"/> places it relative to a box <see cref="BoxWidth"/> wide centred there, or to the point
 /// itself when there is no box.
 /// </summary>

@@ -6,7 +6,7 @@ namespace Curbside.Platform.Rendering;
 /// Lays a ribbon behind its object: every frame the object's world position is sampled, a point is kept each time the
 /// object has moved <see cref="MinVertexDistance"/> from the last one, and each point lives <see cref="Time"/> seconds.
 /// Width and colour follow a point's age (0 = just laid, 1 = about to vanish), so a stretch of ribbon keeps its look
-/// where it lies while newer ones are added, as a skid mark does. While emitting, the newest end follows the object.
+/// where it lies while newer ones are added, as a track left on the ground does. While emitting, the newest end follows the object.
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {

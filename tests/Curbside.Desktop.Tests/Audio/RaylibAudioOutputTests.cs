@@ -49,24 +49,17 @@ public class RaylibAudioOutputTests
     [InlineData(true, null, false, false, false)]
     public void TheProbeLooksForASoundServiceOrAPlaybackCard(bool linux, string? pulseServer, bool pulseSocket, bool playbackNode, bool expected)
     {
-        string root = Path.Combine(Path.GetTempPath(), "curbside-probe-" + Guid.NewGuid().ToString("N"));
-        string runtime = Path.Combine(root, "run");
-        string snd = Path.Combine(root, "snd");
+        using var root = new TempFolder();
+        string runtime = root.File("run");
+        string snd = root.File("snd");
         Directory.CreateDirectory(Path.Combine(runtime, "pulse"));
         Directory.CreateDirectory(snd);
-        try
-        {
-            // A capture node and the control node do not count as a place to play sound.
-            File.WriteAllText(Path.Combine(snd, "pcmC0D0c"), "");
-            File.WriteAllText(Path.Combine(snd, "controlC0"), "");
-            if (pulseSocket) File.WriteAllText(Path.Combine(runtime, "pulse", "native"), "");
-            if (playbackNode) File.WriteAllText(Path.Combine(snd, "pcmC0D0p"), "");
-            Assert.Equal(expected, AudioDeviceProbe.LooksAvailable(linux, pulseServer, runtime, snd));
-            Assert.Equal(linux ? pulseServer is not null : true, AudioDeviceProbe.LooksAvailable(linux, pulseServer, null, Path.Combine(root, "missing")));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        // A capture node and the control node do not count as a place to play sound.
+        File.WriteAllText(Path.Combine(snd, "pcmC0D0c"), "");
+        File.WriteAllText(Path.Combine(snd, "controlC0"), "");
+        if (pulseSocket) File.WriteAllText(Path.Combine(runtime, "pulse", "native"), "");
+        if (playbackNode) File.WriteAllText(Path.Combine(snd, "pcmC0D0p"), "");
+        Assert.Equal(expected, AudioDeviceProbe.LooksAvailable(linux, pulseServer, runtime, snd));
+        Assert.Equal(linux ? pulseServer is not null : true, AudioDeviceProbe.LooksAvailable(linux, pulseServer, null, root.File("missing")));
     }
 }

@@ -6,7 +6,7 @@ namespace Curbside.Desktop.Tests.Host;
 
 public sealed class CommandLineTests : IDisposable
 {
-    private readonly HostFolder data = new();
+    private readonly TempFolder data = new();
 
     public void Dispose() => data.Dispose();
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Curbside.Desktop.Host;
-using Curbside.Game.Flow;
+using Curbside.Game.Autopilot;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Services.StandIns;
@@ -25,10 +25,23 @@ public sealed class HostPartsTests
     }
 
     [Fact]
+    public void The_run_fields_come_in_report_order_and_the_game_figures_only_once_the_game_scene_was_reached()
+    {
+        var tally = new RunTally();
+
+        Assert.Equal("{\"level\":2,\"outcome\":\"timeout\",\"simSeconds\":0.5,\"wallMs\":3,\"frames\":30,\"crashes\":0,\"secondChances\":0}",
+            RunReport.Format(2, RunReport.OutcomeName(RunOutcome.Going), 0.5, 3, 30, RunReport.Fields(tally, null)));
+        var fields = RunReport.Fields(tally, new RunFigures(52, 1, 2, 10, 67.3f));
+        Assert.Equal(new[] { "crashes", "secondChances", "cash", "delivered", "passengers", "pieces", "distance" }, fields.Select(f => f.Key));
+        Assert.EndsWith("\"cash\":52,\"delivered\":1,\"passengers\":2,\"pieces\":10,\"distance\":67.3}", RunReport.Format(1, "complete", 1, 1, 1, fields));
+        Assert.Equal(new[] { "complete", "crash", "road-end", "timeout" },
+            new[] { RunOutcome.Complete, RunOutcome.Crash, RunOutcome.RoadEnd, RunOutcome.Going }.Select(RunReport.OutcomeName));
+    }
+
+    [Fact]
     public void Hold_follows_whether_touches_are_accepted_and_none_leaves_the_touch_alone()
     {
         using var engine = new Engine(new EngineOptions { ErrorOutput = TextWriter.Null });
-        RunProbe.Reset();
         var hold = new InputDriver(InputMode.Hold);
         var autoplay = new InputDriver(InputMode.Autoplay);
         var none = new InputDriver(InputMode.None);
@@ -46,7 +59,6 @@ public sealed class HostPartsTests
         engine.Input.TouchAreaHeld = true;
         none.Apply(engine);
         Assert.True(engine.Input.TouchAreaHeld);
-        RunProbe.Reset();
     }
 
     [Fact]

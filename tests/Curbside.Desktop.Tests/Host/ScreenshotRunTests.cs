@@ -5,7 +5,7 @@ namespace Curbside.Desktop.Tests.Host;
 
 public sealed class ScreenshotRunTests : IDisposable
 {
-    private readonly HostFolder data = new();
+    private readonly TempFolder data = new();
 
     public void Dispose() => data.Dispose();
 

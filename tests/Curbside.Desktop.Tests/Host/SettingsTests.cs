@@ -6,8 +6,8 @@ namespace Curbside.Desktop.Tests.Host;
 
 public sealed class SettingsTests : IDisposable
 {
-    private readonly HostFolder exe = new();
-    private readonly HostFolder data = new();
+    private readonly TempFolder exe = new();
+    private readonly TempFolder data = new();
 
     public void Dispose()
     {

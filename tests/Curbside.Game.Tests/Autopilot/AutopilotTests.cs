@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using Curbside.Game.Flow;
 using Curbside.Game.Passengers;
 using Curbside.Game.Screens;
@@ -10,16 +11,15 @@ namespace Curbside.Game.Tests.Autopilot;
 public class AutopilotTests
 {
     /// <summary>Plays until the autopilot is done with the run or the time is up; the run's tally.</summary>
-    private static RunTally Play(GameHarness h, Curbside.Game.Flow.Autopilot pilot, float seconds)
+    private static RunTally Play(GameHarness h, Curbside.Game.Autopilot.Autopilot pilot, float seconds)
     {
         var tally = new RunTally();
-        tally.Report();
         h.StepUntil(() =>
         {
             tally.Observe();
             pilot.Update();
             h.Engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted && pilot.Hold;
-            return RunProbe.Outcome is not null && pilot.Finished;
+            return RunProbe.Outcome != RunOutcome.Going && pilot.Finished;
         }, seconds);
         return tally;
     }
@@ -36,9 +36,9 @@ public class AutopilotTests
         using var h = new GameHarness(seed, options: new GameOptions());
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         h.Boot();
-        var pilot = new Curbside.Game.Flow.Autopilot();
+        var pilot = new Curbside.Game.Autopilot.Autopilot();
         var tally = Play(h, pilot, 600f);
-        Assert.Equal("complete", RunProbe.Outcome);
+        Assert.Equal(RunOutcome.Complete, RunProbe.Outcome);
         Assert.Equal(level + 1, h.Prefs.GetInt(PrefKeys.CurrentLevel));
         Assert.Equal(tally.Crashes, tally.SecondChances);
         // the traffic did run: the level's first crossings placed cars
@@ -52,9 +52,8 @@ public class AutopilotTests
         using var h = new GameHarness(1, options: new GameOptions());
         h.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
         h.Boot();
-        var pilot = new Curbside.Game.Flow.Autopilot();
+        var pilot = new Curbside.Game.Autopilot.Autopilot();
         var tally = new RunTally();
-        tally.Report();
         void Frame()
         {
             tally.Observe();
@@ -76,18 +75,16 @@ public class AutopilotTests
         Frame();
         Assert.Equal(1, pilot.SecondChancesTaken);
         Assert.False(pilot.Finished);
-        Assert.Null(RunProbe.Outcome);
+        Assert.Equal(RunOutcome.Going, RunProbe.Outcome);
         for (int i = 0; i < 30; i++) Frame();
         Assert.True(car.m_running);
 
         Crash(manager, deliveredBefore: 1);
         for (int i = 0; i < 60 * 6 && !pilot.Finished; i++) Frame();
         Assert.True(pilot.Finished);
-        Assert.Equal("crash", RunProbe.Outcome);
+        Assert.Equal(RunOutcome.Crash, RunProbe.Outcome);
         Assert.Equal(2, tally.Crashes);
         Assert.Equal(1, tally.SecondChances);
-        Assert.Equal(2, (int)RunProbe.Fields.First(f => f.Key == "crashes").Value);
-        Assert.Equal(1, (int)RunProbe.Fields.First(f => f.Key == "secondChances").Value);
     }
 
     /// <summary>Drives a car of the first crossing into the player's car.</summary>

@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;
@@ -7,8 +8,6 @@ namespace Curbside.Game.Tests.Level;
 /// <summary>Every level, driven headless with a finger held whenever touches are accepted, as `--input hold` does it.</summary>
 public class LevelRunTableTests
 {
-    private static object Field(string key) => RunProbe.Fields.First(f => f.Key == key).Value;
-
     public static IEnumerable<object[]> Levels => Enumerable.Range(1, 60).Select(l => new object[] { l });
 
     [Theory]
@@ -22,19 +21,20 @@ public class LevelRunTableTests
         float took = h.StepUntil(() =>
         {
             h.Engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted;
-            return RunProbe.Outcome is not null;
+            return RunProbe.Outcome != RunOutcome.Going;
         }, limit);
         Assert.True(took < limit, $"level {level} did not end within {limit} s");
-        Assert.Equal("complete", RunProbe.Outcome);
+        Assert.Equal(RunOutcome.Complete, RunProbe.Outcome);
 
         var listed = LevelTable.RoadTypes(level);
         int connectors = listed.Where((code, i) => GenerateRoad.InConnectorSet(code) && !GenerateRoad.InConnectorSet(i == 0 ? 0 : listed[i - 1])).Count();
-        int pieces = (int)RunProbe.Fields.First(f => f.Key == "pieces").Value;
+        var figures = RunProbe.Figures!.Value;
+        int pieces = figures.Pieces;
         Assert.True(pieces >= listed.Count + connectors + 3, $"level {level}: {pieces} pieces");
-        Assert.True((float)RunProbe.Fields.First(f => f.Key == "distance").Value > 0f);
+        Assert.True(figures.Distance > 0f);
         Assert.Equal(level + 1, h.Prefs.GetInt(PrefKeys.CurrentLevel));
-        int delivered = (int)Field("delivered"), passengers = (int)Field("passengers");
+        int delivered = figures.Delivered, passengers = figures.Passengers;
         Assert.True(passengers >= 1 && delivered == passengers, $"level {level}: {delivered} of {passengers} delivered");
-        Assert.True((int)Field("cash") >= 40 * passengers);
+        Assert.True(figures.Cash >= 40 * passengers);
     }
 }

@@ -15,12 +15,11 @@ public sealed record PlacedPiece(int Code, int ListIndex, Vector3 Position, Vect
 /// <summary>
 /// Lays out a level's pieces the way the road assembler chains them, from the catalogue alone: the two initial
 /// pieces, the first listed piece raised by the initial gap over its template position, every later piece attached
-/// to the previous end, connectors in front of turns, then one of the end sections (layout 0, 2 or 3).
+/// to the previous end, connectors in front of turns (from the assembler's own connector table), then one of the end
+/// sections (layout 0, 2 or 3).
 /// </summary>
 public sealed class RoadAssemblySimulation
 {
-    public static readonly int[] ConnectorSet = { 4, 5, 6, 7, 16, 19, 21, 27 };
-
     public List<PlacedPiece> Pieces { get; } = new();
 
     /// <summary>Index in <see cref="Pieces"/> of each listed position.</summary>
@@ -30,15 +29,6 @@ public sealed class RoadAssemblySimulation
     public int FirstEndPiece { get; private set; }
     public Vector3 FinishPosition { get; private set; }
     public float FinishRotation { get; private set; }
-
-    public static int ConnectorFor(int code) => code switch
-    {
-        4 or 7 => 8,
-        5 or 16 => 10,
-        6 or 27 => 11,
-        19 or 21 => 9,
-        _ => -1,
-    };
 
     public static RoadAssemblySimulation Assemble(IReadOnlyList<int> roads, int endLayout)
     {
@@ -50,9 +40,9 @@ public sealed class RoadAssemblySimulation
         {
             int code = roads[i];
             int prevCode = i == 0 ? 0 : roads[i - 1];
-            if (Array.IndexOf(ConnectorSet, code) >= 0 && Array.IndexOf(ConnectorSet, prevCode) < 0 && previous is not null)
+            if (GenerateRoad.InConnectorSet(code) && !GenerateRoad.InConnectorSet(prevCode) && previous is not null)
             {
-                previous = sim.Attach(ConnectorFor(code), -1, previous);
+                previous = sim.Attach(GenerateRoad.ConnectorFor(code), -1, previous);
             }
             if (previous is null)
             {

@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using System.Numerics;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Art.People;
@@ -25,17 +26,17 @@ public class PassengerRunTests
     [Fact]
     public void A_lone_passenger_waits_boards_rides_and_is_delivered_at_its_drop_point()
     {
-        using var run = new GameRun(level: 1);
+        using var run = GameRun.Started(level: 1);
         var man = Assert.Single(run.Men);
         var line = run.Spawner.PickUpPoints[0];
         Assert.Equal(line.IC!.Transform.Position, man.Transform.Position);
         Assert.Same(run.Spawner.DropOffPoints[0].IG, man.ManDropPoint);
         Assert.Same(man.popUpManSprite, run.Display.PickUpManSprite[0]);
 
-        run.StepUntil(() => run.Car.stopAction, 20f, "the stop");
+        run.DriveUntil(() => run.Car.stopAction, 20f, "the stop");
         Assert.True(man.walking);
         Assert.False(man.PickedByCar);
-        run.StepUntil(() => man.PickedByCar, 5f, "boarding");
+        run.DriveUntil(() => man.PickedByCar, 5f, "boarding");
         Assert.Equal(1, run.Car.menPicked);
         Assert.True(run.Car.stopAction, "the car waits while the passenger gets in");
 
@@ -46,13 +47,13 @@ public class PassengerRunTests
         Assert.Equal(LastDestinationControl.PostOfficeSentence, BubbleText(bubble).Text);
         Assert.Equal(9, BubbleText(bubble).SortingOrder);
 
-        run.StepSeconds(0.4f);
+        run.DriveSeconds(0.4f);
         Assert.Equal(0f, man.GetComponent<SpriteRenderer>()!.Color.A, 3);
         Assert.False(run.Car.stopAction);
         Assert.True(run.Car.m_running);
         var boardedAt = man.Transform.Position;
 
-        run.StepUntil(() => run.Car.MenDropped == 1, 40f, "the delivery");
+        run.DriveUntil(() => run.Car.MenDropped == 1, 40f, "the delivery");
         Assert.Equal(1, run.Car.currentManIndex);
         Assert.False(run.Car.stopAction);
         Assert.NotEqual(boardedAt, man.Transform.Position);
@@ -60,23 +61,23 @@ public class PassengerRunTests
         Assert.NotNull(praise);
         Assert.EndsWith("<sprite=" + run.Display.inspireEmoji[0] + ">", BubbleText(praise).Text);
 
-        run.StepUntil(() => !man.walking, 3f, "the end of the walk");
+        run.DriveUntil(() => !man.walking, 3f, "the end of the walk");
         var drop = man.ManDropPoint!.Transform.Position;
         Assert.True(Vector2.Distance(man.Transform.Position.XY(), drop.XY()) < 0.4f, $"stands at {man.Transform.Position}, drop point {drop}");
         Assert.Equal(1f, man.GetComponent<SpriteRenderer>()!.Color.A, 3);
 
-        run.Finish();
-        Assert.Equal("complete", RunProbe.Outcome);
+        run.DriveToEnd();
+        Assert.Equal(RunOutcome.Complete, RunProbe.Outcome);
         Assert.True(man.Exists(), "passengers stay for the whole run");
-        var fields = RunProbe.Fields.ToDictionary(f => f.Key, f => f.Value);
-        Assert.Equal(1, fields["delivered"]);
-        Assert.Equal(1, fields["passengers"]);
+        var figures = RunProbe.Figures!.Value;
+        Assert.Equal(1, figures.Delivered);
+        Assert.Equal(1, figures.Passengers);
     }
 
     [Fact]
     public void Several_passengers_are_served_in_road_order_each_at_its_own_lines()
     {
-        using var run = new GameRun(level: 5, seed: 4);
+        using var run = GameRun.Started(level: 5, seed: 4);
         Assert.Equal(3, run.Men.Count);
         // each look is drawn once
         Assert.Equal(3, run.Men.Select(m => m.GameObject.Name).Distinct().Count());
@@ -87,7 +88,7 @@ public class PassengerRunTests
         }
         for (int k = 1; k <= 3; k++)
         {
-            run.StepUntil(() => run.Car.MenDropped == k, 60f, "delivery " + k);
+            run.DriveUntil(() => run.Car.MenDropped == k, 60f, "delivery " + k);
             Assert.Equal(k, run.Car.menPicked);
             Assert.True(run.Men[k - 1].PickedByCar);
             if (k < 3) Assert.False(run.Men[k].PickedByCar);
@@ -96,7 +97,7 @@ public class PassengerRunTests
         }
         // only the last passenger to board talked about the destination
         Assert.Single(run.Car.Transform.Children, c => c.GameObject.Name.EndsWith("Inspire Text", StringComparison.Ordinal));
-        run.Finish();
+        run.DriveToEnd();
         Assert.Equal(3, run.Fares.Count);
     }
 
@@ -107,9 +108,9 @@ public class PassengerRunTests
         var final = new List<int>();
         for (int seed = 1; seed <= 20; seed++)
         {
-            using var run = new GameRun(level: 5, seed: seed);
+            using var run = GameRun.Started(level: 5, seed: seed);
             Assert.Equal(1, run.Destination.FinalorNormal);
-            run.Finish();
+            run.DriveToEnd();
             normal.AddRange(run.Fares.Take(2));
             final.Add(run.Fares[2]);
             Assert.True(run.Destination.IsInvoking(nameof(LastDestinationControl.PlayParticelEffect)), "fireworks go on");
@@ -124,11 +125,11 @@ public class PassengerRunTests
     [InlineData(14, "Inspire Text")]
     public void Texts_of_15_characters_or_more_take_the_large_bubble(int length, string bubbleName)
     {
-        using var run = new GameRun(level: 1);
+        using var run = GameRun.Started(level: 1);
         string text = new string('a', length);
         run.Display.lastLocation[0] = text;
         run.Destination.FinalorNormal = 1;
-        run.StepUntil(() => run.Car.menPicked == 1, 30f, "boarding");
+        run.DriveUntil(() => run.Car.menPicked == 1, 30f, "boarding");
         var bubble = run.Car.lastLocationPopUp!;
         Assert.Equal(bubbleName, bubble.Name);
         Assert.Equal(text, BubbleText(bubble).Text);
@@ -138,14 +139,14 @@ public class PassengerRunTests
     [Fact]
     public void A_lone_passenger_to_a_final_destination_sets_off_fireworks_and_pays_triple()
     {
-        using var run = new GameRun(level: 1);
+        using var run = GameRun.Started(level: 1);
         run.Destination.FinalorNormal = 1;
-        run.StepUntil(() => run.Car.menPicked == 1, 30f, "boarding");
+        run.DriveUntil(() => run.Car.menPicked == 1, 30f, "boarding");
         Assert.Equal("Statue of Liberty", BubbleText(run.Car.lastLocationPopUp!).Text);
-        run.StepUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
+        run.DriveUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
         Assert.True(run.Fares[0] % 3 == 0 && run.Fares[0] >= 60, $"fare {run.Fares[0]}");
         int before = EngineObject.FindObjectsOfType<ParticleSystem>().Count;
-        run.StepSeconds(0.3f);
+        run.DriveSeconds(0.3f);
         Assert.True(EngineObject.FindObjectsOfType<ParticleSystem>().Count > before, "a firework went up");
     }
 
@@ -155,7 +156,7 @@ public class PassengerRunTests
     [InlineData(12, 1, 1, "Big Ben")]                  // another city ignores the first city's alternation
     public void The_final_destination_follows_the_city_and_the_first_cities_alternation(int level, int newYorkShown, int index, string name)
     {
-        using var run = new GameRun(level, prefs: p => p.SetInt(PrefKeys.NewYorkShown, newYorkShown));
+        using var run = GameRun.Started(level, prefs: p => p.SetInt(PrefKeys.NewYorkShown, newYorkShown));
         var marker = run.Destination;
         Assert.Equal(index, marker.savedCityIndex);
         Assert.Same(LandmarkArt.Monument(index), marker.Monument!.GetComponent<SpriteRenderer>()!.Sprite);
@@ -165,7 +166,7 @@ public class PassengerRunTests
         // the layout still comes from the city's entry
         Assert.Equal(marker.PlacementType[GameRunCity(level)], marker.returnPlacementType(1, GameRunCity(level)));
         int last = run.Men.Count;
-        run.StepUntil(() => run.Car.menPicked == last, 80f, "the last boarding");
+        run.DriveUntil(() => run.Car.menPicked == last, 80f, "the last boarding");
         Assert.Equal(name, BubbleText(run.Car.lastLocationPopUp!).Text);
     }
 
@@ -174,13 +175,13 @@ public class PassengerRunTests
     [Fact]
     public void The_praise_lines_wrap_round_and_are_reshuffled_when_all_have_been_shown()
     {
-        using var run = new GameRun(level: 1);
+        using var run = GameRun.Started(level: 1);
         var texts = run.Display.InspirationTexts;
         int last = texts.Length - 1;
         run.Harness.Prefs.SetInt(PrefKeys.InspireTextIndex, last);
         string expected = texts[last];
         var before = texts.ToArray();
-        run.StepUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
+        run.DriveUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
         Assert.StartsWith(expected + " <sprite=", BubbleText(PraiseOf(run.Men[0])!).Text);
         Assert.Equal(0, run.Harness.Prefs.GetInt(PrefKeys.InspireTextIndex));
         Assert.Same(DeviceSupport.Instance!.InspirationTexts, run.Display.InspirationTexts);
@@ -191,17 +192,17 @@ public class PassengerRunTests
     [Fact]
     public void The_praise_index_moves_on_by_one_and_a_damaged_index_starts_over()
     {
-        using (var run = new GameRun(level: 1, prefs: p => p.SetInt(PrefKeys.InspireTextIndex, 2)))
+        using (var run = GameRun.Started(level: 1, prefs: p => p.SetInt(PrefKeys.InspireTextIndex, 2)))
         {
             string expected = run.Display.InspirationTexts[2];
-            run.StepUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
+            run.DriveUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
             Assert.StartsWith(expected + " ", BubbleText(PraiseOf(run.Men[0])!).Text);
             Assert.Equal(3, run.Harness.Prefs.GetInt(PrefKeys.InspireTextIndex));
         }
-        using (var run = new GameRun(level: 1, prefs: p => p.SetInt(PrefKeys.InspireTextIndex, 99)))
+        using (var run = GameRun.Started(level: 1, prefs: p => p.SetInt(PrefKeys.InspireTextIndex, 99)))
         {
             string expected = run.Display.InspirationTexts[0];
-            run.StepUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
+            run.DriveUntil(() => run.Car.MenDropped == 1, 40f, "delivery");
             Assert.StartsWith(expected + " ", BubbleText(PraiseOf(run.Men[0])!).Text);
             Assert.Equal(1, run.Harness.Prefs.GetInt(PrefKeys.InspireTextIndex));
         }
@@ -214,13 +215,13 @@ public class PassengerRunTests
     [InlineData(6, 3, 4, -1)]    // outside the first city the landmark alternation stays
     public void The_finish_moves_the_destination_cycle_and_alternates_the_first_citys_landmark(int level, int count, int nextCount, int shownAfter)
     {
-        using var run = new GameRun(level, prefs: p =>
+        using var run = GameRun.Started(level, prefs: p =>
         {
             p.SetInt(PrefKeys.NormalLocationCount, count);
             p.SetInt(PrefKeys.NewYorkShown, 1);
         });
         Assert.Equal(12, run.Destination.NormalMonumentName.Length);
-        run.Finish();
+        run.DriveToEnd();
         Assert.Equal(nextCount, run.Harness.Prefs.GetInt(PrefKeys.NormalLocationCount));
         Assert.Equal(shownAfter < 0 ? 1 : shownAfter, run.Harness.Prefs.GetInt(PrefKeys.NewYorkShown));
     }
@@ -228,14 +229,14 @@ public class PassengerRunTests
     [Fact]
     public void The_start_line_fades_with_its_word_as_the_car_drives_through()
     {
-        using var run = new GameRun(level: 1);
+        using var run = GameRun.Started(level: 1);
         var line = EngineObject.FindObjectOfType<StartLineControl>()!;
         var word = line.Transform.GetChild(0).GetComponent<TextMesh>()!;
         var arrows = line.FadeObject!.GetComponent<SpriteRenderer>()!;
-        run.Step();
+        run.Drive();
         Assert.Equal(arrows.Color, word.Color);
-        run.StepUntil(() => Curbside.Game.Car.Cam.Main!.followCamera, 10f, "the start");
-        run.StepSeconds(0.6f);
+        run.DriveUntil(() => Curbside.Game.Car.Cam.Main!.followCamera, 10f, "the start");
+        run.DriveSeconds(0.6f);
         Assert.Equal(0f, line.GetComponent<SpriteRenderer>()!.Color.A, 3);
         Assert.Equal(0f, word.Color.A, 3);
         Assert.Equal(0.25f, word.Transform.LocalScale.X, 3);
@@ -244,8 +245,8 @@ public class PassengerRunTests
     [Fact]
     public void Roadside_markers_carry_the_citys_names_each_with_its_own_picture()
     {
-        using var run = new GameRun(level: 6, seed: 2);
-        run.Step();
+        using var run = GameRun.Started(level: 6, seed: 2);
+        run.Drive();
         var generator = GameManager.Instance!.LoGe!;
         var names = generator.LondonLocations;
         Assert.True(generator.Transform.ChildCount > 3);

@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using System.Numerics;
 using Curbside.Game.Content.Art.Ui;
 using Curbside.Game.Content.Screens;
@@ -235,8 +236,7 @@ public class DisplayTests
         rig.Step();
         Assert.Equal("10.0K", d.CashAmountText.Value);
 
-        var cash = RunProbe.Fields.Single(f => f.Key == "cash");
-        Assert.Equal(27, cash.Value);
+        Assert.Equal(27, RunProbe.Figures!.Value.Cash);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
@@ -37,7 +38,7 @@ public class CrashTests
         run.PhysicsSteps(2);
         Assert.True(run.Car.GameOver);
         Assert.False(run.Car.m_running);
-        Assert.Equal("crash", RunProbe.Outcome);
+        Assert.Equal(RunOutcome.Crash, RunProbe.Outcome);
         Assert.True(run.Car.DeadCrossingSet);
         Assert.Same(a, run.Manager.DeadCrossing);
         Assert.Equal(new[] { first }, run.Manager.HitByCarEnemy);

@@ -1,3 +1,4 @@
+using Curbside.Game.Autopilot;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;
 using Curbside.Game.Traffic;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Level;
 using Curbside.Platform;
 
 namespace Curbside.Game.Content.Art.Roads;
@@ -30,8 +31,8 @@ internal sealed class PieceGeometry
             for (int j = c == 0 ? 0 : 1; j <= samplesPerCurve; j++)
             {
                 float t = j / (float)samplesPerCurve;
-                pts.Add(Bezier(t, p0, p1, p2, p3));
-                tans.Add(Vector2.Normalize(Derivative(t, p0, p1, p2, p3)));
+                pts.Add(CubicBezier.Point(t, p0, p1, p2, p3));
+                tans.Add(Vector2.Normalize(CubicBezier.Direction(t, p0, p1, p2, p3)));
             }
         }
         mirrorSource = nodes;
@@ -186,18 +187,5 @@ internal sealed class PieceGeometry
             max = Vector2.Max(max, p);
         }
         return (min, max);
-    }
-
-    private static Vector2 Bezier(float t, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
-    {
-        float u = 1f - t;
-        return u * u * u * p0 + 3f * u * u * t * p1 + 3f * u * t * t * p2 + t * t * t * p3;
-    }
-
-    private static Vector2 Derivative(float t, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
-    {
-        float u = 1f - t;
-        Vector2 d = 3f * u * u * (p1 - p0) + 6f * u * t * (p2 - p1) + 3f * t * t * (p3 - p2);
-        return d.LengthSquared() > 1e-12f ? d : p3 - p0;
     }
 }

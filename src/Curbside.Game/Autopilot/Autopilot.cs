@@ -1,10 +1,11 @@
 using Curbside.Game.Car;
+using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 
-namespace Curbside.Game.Flow;
+namespace Curbside.Game.Autopilot;
 
 /// <summary>
 /// Plays the game as a careful player would: holds to drive and lets go when driving on would meet cross traffic or a
@@ -59,7 +60,7 @@ public sealed class Autopilot
     {
         if (overSince < 0f) overSince = Time.UnscaledTime;
         var panel = GameOverPanelControl.Instance;
-        if (panel is null || !panel.Exists() || !panel.IsActiveAndEnabled)
+        if (panel is null || !panel.IsActiveAndEnabled)
         {
             if (!waitingForVideo && Time.UnscaledTime - overSince > PanelPatienceSeconds) Finished = !Attract;
             return;
@@ -106,7 +107,7 @@ public sealed class Autopilot
     {
         var manager = GameManager.Instance;
         var car = manager?.Car;
-        if (manager is null || !manager.Exists() || car is null || !car.Exists() || car.Roads is null)
+        if (manager is null || !car.Exists() || car.Roads is null)
         {
             Hold = false;
             return;

@@ -1,0 +1,26 @@
+using Curbside.Platform;
+
+namespace Curbside.Game.Flow;
+
+/// <summary>
+/// A component of which the loaded scene holds one, published in <see cref="Instance"/> from its creation (a later one
+/// takes over the name) until it is destroyed, and empty again whenever a new engine starts. Derive as
+/// <c>class X : SceneSingleton&lt;X&gt;</c>; an override of Awake or OnDestroy calls the base first. Components that
+/// outlive scene loads derive from <see cref="Singleton{T}"/> instead.
+/// </summary>
+public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
+{
+    private static T? instance;
+
+    static SceneSingleton() => Engine.Starting += () => instance = null;
+
+    /// <summary>The current one; null before it is created, once it is destroyed or asked to be.</summary>
+    public static T? Instance => instance.Exists() ? instance : null;
+
+    protected override void Awake() => instance = (T)this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,17 @@
+using Curbside.Platform.Storage;
+
+namespace Curbside.Game.Flow;
+
+/// <summary>The player's cash. Sums saturate, so a huge balance never wraps round to a debt.</summary>
+public static class Wallet
+{
+    public static int Add(int cash, int amount) => (int)Math.Clamp((long)cash + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>Adds <paramref name="amount"/> to the stored cash at once and returns the new balance.</summary>
+    public static int Deposit(int amount)
+    {
+        int stored = Add(PlayerPrefs.GetInt(PrefKeys.Cash), amount);
+        PlayerPrefs.SetInt(PrefKeys.Cash, stored);
+        return stored;
+    }
+}
