@@ -4,14 +4,15 @@ using Curbside.Platform;
 namespace Curbside.Game.Screens;
 
 /// <summary>
-/// The home panel of the game scene: the display tells it when a run is set up and when the first touch starts it. The
-/// panel has no buttons or pictures, so none of its calls changes anything.
+/// The home panel of the game scene: the display opens it when a run is set up and closes it at the first touch. It
+/// has no buttons or pictures yet; what it holds (the notice that progress is not being saved) shows only while it is
+/// open.
 /// </summary>
 public class HomePanelControl : SceneSingleton<HomePanelControl>
 {
-    public void EnableHomePanel() { }
+    public void EnableHomePanel() => GameObject.SetActive(true);
 
-    public void DiableHomePanel() { }
+    public void DiableHomePanel() => GameObject.SetActive(false);
 
     public void CheckForButtonState() { }
 }

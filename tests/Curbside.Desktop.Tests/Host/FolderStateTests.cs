@@ -26,8 +26,8 @@ public sealed class FolderStateTests : IDisposable
         exit $code
         """;
 
-    private readonly HostFolder data = new();
-    private readonly HostFolder stage = new();
+    private readonly TempFolder data = new();
+    private readonly TempFolder stage = new();
 
     public void Dispose()
     {

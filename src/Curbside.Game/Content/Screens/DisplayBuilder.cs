@@ -39,6 +39,18 @@ public static class DisplayBuilder
         for (int c = 0; c < display.cityNameSprites.Length; c++) display.cityNameSprites[c] = CityPostcards.Of(c);
     }
 
+    /// <summary>A small line near the bottom of the home panel, shown while the player's progress cannot be saved.</summary>
+    public static void BuildSaveNotice(Transform home)
+    {
+        var pill = UiBuilder.Image("Save Notice", home, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(760, 64), UiArt.Pill, Palette.Ink.WithAlpha(0.72f));
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        var line = UiBuilder.Label("Save Notice Text", pill.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(720, 50), DisplayTexts.SaveNotice, 34, Palette.Cream);
+        line.Wrap = false;
+        pill.GameObject.SetActive(false);
+        home.GameObject.AddComponent<SaveNotice>().notice = pill.GameObject;
+    }
+
     /// <summary>The full-screen overlay used for fades; above every panel.</summary>
     public static void BuildOverlay(Transform canvas, GameCanvasControl display)
     {
