@@ -21,7 +21,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     private const int SchemaVersion = 1;
 
     /// <summary>How long a write made during play may wait for another program holding the store.</summary>
-    public const int BusyWaitMilliseconds = 4;
+    public const int BusyWaitMilliseconds = 2;
 
     /// <summary>How long opening the store, and the last write at exit, may wait for another program.</summary>
     public const int OpenWaitMilliseconds = 250;
