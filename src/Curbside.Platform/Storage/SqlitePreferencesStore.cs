@@ -189,7 +189,8 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
 
     public void Dispose()
     {
-        if (waiting.Count > 0 && !sessionOnly && !TryWrite(ExitWaitMilliseconds))
+        // A failure already reported as keeping values for this session only is not reported again.
+        if (waiting.Count > 0 && !sessionOnly && !TryWrite(ExitWaitMilliseconds) && !failureReported)
         {
             Say($"preferences: {waiting.Count} stored value(s) could not be saved to {FilePath} before closing ({LastError()}): {string.Join(", ", waiting.Keys.Take(5).Select(Quote))}");
         }
