@@ -37,6 +37,9 @@ public static class HeldStoreCommand
         return held.AllSaved && free.AllSaved ? 0 : 1;
     }
 
+    // Values the autopilot's play writes, compared on disk once the store is let go.
+    private static readonly string[] ComparedKeys = ["CurrentLevel", "Cash", "NormalLocationCount", "NewYorkShown"];
+
     private readonly record struct Figures(long Frames, double LongestMs, double WallMs, int Lines, bool Waiting, bool AllSaved, string Said);
 
     private static Figures Measure(double seconds, bool held)
@@ -81,7 +84,7 @@ public static class HeldStoreCommand
             if (holder is not null) Release(holder);
             Thread.Sleep(SqlitePreferencesStore.RetryMilliseconds + 50);
             engine.Frame(LevelRun.FrameSeconds);
-            var expected = new[] { "CurrentLevel", "Cash", "NormalLocationCount", "NewYorkShown" }.ToDictionary(k => k, k => store.GetInt(k));
+            var expected = ComparedKeys.ToDictionary(k => k, k => store.GetInt(k));
             engine.Dispose();
             bool saved = expected.All(kv => OnDisk(path, kv.Key) == kv.Value);
             string lines = said.ToString().Trim();
@@ -109,7 +112,9 @@ public static class HeldStoreCommand
         string self = Environment.ProcessPath!;
         var psi = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(HeldStoreCommand).Assembly.Location);
-        foreach (string a in new[] { "held-store", "--hold", path }) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("held-store");
+        psi.ArgumentList.Add("--hold");
+        psi.ArgumentList.Add(path);
         var p = Process.Start(psi)!;
         if (p.StandardOutput.ReadLine() != "held") throw new InvalidOperationException("the holding process did not take the store");
         return p;

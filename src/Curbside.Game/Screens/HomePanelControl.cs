@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 
@@ -8,6 +9,7 @@ namespace Curbside.Game.Screens;
 /// has no buttons or pictures yet; what it holds (the notice that progress is not being saved) shows only while it is
 /// open.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
 public class HomePanelControl : SceneSingleton<HomePanelControl>
 {
     public void EnableHomePanel() => GameObject.SetActive(true);
