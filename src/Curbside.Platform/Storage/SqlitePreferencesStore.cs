@@ -384,11 +384,18 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         bool hadShm = File.Exists(path + "-shm");
         try
         {
-            using var reader = new SqliteConnection(ReadOnlyConnectionString(path, hadShm));
-            reader.Open();
-            return Check(reader);
+            try
+            {
+                return Check(path, keepIndex: hadShm);
+            }
+            catch (SqliteException ex) when (!IsDamage(ex) && hadShm && File.Exists(path + "-wal"))
+            {
+                // An index a killed process left mid-change cannot always be read as it is: read again, letting SQLite
+                // rebuild the index (only the index: the store and its log are still only read).
+                return Check(path, keepIndex: false);
+            }
         }
-        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteFormat or SqliteNotADatabase)
+        catch (SqliteException ex) when (IsDamage(ex))
         {
             return Found.Damaged(Reason(ex));
         }
@@ -401,6 +408,15 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
             // Reading a log without its index makes the index; it goes again so the folder is left as it was found.
             if (!hadShm) TryDeleteFile(path + "-shm");
         }
+    }
+
+    private static bool IsDamage(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteFormat or SqliteNotADatabase;
+
+    private static Found Check(string path, bool keepIndex)
+    {
+        using var reader = new SqliteConnection(ReadOnlyConnectionString(path, keepIndex));
+        reader.Open();
+        return Check(reader);
     }
 
     private static Found Check(SqliteConnection reader)
@@ -456,13 +472,13 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
 
     /// <summary>
     /// A connection that reads the store as it is on disk: with no log beside it the file alone is read; with a log,
-    /// its index is only read, never written; a log without an index needs one made (removed again afterwards).
+    /// its index is only read, never written, when <paramref name="keepIndex"/>; otherwise SQLite may make or rebuild it.
     /// </summary>
-    private static string ReadOnlyConnectionString(string path, bool hasShm)
+    private static string ReadOnlyConnectionString(string path, bool keepIndex)
     {
         string uri = "file:" + path.Replace("%", "%25").Replace("?", "%3F").Replace("#", "%23");
         if (!File.Exists(path + "-wal")) uri += "?immutable=1";
-        else if (hasShm) uri += "?readonly_shm=1";
+        else if (keepIndex) uri += "?readonly_shm=1";
         return new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString();
     }
 
