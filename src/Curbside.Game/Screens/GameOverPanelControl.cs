@@ -232,7 +232,9 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
             if (CompleteLevelText is not null)
             {
                 Tweens.Fade(CompleteLevelText, 1f, 0.25f);
-                CompleteLevelText.Value = "LEVEL " + Number(GameManager.Instance?.LG?.PlayedLevel ?? LevelGenerator.StoredLevel()) + " COMPLETE";
+                // The finished level is the one before the stored one, unless the count had reached its limit and stayed.
+                bool atLimit = GameManager.Instance?.LG?.PlayedLevel == int.MaxValue;
+                CompleteLevelText.Value = "LEVEL " + Number(atLimit ? int.MaxValue : LevelGenerator.StoredLevel() - 1) + " COMPLETE";
             }
         }
         else

@@ -64,8 +64,9 @@ public sealed class StoredValueTests : IDisposable
         run.DriveUntil(() => run.Car.LevelComplete, 180f, "the finish");
         run.Harness.StepSeconds(GameOverPanelControl.CompleteWaitSeconds + 0.5f);
 
-        // Finishing stores the level after the one played, and never less than it.
+        // Finishing stores the level after the one played, and never less than it; the panel names the level played.
         Assert.Equal(StoredCounter.Next(played), store.GetInt(PrefKeys.CurrentLevel));
+        Assert.Equal("LEVEL " + played + " COMPLETE", d.GOPC!.CompleteLevelText!.Value);
         // Cash earned adds to what the player is shown, never to a damaged balance.
         Assert.Equal(d.CashCollectedInThisRun, store.GetInt(PrefKeys.Cash));
         Assert.True(d.CashCollectedInThisRun > 0);
