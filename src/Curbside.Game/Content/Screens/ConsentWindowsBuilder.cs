@@ -26,7 +26,7 @@ public static class ConsentWindowsBuilder
     public static readonly Vector2 SecondarySize = new(760, 116);
 
     /// <summary>Anchored y of the reminder bar, from the top of the screen.</summary>
-    public const float ReminderY = -84f;
+    public const float ReminderY = -76f;
 
     /// <summary>The manager and its windows under <paramref name="parent"/>; the data window links to <paramref name="privacyPolicyUrl"/>.</summary>
     public static GDPRConsentManager Build(Transform parent, string privacyPolicyUrl)
@@ -119,11 +119,11 @@ public static class ConsentWindowsBuilder
     /// <summary>The reminder: a slim bar at the top that leaves the home screen and the end-of-run panel usable.</summary>
     private static GameObject BuildReminder(RectTransform root, GDPRConsentManager manager)
     {
-        var bar = UiBuilder.Image("Fix Consent Alert Window", root, UiBuilder.Top, new Vector2(0, ReminderY), new Vector2(1000, 128), UiArt.Pill, Palette.Ink.WithAlpha(0.86f));
+        var bar = UiBuilder.Image("Fix Consent Alert Window", root, UiBuilder.Top, new Vector2(0, ReminderY), new Vector2(1000, 112), UiArt.Pill, Palette.Ink.WithAlpha(0.86f));
         bar.Type = ImageType.Sliced;
         UiBuilder.Image("Shield", bar.Transform, UiBuilder.Center, new Vector2(-440, 0), new Vector2(64, 70), ConsentArt.SmallShield).RaycastTarget = false;
         UiBuilder.Line("Text", bar.Transform, UiBuilder.Center, new Vector2(-90, 0), new Vector2(600, 64), ConsentTexts.ReminderText, 40, Color.White, TextAlign.Left);
-        var review = UiBuilder.Image("Review Button", bar.Transform, UiBuilder.Center, new Vector2(370, 0), new Vector2(220, 96), UiArt.Pill, Palette.TaxiYellow);
+        var review = UiBuilder.Image("Review Button", bar.Transform, UiBuilder.Center, new Vector2(376, 0), new Vector2(220, 88), UiArt.Pill, Palette.TaxiYellow);
         review.Type = ImageType.Sliced;
         UiBuilder.Line("Text", review.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(190, 60), ConsentTexts.Review, 42, Palette.Ink);
         Wire(review.GameObject.AddComponent<Button>(), manager.FixConsentStatusButtonPressed);

@@ -33,13 +33,12 @@ public static class ConsentArt
         .Line(Palette.Ink, 9, new Vector2(86, 60), new Vector2(36, 60))
         .Line(Palette.Ink, 9, new Vector2(58, 86), new Vector2(34, 60), new Vector2(58, 34)));
 
-    /// <summary>A blue shield with a tick and a little taxi stripe: heads the consent request.</summary>
+    /// <summary>A blue shield with a tick: heads the consent request.</summary>
     public static Sprite Shield => shield ??= new Sprite("consent-shield", 200, 220, new VectorRecipe()
         .Shadow(20, 4, 160, 200, 60, Palette.Shadow, 8)
-        .Polygon(Palette.SkyDeep, new Vector2(100, 8), new Vector2(176, 52), new Vector2(172, 150), new Vector2(100, 206), new Vector2(28, 150), new Vector2(24, 52))
-        .Polygon(Palette.Sky, new Vector2(100, 26), new Vector2(160, 62), new Vector2(157, 144), new Vector2(100, 188), new Vector2(43, 144), new Vector2(40, 62))
-        .Rect(40, 150, 120, 14, Palette.TaxiYellow)
-        .Line(Color.White, 16, new Vector2(66, 108), new Vector2(92, 80), new Vector2(138, 132)));
+        .Polygon(Palette.SkyDeep, new Vector2(100, 8), new Vector2(174, 70), new Vector2(176, 186), new Vector2(100, 206), new Vector2(24, 186), new Vector2(26, 70))
+        .Polygon(Palette.Sky, new Vector2(100, 28), new Vector2(158, 78), new Vector2(160, 174), new Vector2(100, 190), new Vector2(40, 174), new Vector2(42, 78))
+        .Line(Color.White, 16, new Vector2(64, 118), new Vector2(90, 90), new Vector2(138, 146)));
 
     /// <summary>The reminder's small shield with an exclamation mark.</summary>
     public static Sprite SmallShield => smallShield ??= new Sprite("consent-small-shield", 80, 88, new VectorRecipe()
