@@ -85,11 +85,7 @@ public class AndriodRatingManager : Behaviour
         if (RatingPanel is null) return;
         due = false;
         RatingPanel.SetActive(true);
-        // The panel's first child is its card, which pops up over the backdrop.
-        if (RatingPanel.Transform.ChildCount == 0) return;
-        var card = RatingPanel.Transform.GetChild(0);
-        card.LocalScale = new System.Numerics.Vector3(0.6f);
-        Tweens.Scale(card, 1f, 0.3f).SetEase(Ease.OutBack).SetId(PanelAnimation);
+        PopUp.Card(RatingPanel, PanelAnimation);
     }
 
     public void OnLaterPressed() => HidePanel();

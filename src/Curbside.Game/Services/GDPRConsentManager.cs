@@ -18,6 +18,9 @@ namespace Curbside.Game.Services;
 [SuppressMessage("Design", "CA1003:Use generic event handler instances", Justification = "The consent outcome is announced as a plain bool, as its listeners take it.")]
 public class GDPRConsentManager : Singleton<GDPRConsentManager>
 {
+    /// <summary>Id of the pop-up of the window just shown.</summary>
+    public const string WindowAnimation = "ConsentWindowAnimation";
+
     public GameObject? consentWindow;
     public GameObject? consentManageDataWindow;
     public GameObject? consentSettingWindow;
@@ -219,8 +222,11 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
     private void ShowWindow(GameObject? window)
     {
         HideCurrentWindow();
-        window?.SetActive(true);
         currentActiveWindow = window;
+        if (window is null) return;
+        window.SetActive(true);
+        // The windows that ask pop up their card; the reminder bar just appears.
+        if (window != fixConsentAlertWindow) PopUp.Card(window, WindowAnimation);
     }
 
     private void HideCurrentWindow()
