@@ -194,8 +194,7 @@ public class ConsentFlowTests
         using var rig = new ConsentRig(ConsentRegime.Applies, p =>
         {
             p.SetInt(PrefKeys.IsGDPRApplicable, 1);
-            p.SetInt(PrefKeys.HasConsentTaken, 1);
-            p.SetInt(PrefKeys.ToggleAnalytics, 1);
+            Declined(PrefKeys.ToggleAnalytics)(p);
         }, adInitSeconds: 1e6f);
         Assert.Equal("Game", rig.Harness.ActiveScene);
         rig.Step(120);
@@ -209,11 +208,7 @@ public class ConsentFlowTests
     [Fact]
     public void The_reminder_comes_back_on_every_home_screen_while_a_switch_is_off_and_goes_when_the_run_begins()
     {
-        using var rig = new ConsentRig(ConsentRegime.Applies, p =>
-        {
-            p.SetInt(PrefKeys.HasConsentTaken, 1);
-            p.SetInt(PrefKeys.ToggleAnalytics, 1);
-        });
+        using var rig = new ConsentRig(ConsentRegime.Applies, Declined(PrefKeys.ToggleAnalytics));
         Assert.Equal(Reminder, rig.Current);
         Assert.Equal(new[] { false }, rig.Announced);
 
@@ -244,11 +239,7 @@ public class ConsentFlowTests
     [Fact]
     public void The_reminder_never_joins_another_open_window()
     {
-        using var rig = new ConsentRig(ConsentRegime.Applies, p =>
-        {
-            p.SetInt(PrefKeys.HasConsentTaken, 1);
-            p.SetInt(PrefKeys.ToggleAds, 1);
-        });
+        using var rig = new ConsentRig(ConsentRegime.Applies, Declined(PrefKeys.ToggleAds));
         rig.Press(Reminder, "Review Button");
         Assert.Equal(Settings, rig.Current);
         int announced = rig.Announced.Count;

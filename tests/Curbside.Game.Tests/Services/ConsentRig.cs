@@ -25,6 +25,13 @@ public sealed class ConsentRig : IDisposable
 
     private readonly Action<bool> note;
 
+    /// <summary>Stored as a player who answered the request and declined with the switch of <paramref name="pref"/>.</summary>
+    public static Action<IPreferencesStore> Declined(string pref) => p =>
+    {
+        p.SetInt(PrefKeys.HasConsentTaken, 1);
+        p.SetInt(pref, 1);
+    };
+
     public ConsentRig(ConsentRegime regime, Action<IPreferencesStore>? prefs = null, IPreferencesStore? store = null,
         string storePageUrl = "", float adInitSeconds = 0.5f, Action? atLoad = null)
     {
