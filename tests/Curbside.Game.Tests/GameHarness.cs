@@ -37,6 +37,10 @@ public sealed class GameHarness : IDisposable
 
     public string ActiveScene => Engine.Scenes.Active.Name;
 
+    /// <summary>The one-shots that actually sounded, as the mixer recorded them: clip name and volume, oldest first.</summary>
+    public IReadOnlyList<(string Name, float Volume)> Heard =>
+        Engine.Audio.RecentOneShots.Where(r => r.Played).Select(r => (r.ClipName, r.Volume)).ToList();
+
     /// <summary>Cold start: the boot scene, as the desktop host does it.</summary>
     public GameHarness Boot()
     {

@@ -12,12 +12,14 @@ namespace Curbside.Game.Tests.Screens;
 /// <summary>The real game booted into its game scene, with short-hands for the display, the panel and the car.</summary>
 public sealed class ScreenRig : IDisposable
 {
-    public ScreenRig(int level = 1, int cash = 0, bool online = true, bool videos = true, int width = 540, int height = 960)
+    public ScreenRig(int level = 1, int cash = 0, bool online = true, bool videos = true, int width = 540, int height = 960,
+        Action<IPreferencesStore>? prefs = null)
     {
         Harness = new GameHarness(online: online, width: width, height: height);
         Harness.Ads.RewardedVideosNeverReady = !videos;
         Harness.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         Harness.Prefs.SetInt(PrefKeys.Cash, cash);
+        prefs?.Invoke(Harness.Prefs);
         Harness.Boot();
         Harness.StepUntil(() => Harness.ActiveScene == "Game", 10f);
         Harness.Step(2);
@@ -33,6 +35,9 @@ public sealed class ScreenRig : IDisposable
     public TargetWalker Car => Display.Car!;
 
     public IReadOnlyList<(string Name, float Volume)> Sounds => AudioManager.Instance!.Requests;
+
+    /// <summary>The effects that actually sounded, as the mixer recorded them: clip name and volume, oldest first.</summary>
+    public IReadOnlyList<(string Name, float Volume)> Heard => Harness.Heard;
 
     public void Step(int frames = 1) => Harness.Step(frames);
 
