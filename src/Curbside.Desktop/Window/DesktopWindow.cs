@@ -22,13 +22,13 @@ public sealed class DesktopWindow : IDisposable
     private readonly PointerMapper pointers = new();
     private readonly FocusPause focus = new();
     private readonly BreakOverlay breakOverlay = new();
+    private readonly GameKeys keys = new();
     private readonly Action releaseAssets;
     private readonly int[] touchIds = new int[10];
     private readonly Vector2[] touchPoints = new Vector2[10];
     private Engine? subscribed;
     private DrawList? lastList;
     private bool polledSinceBegin;
-    private bool keysHeld;
     private bool fullScreenApplied;
     private int appliedFps;
     private bool disposed;
@@ -58,6 +58,9 @@ public sealed class DesktopWindow : IDisposable
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         open = this;
     }
+
+    /// <summary>The haptic pulses of a game in this window: a gamepad's rumble, else a nudge of the drawn view.</summary>
+    public WindowHaptics Haptics { get; } = new();
 
     /// <summary>True once the player has asked to close the window.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose();
@@ -90,14 +93,7 @@ public sealed class DesktopWindow : IDisposable
         // While a sponsored break covers the game only its close button answers; the game gets no input.
         bool inBreak = breakOverlay.TakeInput(engine, View, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (!inBreak) MapPointers(engine);
-
-        bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
-        if (!inBreak && held != keysHeld)
-        {
-            // Only changes are passed on, so scripted holding from the host is not overwritten every frame.
-            engine.Input.TouchAreaHeld = held;
-            keysHeld = held;
-        }
+        keys.Read(engine, inBreak);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
         if (engine.FullScreen != fullScreenApplied)
@@ -148,7 +144,8 @@ public sealed class DesktopWindow : IDisposable
         lastList = list;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Render(list, View);
+        var (dx, dy) = Haptics.Offset(Raylib.GetFrameTime());
+        renderer.Render(list, View with { X = View.X + dx, Y = View.Y + dy });
         breakOverlay.Render(renderer, View);
         Raylib.EndDrawing();
         polledSinceBegin = true;

@@ -42,6 +42,10 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     protected override void Awake()
     {
         base.Awake();
+        // The display's music step reads the flags before refreshing them: they hold the stored settings already, so a
+        // player who switched sound off never hears the first frame of the music.
+        AudioOn = PlayerPrefs.GetInt(PrefKeys.Audio) == 0;
+        VibrationOn = PlayerPrefs.GetInt(PrefKeys.Vibration) == 0;
         ButtonDisplayActivity();
     }
 

@@ -65,8 +65,8 @@ public static class EffectSounds
     // A latch clicking open and the door swinging: a click, then a short airy whoosh.
     private static Signal DoorOpen()
     {
-        var click = Synth.Noise(0.02f, 11).Filter(FilterKind.BandPass, 3200f, 1.5f).Decay(0.004f);
-        var latch = Synth.Tone(Waveform.Triangle, 420f, 0.05f, 0.6f).Decay(0.01f);
+        var click = Synth.Noise(0.02f, 11).Filter(FilterKind.BandPass, 3200f, 1.5f).Normalize(1f).Decay(0.004f).FadeOut(0.005f);
+        var latch = Synth.Tone(Waveform.Triangle, 420f, 0.05f, 0.6f).Decay(0.01f).FadeOut(0.01f);
         var swing = Synth.Noise(0.28f, 12).FilterSweep(FilterKind.BandPass, 500f, 1800f, 0.9f)
             .Envelope(new Adsr(0.08f, 0.1f, 0.5f, 0.1f)).Gain(0.5f);
         return Synth.Silence(0.35f).Add(click).Add(latch, 0.005f).Add(swing, 0.03f).Trim(0.35f).FadeOut(0.02f);
@@ -75,16 +75,16 @@ public static class EffectSounds
     // The door shutting: a dull low thump with the latch catching on top.
     private static Signal DoorClose()
     {
-        var thump = Synth.Sweep(Waveform.Sine, 140f, 55f, 0.25f).Decay(0.05f);
-        var body = Synth.Noise(0.12f, 21).LowPass(600f).Decay(0.03f).Gain(0.9f);
-        var latch = Synth.Noise(0.03f, 22).Filter(FilterKind.BandPass, 2500f, 2f).Decay(0.006f).Gain(0.5f);
+        var thump = Synth.Sweep(Waveform.Sine, 140f, 55f, 0.25f).Decay(0.05f).FadeOut(0.05f);
+        var body = Synth.Noise(0.12f, 21).Filter(FilterKind.LowPass, 700f).Normalize(1f).Decay(0.03f).Gain(0.7f).FadeOut(0.03f);
+        var latch = Synth.Noise(0.03f, 22).Filter(FilterKind.BandPass, 2500f, 2f).Normalize(1f).Decay(0.006f).Gain(0.4f).FadeOut(0.01f);
         return Synth.Silence(0.3f).Add(thump).Add(body).Add(latch, 0.02f).Trim(0.3f).FadeOut(0.02f);
     }
 
     // A fare paid: the till's two bright blips and a coin's shimmer.
     private static Signal Money()
     {
-        var shimmer = Synth.Noise(0.25f, 31).Filter(FilterKind.HighPass, 6000f).Decay(0.06f).Gain(0.25f);
+        var shimmer = Synth.Noise(0.25f, 31).Filter(FilterKind.HighPass, 6000f).Decay(0.05f).Gain(0.08f).FadeOut(0.05f);
         return Synth.Silence(0.45f)
             .Add(Blip(Synth.NoteFrequency("B5"), 0.08f, 0.25f))
             .Add(Blip(Synth.NoteFrequency("E6"), 0.3f, 0.25f), 0.07f)
@@ -120,25 +120,26 @@ public static class EffectSounds
         var lead = new Instrument(Waveform.Saw, new Adsr(0.01f, 0.08f, 0.7f, 0.12f), 0.35f) { DetuneCents = 7f, LowPassHz = 3200f };
         var low = new Instrument(Waveform.Square, new Adsr(0.01f, 0.1f, 0.6f, 0.15f), 0.2f) { LowPassHz = 1500f };
         var s = new Sequencer(tempo: 150f, beats: 4f) { Peak = 0f }
-            .Melody(0f, 0.25f, "C5 E5 G5 C6 - - - -", lead)
-            .Chord(1f, 1f, "C4 G4", low)
+            .Melody(0f, 0.25f, "C5 E5 G5 C6 - - - - - - - -", lead)
+            .Chord(0.75f, 2.25f, "C4 G4", low)
             .Chord(0f, 0.25f, "G4", low)
             .RenderSignal();
-        var sparkle = Synth.Noise(0.6f, 51).Filter(FilterKind.HighPass, 8000f).Tremolo(12f, 0.8f).Decay(0.2f).Gain(0.06f);
-        return s.Add(sparkle, 0.3f).Trim(1.4f).FadeOut(0.25f);
+        var sparkle = Synth.Noise(0.8f, 51).Filter(FilterKind.HighPass, 8000f).Tremolo(12f, 0.8f).Decay(0.25f).Gain(0.06f);
+        return s.Add(sparkle, 0.3f).Trim(1.5f).FadeOut(0.3f);
     }
 
     // A crash: a heavy low hit, a burst of broken noise and a metal clang ringing off.
     private static Signal CarCrash()
     {
-        var hit = Synth.Sweep(Waveform.Sine, 110f, 38f, 0.35f).Decay(0.08f);
-        var burst = Synth.Noise(0.9f, 61).FilterSweep(FilterKind.LowPass, 5000f, 400f, 0.8f).Decay(0.12f).Gain(0.9f);
-        var crunch = Synth.Noise(0.4f, 62, 900f).Drive(3f).Filter(FilterKind.BandPass, 1400f, 0.8f).Decay(0.07f).Gain(0.6f);
+        var hit = Synth.Sweep(Waveform.Sine, 110f, 38f, 0.35f).Decay(0.08f).FadeOut(0.05f);
+        var burst = Synth.Noise(0.9f, 61).FilterSweep(FilterKind.LowPass, 5000f, 400f, 0.8f).Decay(0.12f).Gain(0.9f).FadeOut(0.1f);
+        var crunch = Synth.Noise(0.4f, 62, 900f).Drive(3f).Filter(FilterKind.BandPass, 1400f, 0.8f).Decay(0.07f).Gain(0.6f).FadeOut(0.05f);
         var clang = Synth.Mix(
                 Synth.Tone(Waveform.Sine, 523f, 0.9f, 0.3f),
                 Synth.Tone(Waveform.Sine, 1187f, 0.9f, 0.22f),
                 Synth.Tone(Waveform.Sine, 1779f, 0.9f, 0.15f))
-            .Decay(0.18f);
+            .Decay(0.18f)
+            .FadeOut(0.15f);
         return Synth.Silence(1f).Add(hit).Add(burst).Add(crunch, 0.01f).Add(clang, 0.03f).Trim(1f).FadeOut(0.1f).Drive(1.2f);
     }
 
@@ -160,12 +161,12 @@ public static class EffectSounds
         var whistle = Synth.Sweep(Waveform.Sine, 900f, 2600f, 0.45f, 0.3f).Envelope(new Adsr(0.05f, 0f, 1f, 0.05f));
         var bang = Synth.Noise(0.5f, 71).LowPass(900f).Decay(0.07f).Add(Synth.Sweep(Waveform.Sine, 90f, 40f, 0.3f).Decay(0.06f));
         var crackle = new Signal(Synth.FramesFor(1.2f));
-        var noise = Synth.Noise(1.2f, 72).Filter(FilterKind.HighPass, 3000f).Samples;
-        var gate = Synth.Noise(1.2f, 73, 40f).Samples;
+        var noise = Synth.Noise(1.2f, 72).Filter(FilterKind.HighPass, 2500f).Samples;
+        var gate = Synth.Noise(1.2f, 73, 300f).Samples;
         var c = crackle.Samples;
-        // Bursts of bright noise switched on and off at random: the pops of the sparks.
-        for (int i = 0; i < c.Length; i++) c[i] = gate[i] > 0.55f ? noise[i] : 0f;
-        crackle.Decay(0.35f).Gain(0.6f);
+        // Bright noise let through in pops of a few milliseconds at random: the sparks.
+        for (int i = 0; i < c.Length; i++) c[i] = gate[i] > 0.72f ? noise[i] : 0f;
+        crackle.LowPass(9000f).Decay(0.35f).Gain(0.7f).FadeOut(0.1f);
         return Synth.Silence(1.8f).Add(whistle).Add(bang, 0.45f).Add(crackle, 0.5f).Trim(1.8f).FadeOut(0.2f);
     }
 
