@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Curbside.Desktop.Window.Text;
 using Curbside.Platform;
@@ -22,7 +23,6 @@ public sealed class DesktopWindow : IDisposable
     private readonly PointerMapper pointers = new();
     private readonly FocusPause focus = new();
     private readonly BreakOverlay breakOverlay = new();
-    private readonly GameKeys keys = new();
     private readonly Action releaseAssets;
     private readonly int[] touchIds = new int[10];
     private readonly Vector2[] touchPoints = new Vector2[10];
@@ -63,6 +63,7 @@ public sealed class DesktopWindow : IDisposable
     public WindowHaptics Haptics { get; } = new();
 
     /// <summary>True once the player has asked to close the window.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the window this object opened; raylib keeps that window's state globally.")]
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Keeps the game running when the window loses focus (scripted screenshots).</summary>
@@ -93,7 +94,7 @@ public sealed class DesktopWindow : IDisposable
         // While a sponsored break covers the game only its close button answers; the game gets no input.
         bool inBreak = breakOverlay.TakeInput(engine, View, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (!inBreak) MapPointers(engine);
-        keys.Read(engine, inBreak);
+        GameKeys.Read(engine, inBreak);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
         if (engine.FullScreen != fullScreenApplied)

@@ -10,7 +10,7 @@ namespace Curbside.Desktop.Window;
 /// button or right trigger holds the screen like the space bar, Start is Escape, the d-pad is the arrows. Pads are
 /// looked for every frame, so one plugged in or out mid-run is picked up at once.
 /// </summary>
-internal sealed class GameKeys
+internal static class GameKeys
 {
     public const int MaxGamepads = 4;
 
@@ -28,7 +28,7 @@ internal sealed class GameKeys
     };
 
     /// <summary>Reads this frame's keys into the engine; while <paramref name="blocked"/> (a break covers the game) they are thrown away.</summary>
-    public void Read(Engine engine, bool blocked)
+    public static void Read(Engine engine, bool blocked)
     {
         var keys = engine.Input.Keys;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 
@@ -7,6 +8,7 @@ namespace Curbside.Game.Garage;
 /// The garage panel of the game scene, hidden until it is opened. It holds no car catalogue: the rewards that videos
 /// report to it change nothing.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
 public class GarageControl : SceneSingleton<GarageControl>
 {
     /// <summary>Told that a cash video paid <paramref name="amount"/> (already added to the stored cash); shows nothing.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Flow;
 using Curbside.Game.Services;
 using Curbside.Platform;
@@ -13,6 +14,7 @@ namespace Curbside.Game.Screens;
 /// Its own button is the leaderboard button; the attention badge shows when a random car unlock is affordable.
 /// Only the side buttons catch presses: a press anywhere else reaches the touch area and starts the run.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
 public class HomePanelControl : SceneSingleton<HomePanelControl>
 {
     public const string ButtonAppearAnimation = "ButtonAppearAnimation";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Curbside.Game.Flow;
 using Curbside.Game.Services;
@@ -81,6 +82,7 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     }
 
     /// <summary>The privacy button's click; opening the consent settings is the privacy button's own work.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A button's handler on the panel, named by the design.")]
     public void OnGDPRButtonPressed() => AudioManager.Instance?.playSFX(SoundEffects.Button);
 
     /// <summary>Opens or closes the menu; ignored while it is opening.</summary>
@@ -134,10 +136,10 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
         else animmationRunning = false;
     }
 
-    private static Tween? Grow(Image? image, float delay) =>
+    private static Vector3Tweener? Grow(Image? image, float delay) =>
         image is null ? null : Tweens.Scale(image.Transform, 1f, 0.2f).SetEase(Ease.OutBack).SetDelay(delay).SetId(MenuAnimation);
 
-    private static Tween? Shrink(Image? image, float delay) =>
+    private static Vector3Tweener? Shrink(Image? image, float delay) =>
         image is null ? null : Tweens.Scale(image.Transform, 0f, 0.2f).SetEase(Ease.InBack).SetDelay(delay).SetId(MenuAnimation);
 
     /// <summary>Flips a stored switch: a non-zero value (off) becomes 0, and 0 becomes 1. True when it is now on.</summary>

@@ -21,7 +21,7 @@ public sealed class AudioOutTests : IDisposable
         files.Dispose();
     }
 
-    private (int Code, string Err) Run(params string[] args)
+    private static (int Code, string Err) Run(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();

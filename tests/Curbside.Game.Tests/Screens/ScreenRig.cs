@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Passengers;
@@ -28,12 +29,14 @@ public sealed class ScreenRig : IDisposable
 
     public GameHarness Harness { get; }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read through the rig like its other parts.")]
     public GameCanvasControl Display => GameCanvasControl.Instance!;
 
     public GameOverPanelControl Panel => Display.GOPC!;
 
     public TargetWalker Car => Display.Car!;
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read through the rig like its other parts.")]
     public IReadOnlyList<(string Name, float Volume)> Sounds => AudioManager.Instance!.Requests;
 
     /// <summary>The effects that actually sounded, as the mixer recorded them: clip name and volume, oldest first.</summary>
