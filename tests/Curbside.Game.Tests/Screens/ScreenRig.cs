@@ -7,6 +7,8 @@ using Curbside.Game.Services;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
+using System.Numerics;
 
 namespace Curbside.Game.Tests.Screens;
 
@@ -81,6 +83,28 @@ public sealed class ScreenRig : IDisposable
         PlayerPrefs.SetInt(PrefKeys.CurrentLevel, PlayerPrefs.GetInt(PrefKeys.CurrentLevel) + 1);
         Display.CarDieOrFinishActivity();
     }
+
+    /// <summary>Steps until the splash over the first game scene has gone and the home screen can be pressed.</summary>
+    public void AfterSplash() => StepUntil(() => GameObject.Find("Splash") is not { ActiveInHierarchy: true }, 6f);
+
+    /// <summary>Where a widget's middle is on the screen, in pixels.</summary>
+    public static Vector2 ScreenPointOf(Graphic widget)
+    {
+        var canvas = widget.GetComponentInParent<Canvas>()!;
+        return canvas.DrawingCamera!.WorldToScreenPoint(new Vector3(widget.RectTransform.WorldRect.Center, 0f));
+    }
+
+    /// <summary>A mouse click (press, then release a frame later) at a screen point.</summary>
+    public void ClickAt(Vector2 screen)
+    {
+        Harness.Engine.Input.PointerDown(0, screen);
+        Step();
+        Harness.Engine.Input.PointerUp(0, screen);
+        Step();
+    }
+
+    /// <summary>A mouse click on the middle of a widget.</summary>
+    public void Click(Graphic widget) => ClickAt(ScreenPointOf(widget));
 
     /// <summary>The first touch of the run, held for a few frames.</summary>
     public void Touch(int frames = 3)
