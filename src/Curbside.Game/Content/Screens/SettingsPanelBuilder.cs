@@ -15,7 +15,7 @@ namespace Curbside.Game.Content.Screens;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    public static readonly Vector2 Position = new(-96, -345);
+    public static readonly Vector2 Position = new(-96, -322);
     public static readonly Color StripColor = Palette.Ink.WithAlpha(0.72f);
     public const float ButtonSize = 128f;
     public const float SwitchSize = 112f;
