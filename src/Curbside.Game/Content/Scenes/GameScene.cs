@@ -19,8 +19,9 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Content.Scenes;
 
 /// <summary>
-/// The game scene "Game": one load plays one level. The game controller comes first (its creation step makes and links
-/// the level's parts), the follow camera after it (it caches the car the controller made).
+/// The game scene "Game": one load plays one level. Objects wake in the order they are made: the game controller comes
+/// first (its creation step makes and links the level's parts), the follow camera after it (it caches the car the
+/// controller made), the sound player, the home panel and the settings before the canvas whose display opens them.
 /// </summary>
 public static class GameScene
 {

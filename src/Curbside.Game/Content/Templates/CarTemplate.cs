@@ -19,7 +19,7 @@ public static class CarTemplate
     public const int CarOrder = 5;
 
     /// <summary>Level of the engine hum.</summary>
-    public const float EngineHumVolume = 0.3f;
+    public const float EngineHumVolume = 0.15f;
 
     public static readonly Template Template = new("Car", Build);
 
