@@ -35,10 +35,8 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     public bool AudioOn = true;
     public bool VibrationOn = true;
 
-    private bool takesPresses = true;
-
     /// <summary>False from the run start on: the strip's buttons and the keys no longer do anything.</summary>
-    public bool TakesPresses => takesPresses;
+    private bool takesPresses = true;
 
     protected override void Awake()
     {

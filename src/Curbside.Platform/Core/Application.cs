@@ -20,9 +20,6 @@ public static class Application
     /// <summary>True while the game is suspended (window in the background, an advert playing).</summary>
     public static bool IsPaused => Engine.Active.IsSuspended;
 
-    /// <summary>True while the player's own pause holds the game.</summary>
-    public static bool IsPausedByPlayer => Engine.Active.PausedByPlayer;
-
     /// <summary>Pauses the game until the player presses Escape, the space bar, Enter or a pointer (<see cref="Engine.PauseForPlayer"/>).</summary>
     public static void PauseForPlayer() => Engine.Active.PauseForPlayer();
 
