@@ -83,6 +83,7 @@ public class HomePanelControl : SceneSingleton<HomePanelControl>
         for (int i = 0; i < LeftSideButtons.Length; i++)
         {
             var left = LeftSideButtons[i];
+            LetGo(left);
             Slide(left, -ShownX, Ease.InBack, d);
             Tweens.Fade(left, 0f, 0.5f).SetDelay(d);
             if (left.Transform.ChildCount > 0) FadeImages(left.Transform.GetChild(0), d);
@@ -91,6 +92,7 @@ public class HomePanelControl : SceneSingleton<HomePanelControl>
             if (i < RightSideButtons.Length)
             {
                 var right = RightSideButtons[i];
+                LetGo(right);
                 Slide(right, ShownX, Ease.InBack, d);
                 Tweens.Fade(right, 0f, 0.5f).SetDelay(d);
                 if (right.Transform.ChildCount > 0)
@@ -131,6 +133,14 @@ public class HomePanelControl : SceneSingleton<HomePanelControl>
     {
         LeaderBoardManager.Existing?.showLeaderBoard();
         AudioManager.Instance?.playSFX(SoundEffects.Button);
+    }
+
+    /// <summary>A button on its way out takes no more presses; they reach the road like every other press of the run.</summary>
+    private static void LetGo(Image button)
+    {
+        button.RaycastTarget = false;
+        var press = button.GetComponent<Button>();
+        if (press is not null) press.Interactable = false;
     }
 
     private static FloatTweener Slide(Image button, float x, Ease ease, float delay) =>

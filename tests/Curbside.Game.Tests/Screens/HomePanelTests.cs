@@ -169,6 +169,10 @@ public class HomePanelTests
 
         rig.Click(home.taptext!);
         Assert.True(rig.Car.cityPanelShown, "a press on the prompt reaches the touch area");
+
+        // On its way out the button no longer answers: a press there drives like any other.
+        rig.Click(home.LeftSideButtons[0]);
+        Assert.Equal(clicks + 1, rig.Heard.Count(s => s == ("Button", 0.5f)));
     }
 
     [Fact]
