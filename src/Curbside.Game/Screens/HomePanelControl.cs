@@ -14,7 +14,6 @@ namespace Curbside.Game.Screens;
 /// Its own button is the leaderboard button; the attention badge shows when a random car unlock is affordable.
 /// Only the side buttons catch presses: a press anywhere else reaches the touch area and starts the run.
 /// </summary>
-[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
 public class HomePanelControl : SceneSingleton<HomePanelControl>
 {
     public const string ButtonAppearAnimation = "ButtonAppearAnimation";
@@ -118,6 +117,7 @@ public class HomePanelControl : SceneSingleton<HomePanelControl>
     }
 
     /// <summary>True when every cash car (normal cars 2 to 17) is owned.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An operation of the panel, named by the design and called on its single instance.")]
     public bool getNumberOfUnlockedCar()
     {
         int owned = 0;
@@ -129,6 +129,7 @@ public class HomePanelControl : SceneSingleton<HomePanelControl>
     }
 
     /// <summary>Shows the leaderboard when the leaderboard hook is there; the click is always heard.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The leaderboard button's handler on the panel, named by the design.")]
     public void OnLeaderBoardButtonPressed()
     {
         LeaderBoardManager.Existing?.showLeaderBoard();

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
@@ -13,7 +12,6 @@ namespace Curbside.Game.Services;
 /// plays nothing. It also keeps the background music at its volume or silent, and hands the accelerator to the car's
 /// engine sound. Every request is kept in <see cref="Requests"/>, in order, whether it played or not.
 /// </summary>
-[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
 public class AudioManager : SceneSingleton<AudioManager>
 {
     /// <summary>Volume of the background music while sound is on and the run is neither over nor complete.</summary>

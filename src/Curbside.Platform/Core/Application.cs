@@ -23,6 +23,9 @@ public static class Application
     /// <summary>Pauses the game until the player presses Escape, the space bar, Enter or a pointer (<see cref="Engine.PauseForPlayer"/>).</summary>
     public static void PauseForPlayer() => Engine.Active.PauseForPlayer();
 
+    /// <summary>Writes one line about something found wrong and mended, where the engine writes its errors.</summary>
+    public static void Notice(string line) => Engine.Active.Errors.Notice(line);
+
     /// <summary>Collects garbage and releases assets nothing refers to any more (textures, sounds).</summary>
     public static void ReleaseUnusedMemory()
     {

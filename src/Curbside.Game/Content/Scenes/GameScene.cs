@@ -128,6 +128,7 @@ public static class GameScene
         DisplayBuilder.Build(canvas, display);
 
         HomePanelBuilder.Attach(home, canvas);
+        DisplayBuilder.BuildSaveNotice(home.Transform);
         SettingsPanelBuilder.Attach(settings, canvas);
         display.SPC = settings;
 

@@ -33,7 +33,7 @@ public static class HomePanelBuilder
         ((RectTransform)root.Transform).Stretch();
         var home = root.AddComponent<HomePanelControl>();
 
-        var prompt = UiBuilder.Image("Tap Text", root.Transform, UiBuilder.Bottom, new Vector2(0, 122), new Vector2(640, 128), HomeArt.Prompt);
+        var prompt = UiBuilder.Image("Tap Text", root.Transform, UiBuilder.Bottom, new Vector2(0, 136), new Vector2(600, 120), HomeArt.Prompt);
         prompt.Color = Color.White.WithAlpha(0.5f);
         prompt.RaycastTarget = false;
         home.taptext = prompt;
