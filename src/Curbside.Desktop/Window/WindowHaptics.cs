@@ -1,5 +1,4 @@
 using Curbside.Platform.Services;
-using Raylib_cs;
 
 namespace Curbside.Desktop.Window;
 
@@ -18,12 +17,17 @@ public sealed class WindowHaptics : IHaptics
     public static readonly (float Strength, float Seconds) MediumRumble = (0.8f, 0.18f);
 
     private readonly Func<float, float, bool> rumble;
+    private readonly Action? tick;
     private float nudgeLeft;
     private int nudgePixels;
     private int frame;
 
     /// <param name="rumble">Rumbles every connected gamepad at a strength for seconds; false when none is connected.</param>
-    internal WindowHaptics(Func<float, float, bool>? rumble = null) => this.rumble = rumble ?? RumblePads;
+    internal WindowHaptics(Func<float, float, bool>? rumble = null)
+    {
+        this.rumble = rumble ?? GamepadRumble.Pulse;
+        if (rumble is null) tick = GamepadRumble.Update;
+    }
 
     public int LightCount { get; private set; }
 
@@ -44,6 +48,7 @@ public sealed class WindowHaptics : IHaptics
     /// <summary>The view's offset in window pixels for the frame being drawn; moves the nudge on by <paramref name="realSeconds"/>.</summary>
     public (int X, int Y) Offset(float realSeconds)
     {
+        tick?.Invoke();
         if (nudgeLeft <= 0f) return (0, 0);
         float share = nudgeLeft / NudgeSeconds;
         nudgeLeft -= Math.Max(0f, realSeconds);
@@ -59,17 +64,5 @@ public sealed class WindowHaptics : IHaptics
         // A pulse during another keeps the stronger of the two.
         nudgePixels = nudgeLeft > 0f ? Math.Max(nudgePixels, pixels) : pixels;
         nudgeLeft = NudgeSeconds;
-    }
-
-    private static bool RumblePads(float strength, float seconds)
-    {
-        bool any = false;
-        for (int pad = 0; pad < GameKeys.MaxGamepads; pad++)
-        {
-            if (!Raylib.IsGamepadAvailable(pad)) continue;
-            Raylib.SetGamepadVibration(pad, strength, strength, seconds);
-            any = true;
-        }
-        return any;
     }
 }

@@ -48,4 +48,14 @@ public class WindowHapticsTests
         Assert.True(asked[0].Strength < asked[1].Strength && asked[0].Seconds < asked[1].Seconds);
         Assert.Equal((1, 1), (haptics.LightCount, haptics.MediumCount));
     }
+
+    [Fact]
+    public void The_rumble_requests_are_the_kernels_own_and_a_machine_without_pads_gets_none()
+    {
+        // EVIOCSFF and EVIOCGBIT(EV_FF, 16) as the 64-bit Linux headers define them.
+        Assert.Equal(0x40304580u, GamepadRumble.UploadEffect);
+        Assert.Equal(0x80104535u, GamepadRumble.ReadFfBits);
+        Assert.Equal(24, System.Runtime.InteropServices.Marshal.SizeOf<GamepadRumble.InputEvent>());
+        if (!Directory.Exists("/dev/input")) Assert.False(GamepadRumble.Pulse(0.5f, 0.1f));
+    }
 }
