@@ -19,7 +19,7 @@ public sealed class GameHarness : IDisposable
         Prefs = prefs ?? new MemoryPreferencesStore();
         Ads = new StandInAdService(ConsentRegime.DoesNotApply, adInitSeconds);
         Haptics = new StandInHaptics();
-        var services = new ServiceHub(Ads, new StandInAnalytics(), new StandInLeaderboard(), Haptics,
+        var services = new ServiceHub(Ads, new StandInAnalytics(), Leaderboard, Haptics,
             new StandInRatingPrompt(new SafeUrlOpener(_ => false), ""), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
             new FixedVersion(), new SafeUrlOpener(_ => false));
         Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
@@ -32,10 +32,15 @@ public sealed class GameHarness : IDisposable
     public IPreferencesStore Prefs { get; }
     public StandInAdService Ads { get; }
     public StandInHaptics Haptics { get; }
+    public StandInLeaderboard Leaderboard { get; } = new();
     public StringWriter Errors { get; }
     public TestClock Clock { get; } = new();
 
     public string ActiveScene => Engine.Scenes.Active.Name;
+
+    /// <summary>The one-shots that actually sounded, as the mixer recorded them: clip name and volume, oldest first.</summary>
+    public IReadOnlyList<(string Name, float Volume)> Heard =>
+        Engine.Audio.RecentOneShots.Where(r => r.Played).Select(r => (r.ClipName, r.Volume)).ToList();
 
     /// <summary>Cold start: the boot scene, as the desktop host does it.</summary>
     public GameHarness Boot()
