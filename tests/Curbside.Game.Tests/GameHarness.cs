@@ -26,7 +26,7 @@ public sealed class GameHarness : IDisposable
             Opened.Add(psi.ArgumentList[0]);
             return true;
         });
-        var services = new ServiceHub(Ads, Analytics, new StandInLeaderboard(), Haptics,
+        var services = new ServiceHub(Ads, Analytics, Leaderboard, Haptics,
             new StandInRatingPrompt(urls, storePageUrl), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
             new FixedVersion(), urls);
         Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
@@ -43,10 +43,15 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>The addresses handed to the browser, in order.</summary>
     public List<string> Opened { get; } = new();
+    public StandInLeaderboard Leaderboard { get; } = new();
     public StringWriter Errors { get; }
     public TestClock Clock { get; } = new();
 
     public string ActiveScene => Engine.Scenes.Active.Name;
+
+    /// <summary>The one-shots that actually sounded, as the mixer recorded them: clip name and volume, oldest first.</summary>
+    public IReadOnlyList<(string Name, float Volume)> Heard =>
+        Engine.Audio.RecentOneShots.Where(r => r.Played).Select(r => (r.ClipName, r.Volume)).ToList();
 
     /// <summary>Cold start: the boot scene, as the desktop host does it.</summary>
     public GameHarness Boot()

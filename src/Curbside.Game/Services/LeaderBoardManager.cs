@@ -5,8 +5,8 @@ using Curbside.Platform;
 namespace Curbside.Game.Services;
 
 /// <summary>
-/// The leaderboard holder, kept for the whole process. Its two identifiers are settings; showing the leaderboard hands
-/// the first one that is set to the platform's leaderboard, and with neither set nothing is shown.
+/// The leaderboard holder, kept for the whole process. Its two identifiers come from the settings; showing the
+/// leaderboard hands the first one that is set to the platform's leaderboard, and with neither set nothing is shown.
 /// </summary>
 public class LeaderBoardManager : Singleton<LeaderBoardManager>
 {
@@ -18,6 +18,14 @@ public class LeaderBoardManager : Singleton<LeaderBoardManager>
 
     /// <summary>The first identifier that is set; empty when there is no leaderboard.</summary>
     public string BoardId => iOSLeaderBoardId.Length > 0 ? iOSLeaderBoardId : AndroidLeaderboard;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Existing != this) return;
+        iOSLeaderBoardId = GameOptions.Current.LeaderboardIosId;
+        AndroidLeaderboard = GameOptions.Current.LeaderboardAndroidId;
+    }
 
     public void showLeaderBoard()
     {
