@@ -1,9 +1,11 @@
+using System.Numerics;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.StandIns;
 using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Tests;
 
@@ -64,6 +66,25 @@ public sealed class GameHarness : IDisposable
     {
         for (int i = 0; i < frames; i++) Engine.Frame(Frame);
     }
+
+    /// <summary>Where a widget's middle is on the screen, in pixels.</summary>
+    public static Vector2 ScreenPointOf(Graphic widget)
+    {
+        var canvas = widget.GetComponentInParent<Canvas>()!;
+        return canvas.DrawingCamera!.WorldToScreenPoint(new Vector3(widget.RectTransform.WorldRect.Center, 0f));
+    }
+
+    /// <summary>A mouse click (press, then release a frame later) at a screen point.</summary>
+    public void ClickAt(Vector2 screen)
+    {
+        Engine.Input.PointerDown(0, screen);
+        Step();
+        Engine.Input.PointerUp(0, screen);
+        Step();
+    }
+
+    /// <summary>A mouse click on the middle of a widget.</summary>
+    public void Click(Graphic widget) => ClickAt(ScreenPointOf(widget));
 
     public void StepSeconds(float seconds) => Step((int)Math.Round(seconds / Frame));
 

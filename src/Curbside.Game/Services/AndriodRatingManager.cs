@@ -1,6 +1,7 @@
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
+using Curbside.Platform.Input;
 using Curbside.Platform.Storage;
 using Curbside.Platform.Tweening;
 using Curbside.Platform.UI;
@@ -78,6 +79,12 @@ public class AndriodRatingManager : Behaviour
         if (!AdController.isGameLoaded || GDPRConsentManager.Existing?.AskingWindowOpen == true) return false;
         if (display.Garage is { ActiveInHierarchy: true }) return false;
         return GameManager.Instance?.VIPGiftPanel is not { ActiveInHierarchy: true };
+    }
+
+    /// <summary>Escape answers the open panel with "Later"; read after every update, as the consent windows do.</summary>
+    protected override void LateUpdate()
+    {
+        if (RatingPanel is { ActiveSelf: true } && PlayerInput.GetKeyDown(Key.Escape)) OnLaterPressed();
     }
 
     public void OpenPanel()

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Flow;
 using Curbside.Platform;
+using Curbside.Platform.Input;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
@@ -63,6 +64,16 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
         subscribedTo = ads;
         // The service hands a late subscriber its report at once.
         ads.Initialized += initializedHandler;
+    }
+
+    /// <summary>
+    /// Escape leaves the settings opened from the privacy button, as their close button does. It never answers a
+    /// request. Read after every update, so the home screen behind an open window does not take the same press.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!PlayerInput.GetKeyDown(Key.Escape) || currentActiveWindow != consentSettingWindow || consentSettingWindow is not { ActiveSelf: true }) return;
+        if (consentSettingCloseButton is { GameObject.ActiveSelf: true }) OnConsentSettingCloseButtonPressed();
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,8 @@
 using Curbside.Game.Flow;
 using Curbside.Game.Services;
+using Curbside.Game.Screens;
 using Curbside.Platform;
+using Curbside.Platform.Input;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
 using static Curbside.Game.Tests.Services.ConsentRig;
@@ -336,19 +338,20 @@ public class ConsentFlowTests
 
 public class PrivacyButtonTests
 {
-    /// <summary>A privacy button on the game canvas that, like the settings strip's, also clicks on its own.</summary>
-    private static (PrivacyButtonControl Control, Func<int> Clicks) PrivacyButton()
-    {
-        var canvas = GameObject.Find("Canvas")!.Transform;
-        var image = Curbside.Game.Content.UiBuilder.Image("GDPR Button", canvas, Curbside.Game.Content.UiBuilder.Center, System.Numerics.Vector2.Zero,
-            new System.Numerics.Vector2(112, 112), null);
-        var button = image.GameObject.AddComponent<Curbside.Platform.UI.Button>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-        return (image.GameObject.AddComponent<PrivacyButtonControl>(), () => clicks);
-    }
+    private static SettingsPanelControl Strip => SettingsPanelControl.Instance!;
 
-    private static float Opacity(PrivacyButtonControl c) => c.GetComponent<Curbside.Platform.UI.Image>()!.Color.A;
+    private static PrivacyButtonControl Privacy => Strip.GDPRButton!.GetComponent<PrivacyButtonControl>()!;
+
+    private static int Clicks => AudioManager.Instance!.Requests.Count(r => r == (SoundEffects.Button.Name, SoundEffects.Button.Volume));
+
+    /// <summary>Past the splash, a click on the settings button, and the strip unfolded.</summary>
+    private static void OpenStrip(ConsentRig rig)
+    {
+        rig.Harness.StepUntil(() => AdController.isGameLoaded && rig.Display.permitTouching, 8f);
+        rig.Harness.Click(Strip.settingsButton!);
+        rig.Harness.StepSeconds(0.6f);
+        Assert.True(Strip.CloseOrOpen);
+    }
 
     [Theory]
     [InlineData(ConsentRegime.DoesNotApply)]
@@ -356,42 +359,141 @@ public class PrivacyButtonTests
     public void Outside_the_regime_the_privacy_button_is_dimmed_and_opens_nothing(ConsentRegime regime)
     {
         using var rig = new ConsentRig(regime);
-        var (privacy, _) = PrivacyButton();
-        privacy.btnManageGDPRConsent!.Press();
+        OpenStrip(rig);
+        rig.Harness.Click(Strip.GDPRButton!);
         rig.Step();
 
-        Assert.Equal(PrivacyButtonControl.DimmedOpacity, Opacity(privacy));
-        Assert.False(privacy.btnManageGDPRConsent.Interactable);
+        Assert.Equal(PrivacyButtonControl.DimmedOpacity, Strip.GDPRButton!.Color.A);
+        Assert.False(Privacy.btnManageGDPRConsent!.Interactable);
         Assert.Empty(rig.Visible);
     }
 
     [Fact]
     public void Giving_consent_on_a_first_start_makes_the_privacy_button_open_the_settings_with_their_close_button()
     {
-        PrivacyButtonControl privacy = null!;
-        Func<int> clicks = null!;
-        using var rig = new ConsentRig(ConsentRegime.Applies, atLoad: () => (privacy, clicks) = PrivacyButton());
-        Assert.Equal(PrivacyButtonControl.DimmedOpacity, Opacity(privacy));
-        Assert.False(privacy.btnManageGDPRConsent!.Interactable);
+        using var rig = new ConsentRig(ConsentRegime.Applies);
+        Assert.Equal(PrivacyButtonControl.DimmedOpacity, Strip.GDPRButton!.Color.A);
+        Assert.False(Privacy.btnManageGDPRConsent!.Interactable);
 
-        rig.Press(Consent, "Give Consent Button");
-        Assert.Equal(1f, Opacity(privacy));
-        Assert.True(privacy.btnManageGDPRConsent.Interactable);
+        rig.Harness.StepUntil(() => AdController.isGameLoaded, 8f);
+        rig.Harness.Click(rig.ButtonOf(Consent, "Give Consent Button").GetComponent<Curbside.Platform.UI.Image>()!);
+        Assert.Null(rig.Current);
+        Assert.Equal(1f, Strip.GDPRButton.Color.A);
+        Assert.True(Privacy.btnManageGDPRConsent.Interactable);
         Assert.Equal(1, rig.StoredInt(PrefKeys.IsGDPRVerified));
         Assert.Equal(1, rig.StoredInt(PrefKeys.HasConsentTaken));
 
-        // Hidden and shown again, it keeps the other listener and opens the settings once a click.
-        privacy.GameObject.SetActive(false);
-        privacy.GameObject.SetActive(true);
-        privacy.btnManageGDPRConsent.Press();
-        rig.Step();
-        Assert.Equal(1, clicks());
+        // Hidden and shown again, it keeps the strip's own click and opens the settings once a click.
+        Strip.GDPRButton.GameObject.SetActive(false);
+        Strip.GDPRButton.GameObject.SetActive(true);
+        OpenStrip(rig);
+        int clicks = Clicks;
+        rig.Harness.Click(Strip.GDPRButton);
+        Assert.Equal(clicks + 1, Clicks);
         Assert.Equal(Settings, rig.Current);
         Assert.True(rig.ButtonOf(Settings, "Close Button").GameObject.ActiveSelf);
         Assert.False(rig.ButtonOf(Settings, "Back Button").GameObject.ActiveSelf);
 
         // Switched off, the answer is open again but the button stays usable.
         rig.PressSwitch(PrefKeys.ToggleAnalytics);
-        Assert.True(privacy.btnManageGDPRConsent.Interactable);
+        Assert.True(Privacy.btnManageGDPRConsent.Interactable);
+    }
+}
+
+public class ConsentKeysTests
+{
+    [Theory]
+    [InlineData("request", Consent)]
+    [InlineData("data", Data)]
+    [InlineData("settings in the flow", Settings)]
+    [InlineData("settings from the privacy button", null)]
+    [InlineData("alert", Alert)]
+    public void Escape_leaves_only_the_settings_opened_from_the_privacy_button(string where, string? after)
+    {
+        using var rig = new ConsentRig(ConsentRegime.Applies);
+        rig.Harness.StepUntil(() => AdController.isGameLoaded && rig.Display.permitTouching, 8f);
+        switch (where)
+        {
+            case "data": rig.Press(Consent, "Manage Data Button"); break;
+            case "settings in the flow": rig.Manager.OpenConsentSettingsButtonPressed(false); break;
+            case "settings from the privacy button":
+                rig.Press(Consent, "Give Consent Button");
+                rig.Harness.Click(SettingsPanelControl.Instance!.settingsButton!);
+                rig.Harness.StepSeconds(0.6f);
+                rig.Manager.OpenConsentSettingsButtonPressed(true);
+                break;
+            case "alert":
+                rig.Manager.OpenConsentSettingsButtonPressed(false);
+                rig.PressSwitch(PrefKeys.ToggleAds);
+                rig.Press(Settings, "Accept Button");
+                break;
+        }
+        rig.Step();
+        bool menuOpen = SettingsPanelControl.Instance!.CloseOrOpen;
+
+        rig.Harness.Engine.Input.Keys.Press(Key.Escape);
+        rig.Step(2);
+
+        Assert.Equal(after, rig.Current);
+        if (after is null) Assert.True(rig.ButtonOf(Settings, "Back Button").GameObject.ActiveSelf);
+        // The settings menu behind the window keeps its state: the window took the press.
+        Assert.Equal(menuOpen, SettingsPanelControl.Instance.CloseOrOpen);
+    }
+
+    [Fact]
+    public void The_space_bar_does_not_start_the_run_under_a_window_that_asks_and_does_beside_the_reminder()
+    {
+        var store = new MemoryPreferencesStore();
+        using (var rig = new ConsentRig(ConsentRegime.Applies, store: store))
+        {
+            rig.Harness.StepUntil(() => AdController.isGameLoaded && rig.Display.permitTouching, 8f);
+            rig.Harness.Engine.Input.Keys.HoldDown = true;
+            rig.Step(30);
+            Assert.False(rig.Display.Car!.cityPanelShown);
+            Assert.Equal(Consent, rig.Current);
+
+            // Answered with a switch off, the reminder shows; the press that closed the request does not count.
+            rig.Press(Consent, "Manage Data Button");
+            rig.Press(Data, "Choose Settings Button");
+            rig.PressSwitch(PrefKeys.ToggleAds);
+            rig.Press(Settings, "Accept Button");
+            rig.Press(Alert, "Keep Choice Button");
+            Assert.Equal(Reminder, rig.Current);
+            rig.Step(10);
+            Assert.False(rig.Display.Car!.cityPanelShown);
+            rig.Harness.Engine.Input.Keys.HoldDown = false;
+            rig.Step();
+            rig.Harness.Engine.Input.Keys.HoldDown = true;
+            rig.Harness.StepUntil(() => rig.Display.Car!.cityPanelShown, 2f);
+            Assert.True(rig.Display.Car!.cityPanelShown);
+            Assert.Empty(rig.Visible);
+        }
+
+        // The next launch on the same store opens on the reminder.
+        using var next = new ConsentRig(ConsentRegime.Applies, store: store);
+        Assert.Equal(Reminder, next.Current);
+        Assert.Equal(new[] { false }, next.Announced);
+    }
+
+    [Theory]
+    [InlineData("  https://example.com/privacy \t", "https://example.com/privacy")]
+    [InlineData("", null)]
+    public void The_data_window_links_to_the_privacy_policy_of_the_settings(string setting, string? opened)
+    {
+        using var rig = new ConsentRig(ConsentRegime.Applies, options: new GameOptions { Traffic = false, PrivacyPolicyUrl = setting });
+        rig.Press(Consent, "Manage Data Button");
+        var link = rig.Window(Data).GetComponentsInChildren<URLButton>(includeInactive: true).Single();
+        Assert.Equal(opened is not null, link.GameObject.ActiveInHierarchy);
+        if (opened is null) return;
+
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Press(Data, "Back Button");
+            rig.Press(Consent, "Manage Data Button");
+        }
+        rig.Harness.StepUntil(() => AdController.isGameLoaded, 8f);
+        rig.Harness.Click(link.GetComponent<Curbside.Platform.UI.Image>()!);
+        Assert.Equal(new[] { opened }, rig.Harness.Opened);
+        Assert.Equal(Data, rig.Current);
     }
 }

@@ -33,19 +33,16 @@ public sealed class ConsentRig : IDisposable
     };
 
     public ConsentRig(ConsentRegime regime, Action<IPreferencesStore>? prefs = null, IPreferencesStore? store = null,
-        string storePageUrl = "", float adInitSeconds = 0.5f, Action? atLoad = null)
+        string storePageUrl = "", float adInitSeconds = 0.5f, GameOptions? options = null)
     {
-        Harness = new GameHarness(regime: regime, prefs: store, storePageUrl: storePageUrl, adInitSeconds: adInitSeconds);
+        Harness = new GameHarness(regime: regime, prefs: store, storePageUrl: storePageUrl, adInitSeconds: adInitSeconds, options: options);
         Harness.Prefs.SetInt(PrefKeys.CurrentLevel, Math.Max(1, Harness.Prefs.GetInt(PrefKeys.CurrentLevel)));
         prefs?.Invoke(Harness.Prefs);
         // The engine has just cleared the event; listening now hears the flow's very first announcement.
         note = Announced.Add;
         GDPRConsentManager.OnGDPRVerified += note;
         Harness.Boot();
-        Harness.StepUntil(() => Harness.ActiveScene == "Game", 10f);
-        // The game scene is built and awake; its components start, and the flow runs, in the next frame.
-        atLoad?.Invoke();
-        Harness.StepUntil(() => GDPRConsentManager.Existing?.FlowBegun == true, 10f);
+        Harness.StepUntil(() => Harness.ActiveScene == "Game" && GDPRConsentManager.Existing?.FlowBegun == true, 10f);
         Harness.Step(2);
     }
 

@@ -5,6 +5,7 @@ using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Game.Services;
 using Curbside.Platform;
+using Curbside.Platform.Input;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.StandIns;
 using Curbside.Platform.UI;
@@ -124,6 +125,7 @@ public class OutsideServicesTests
 
     [Theory]
     [InlineData("Later Button", false, false)]
+    [InlineData("Escape", false, false)]
     [InlineData("No Thanks Button", true, false)]
     [InlineData("Rate Button", true, true)]
     public void The_rating_panel_answers_store_the_answer_and_rate_opens_the_store_page(string button, bool answered, bool opened)
@@ -133,8 +135,9 @@ public class OutsideServicesTests
         CountDue(rig);
         Assert.True(RatingShown);
 
-        Rating.RatingPanel!.GetComponentsInChildren<Button>().Single(b => b.Name == button).Press();
-        rig.Step();
+        if (button == "Escape") rig.Harness.Engine.Input.Keys.Press(Key.Escape);
+        else Rating.RatingPanel!.GetComponentsInChildren<Button>().Single(b => b.Name == button).Press();
+        rig.Step(2);
 
         Assert.False(RatingShown);
         Assert.Equal(answered, rig.Stored(PrefKeys.AndroidReviewGiven));

@@ -62,7 +62,6 @@ public static class GameScene
         // Analytics waits for the player's consent; both hooks hear the consent flow's first announcement.
         new GameObject("SDK Manager").AddComponent<SDKManager>().isGDPRActivated = true;
         new GameObject("Leader Board Manager").AddComponent<LeaderBoardManager>();
-        BuildConsent(uiCam);
 
         follow.map = BuildMap();
         BuildStartLine();
@@ -85,25 +84,6 @@ public static class GameScene
         BuildDisplay(canvasGo.Transform, display, manager, home, settings);
         BuildSplash(canvasGo.Transform);
     }
-
-    /// <summary>
-    /// The consent windows and the rating panel on a canvas of their own above the game's (and its splash and gift
-    /// panel), made with the first game scene and kept from then on.
-    /// </summary>
-    private static void BuildConsent(Camera uiCam)
-    {
-        if (GDPRConsentManager.Existing is not null) return;
-        var keeper = Widgets.Create("Consent Canvas");
-        var canvas = keeper.AddComponent<Canvas>();
-        canvas.WorldCamera = uiCam;
-        canvas.SortingOrder = ConsentCanvasOrder;
-        keeper.AddComponent<CanvasCameraLink>();
-        ConsentWindowsBuilder.Build(keeper.Transform, "");
-        ConsentWindowsBuilder.BuildRating(keeper.Transform);
-    }
-
-    /// <summary>Sorting order of the kept consent canvas: above the game canvas (0) and everything on it.</summary>
-    public const int ConsentCanvasOrder = 10;
 
     /// <summary>The ground under the whole level: a tiled picture reaching far beyond the longest road.</summary>
     private static GameObject BuildMap()
@@ -131,7 +111,11 @@ public static class GameScene
         picture.SortingOrder = 2;
     }
 
-    /// <summary>The home screen's own canvas above the game's, kept from the first load on (later copies go at once).</summary>
+    /// <summary>
+    /// The home screen's own canvas above the game's, kept from the first load on (later copies go at once). The first
+    /// one holds the consent windows and the rating panel, drawn above everything of the game scene, its splash and
+    /// its gift panel included.
+    /// </summary>
     private static void BuildHomeCanvas(Camera uiCam)
     {
         var keeper = Widgets.Create("Home Panel Canvas");
@@ -140,6 +124,9 @@ public static class GameScene
         canvas.SortingOrder = HomePanelCanvasControl.SortingOrder;
         keeper.AddComponent<CanvasCameraLink>();
         keeper.AddComponent<HomePanelCanvasControl>();
+        if (GDPRConsentManager.Existing is not null) return;
+        ConsentWindowsBuilder.Build(keeper.Transform, GameOptions.Current.PrivacyPolicyUrl);
+        ConsentWindowsBuilder.BuildRating(keeper.Transform);
     }
 
     private static void BuildDisplay(Transform canvas, GameCanvasControl display, GameManager manager, HomePanelControl home, SettingsPanelControl settings)

@@ -47,6 +47,7 @@ public static class ConsentWindowsBuilder
         var root = UiBuilder.Fill("Rating", parent);
         var rating = root.GameObject.AddComponent<AndriodRatingManager>();
         var panel = UiBuilder.FullImage("Rating Panel", root, null, BackdropColor);
+        panel.GameObject.AddComponent<Modal>();
         var card = Card("Card", panel.Transform, 820f);
         for (int i = 0; i < 5; i++)
         {
@@ -166,6 +167,8 @@ public static class ConsentWindowsBuilder
     private static GameObject Window(string name, Transform root, float height, out Transform card)
     {
         var window = UiBuilder.FullImage(name, root, null, BackdropColor);
+        // Open, it keeps the space bar and the up arrow from the road too.
+        window.GameObject.AddComponent<Modal>();
         card = Card("Card", window.Transform, height);
         window.GameObject.SetActive(false);
         return window.GameObject;
