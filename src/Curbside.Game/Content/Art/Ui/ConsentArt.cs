@@ -48,9 +48,9 @@ public static class ConsentArt
 
     /// <summary>A box with an arrow leaving it: the address opens in the browser.</summary>
     public static Sprite Link => link ??= new Sprite("consent-link", 64, 64, new VectorRecipe()
-        .Line(Palette.SkyDeep, 6, new Vector2(40, 10), new Vector2(10, 10), new Vector2(10, 54), new Vector2(54, 54), new Vector2(54, 26))
-        .Line(Palette.SkyDeep, 6, new Vector2(28, 36), new Vector2(56, 8))
-        .Polygon(Palette.SkyDeep, new Vector2(60, 4), new Vector2(60, 26), new Vector2(38, 4)));
+        .Line(Palette.SkyDeep, 6, new Vector2(40, 54), new Vector2(10, 54), new Vector2(10, 10), new Vector2(54, 10), new Vector2(54, 38))
+        .Line(Palette.SkyDeep, 6, new Vector2(28, 28), new Vector2(56, 56))
+        .Polygon(Palette.SkyDeep, new Vector2(60, 60), new Vector2(60, 38), new Vector2(38, 60)));
 
     /// <summary>A gold star with a soft highlight; the rating panel shows five.</summary>
     public static Sprite Star => star ??= StarPicture();
