@@ -119,7 +119,7 @@ public static class GameHost
         // Disposing the engine closes the store; the lock is let go after that.
         using (engine)
         {
-            GameSetup.Register(engine, new GameOptions { Traffic = options.Traffic });
+            GameSetup.Register(engine, new GameOptions { Traffic = options.Traffic, SocialPageUrl = settings.SocialPageUrl });
             var driver = new InputDriver(options.Input, attract: window is not null);
             if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
             int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));

@@ -12,4 +12,7 @@ public sealed record GameOptions
 
     /// <summary>Crossings start their traffic; off places them but never starts them.</summary>
     public bool Traffic { get; init; } = true;
+
+    /// <summary>The studio's social page, opened by the garage's social car; empty when there is none.</summary>
+    public string SocialPageUrl { get; init; } = "";
 }

@@ -114,16 +114,13 @@ public static class GameScene
         var settings = UiBuilder.Rect("Settings Panel", canvas, UiBuilder.TopRight, new Vector2(-110, -110), new Vector2(160, 160));
         display.SPC = settings.GameObject.AddComponent<SettingsPanelControl>();
 
-        var garage = UiBuilder.Fill("Garage", canvas);
-        manager.GaC = garage.GameObject.AddComponent<GarageControl>();
-        garage.GameObject.SetActive(false);
+        var garage = GarageBuilder.Build(canvas);
+        manager.GaC = garage;
         display.Garage = garage.GameObject;
 
         GameOverPanelBuilder.Build(canvas, display);
 
-        var gift = UiBuilder.Fill("VIP Gift Panel", canvas);
-        gift.GameObject.SetActive(false);
-        manager.VIPGiftPanel = gift.GameObject;
+        manager.VIPGiftPanel = GiftPanelBuilder.Build(canvas).GameObject;
 
         DisplayBuilder.BuildOverlay(canvas, display);
     }
