@@ -31,6 +31,9 @@ public class SubGarageControl : Behaviour
     public const int FlashesPerCar = 5;
     public const int MostFlashes = 20;
 
+    /// <summary>A frame this close to a flash's moment shows it (game time is a float).</summary>
+    private const double DueSlack = 1e-4;
+
     /// <summary>How long after the social page was opened the social car is shown won.</summary>
     public const float SocialUnlockDelay = 0.5f;
 
@@ -247,10 +250,14 @@ public class SubGarageControl : Behaviour
         int pick = pool[Rand.Range(0, pool.Count)];
         if (count != 1)
         {
+            // The flashes keep to their timeline: each pause is counted from when the last one was due, not from the
+            // frame that happened to show it, so twenty flashes take 3.9 s at any frame rate.
+            double due = Time.GameTime;
             for (int n = 0; n < flashes; n++)
             {
                 if ((uint)pick < (uint)CarButtons.Length) CarButtons[pick].PlaySlectionAnimation();
-                yield return new WaitForSeconds(wait);
+                due += wait;
+                while (Time.GameTime < due - DueSlack) yield return null;
                 pool.Clear();
                 for (int k = 0; k < LockedCar.Count; k++)
                 {
