@@ -30,6 +30,9 @@ public class GarageControl : SceneSingleton<GarageControl>
     /// <summary>Share of the way to the chosen sub-panel the row covers per second while settling.</summary>
     public const float SettleRate = 10f;
 
+    /// <summary>Closer than this (a thousandth of a unit over the row) the row counts as settled and is left alone.</summary>
+    public const float Settled = 1e-5f;
+
     public const float BannerSeconds = 0.25f;
     public const string BannerAnimation = "UnlockTypeBanner";
 
@@ -207,13 +210,12 @@ public class GarageControl : SceneSingleton<GarageControl>
         if (dragging || !startComplete || SR is null) return;
         float target = TargetPosition(SelectedSubPanelNumber, subs.Length);
         float current = SR.HorizontalNormalizedPosition;
-        if (current != target)
+        if (MathF.Abs(target - current) > Settled)
         {
             // A slow frame settles at most the whole way, never beyond it.
             float step = Math.Min(Time.DeltaTime * SettleRate, 1f);
             float next = current + (target - current) * step;
-            if (MathF.Abs(next - target) < 1e-5f) next = target;
-            SR.HorizontalNormalizedPosition = next;
+            SR.HorizontalNormalizedPosition = MathF.Abs(next - target) <= Settled ? target : next;
         }
         ButtonAtivity();
     }
@@ -318,7 +320,7 @@ public class GarageControl : SceneSingleton<GarageControl>
             var from = banner.Color;
             Tweens.Value(0f, 1f, BannerSeconds, t =>
             {
-                var rgb = Color.Lerp(from, color, t);
+                var rgb = t >= 1f ? color : Color.Lerp(from, color, t);
                 float alpha = t < 0.5f ? from.A * (1f - 2f * t) : 2f * t - 1f;
                 banner.Color = rgb.WithAlpha(alpha);
             }).SetTarget(banner).SetId(BannerAnimation);

@@ -110,7 +110,8 @@ public sealed class GarageRig : IDisposable
     }
 
     /// <summary>Steps until the row has settled on its sub-panel.</summary>
-    public void Settle() => StepUntil(() => Garage.SR!.HorizontalNormalizedPosition == GarageControl.TargetPosition(Garage.SelectedSubPanelNumber, Garage.Subs.Count), 3f);
+    public void Settle() => StepUntil(() =>
+        MathF.Abs(Garage.SR!.HorizontalNormalizedPosition - GarageControl.TargetPosition(Garage.SelectedSubPanelNumber, Garage.Subs.Count)) <= 1e-4f, 3f);
 
     public void Dispose() => Harness.Dispose();
 }
