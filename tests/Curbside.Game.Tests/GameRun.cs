@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Autopilot;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
@@ -22,6 +23,7 @@ public sealed class GameRun : IDisposable
     }
 
     public GameHarness Harness { get; }
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read through the run like its other parts.")]
     public GameManager Manager => GameManager.Instance!;
     public TargetWalker Car => Manager.Car!;
     public GenerateRoad Road => Manager.RG!;

@@ -14,7 +14,7 @@ namespace Curbside.Bench.Frames;
 /// the managed bytes it allocates (the aim is under 1 ms and nothing).
 /// </summary>
 [MemoryDiagnoser]
-public class EngineFrameBenchmark
+public class EngineFrameBenchmark : IDisposable
 {
     private Curbside.Platform.Engine? engine;
 
@@ -94,6 +94,12 @@ public class EngineFrameBenchmark
         return engine.Rendering.BuildDrawList().Views.Count;
     }
 
+    /// <summary>Ends the engine once the runs are over; BenchmarkDotNet calls it as the cleanup and again on disposal.</summary>
     [GlobalCleanup]
-    public void Cleanup() => engine?.Dispose();
+    public void Dispose()
+    {
+        engine?.Dispose();
+        engine = null;
+        GC.SuppressFinalize(this);
+    }
 }

@@ -15,7 +15,7 @@ namespace Curbside.Bench.Traffic;
 /// autopilot and the building of the draw list, as the window would run them; it should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class BusiestCrossingBenchmark
+public class BusiestCrossingBenchmark : IDisposable
 {
     private Engine? engine;
     private InputDriver? driver;
@@ -67,10 +67,12 @@ public class BusiestCrossingBenchmark
         engine!.Rendering.BuildDrawList();
     }
 
+    /// <summary>Ends the engine once the runs are over; BenchmarkDotNet calls it as the cleanup and again on disposal.</summary>
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         engine?.Dispose();
         engine = null;
+        GC.SuppressFinalize(this);
     }
 }

@@ -7,7 +7,7 @@ namespace Curbside.Bench.Tweening;
 
 /// <summary>One frame's tween pass over 100 running tweens in their steady state; it should allocate nothing.</summary>
 [MemoryDiagnoser]
-public class TweenPassBenchmark
+public class TweenPassBenchmark : IDisposable
 {
     private sealed class Tint : Component, IColored
     {
@@ -55,6 +55,12 @@ public class TweenPassBenchmark
     [Benchmark]
     public void TweenPass() => engine!.Tweens.Update(1f / 60f, 1f / 60f);
 
+    /// <summary>Ends the engine once the runs are over; BenchmarkDotNet calls it as the cleanup and again on disposal.</summary>
     [GlobalCleanup]
-    public void Cleanup() => engine?.Dispose();
+    public void Dispose()
+    {
+        engine?.Dispose();
+        engine = null;
+        GC.SuppressFinalize(this);
+    }
 }

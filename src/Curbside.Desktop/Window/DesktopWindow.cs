@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Curbside.Desktop.Window.Text;
 using Curbside.Platform;
@@ -60,6 +61,7 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>True once the player has asked to close the window.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the window this object opened; raylib keeps that window's state globally.")]
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Keeps the game running when the window loses focus (scripted screenshots).</summary>

@@ -40,7 +40,8 @@ internal static partial class DisplayConnection
         }
         if (display == IntPtr.Zero) throw new InvalidOperationException($"the display {name} does not answer");
 
-        if (held != IntPtr.Zero) XCloseDisplay(held);
+        // Xlib's XCloseDisplay always returns 0; a failure comes as an X error event, not as a result.
+        if (held != IntPtr.Zero) _ = XCloseDisplay(held);
         held = display;
         heldName = name;
     }

@@ -21,6 +21,11 @@ public static class CrossingCatalogue
     private static readonly int[] vertical = { 0, 1, 28 };
     private static readonly int[] horizontal = { 2, 3, 29 };
 
+    // The turned side streets stand on straights and connectors of their own heading; the shifted crossing on lay-bys too.
+    private static readonly int[] verticalOrConnector = { StraightUp, StraightDown, ConnectorUp, ConnectorDown };
+    private static readonly int[] horizontalOrConnector = { StraightRight, StraightLeft, ConnectorRight, ConnectorLeft };
+    private static readonly int[] verticalOrLayBy = { StraightUp, StraightDown, LayByLeft, LayByRight };
+
     private static readonly CrossingDesign[] designs = Build();
 
     public static IReadOnlyList<CrossingDesign> All => designs;
@@ -72,11 +77,11 @@ public static class CrossingCatalogue
     private static CrossingDesign[] Build()
     {
         var d = new CrossingDesign[Count];
-        d[0] = Turned(Make(0, CrossingKind.RoadCrossing, "side street, one lane left to right, sign turned to the road", new[] { 0, 1, 8, 9 }, East(0f)));
-        d[1] = Turned(Make(1, CrossingKind.RoadCrossing, "side street, one lane right to left, sign turned to the road", new[] { 0, 1, 8, 9 }, West(0f)));
-        d[2] = Turned(Make(2, CrossingKind.RoadCrossing, "side street, one lane bottom to top, sign turned to the road", new[] { 2, 3, 10, 11 }, North(0f)));
-        d[3] = Turned(Make(3, CrossingKind.RoadCrossing, "side street, one lane top to bottom, sign turned to the road", new[] { 2, 3, 10, 11 }, South(0f)));
-        d[4] = Make(4, CrossingKind.RoadCrossing, "two-way street with lights, centred on the carriageway (shifted onto lay-bys)", new[] { 0, 1, 12, 13 }, East(-0.7f), West(0.7f));
+        d[0] = Turned(Make(0, CrossingKind.RoadCrossing, "side street, one lane left to right, sign turned to the road", verticalOrConnector, East(0f)));
+        d[1] = Turned(Make(1, CrossingKind.RoadCrossing, "side street, one lane right to left, sign turned to the road", verticalOrConnector, West(0f)));
+        d[2] = Turned(Make(2, CrossingKind.RoadCrossing, "side street, one lane bottom to top, sign turned to the road", horizontalOrConnector, North(0f)));
+        d[3] = Turned(Make(3, CrossingKind.RoadCrossing, "side street, one lane top to bottom, sign turned to the road", horizontalOrConnector, South(0f)));
+        d[4] = Make(4, CrossingKind.RoadCrossing, "two-way street with lights, centred on the carriageway (shifted onto lay-bys)", verticalOrLayBy, East(-0.7f), West(0.7f));
         d[5] = Make(5, CrossingKind.Decoration, "closed side street with parked cars, no traffic", vertical);
         d[6] = Make(6, CrossingKind.RoadCrossing, "two-way street across a vertical road", vertical, East(-0.7f), West(0.7f));
         d[7] = Make(7, CrossingKind.TruckLane, "delivery lane left to right, trucks among the cars", vertical, East(0f, LaneTraffic.Trucks));

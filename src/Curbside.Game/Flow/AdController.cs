@@ -19,7 +19,7 @@ public class AdController : Singleton<AdController>
     public const string CarReward = "CarReward";
 
     /// <summary>The splash has been shown in this launch; false again when a new engine starts.</summary>
-    public static bool isGameLoaded;
+    public static bool isGameLoaded { get; set; }
 
     static AdController() => Engine.Starting += () => isGameLoaded = false;
 
@@ -80,5 +80,5 @@ public class AdController : Singleton<AdController>
     }
 
     /// <summary>Adds <paramref name="amount"/> to the stored cash.</summary>
-    public void GiveDollar(int amount) => Wallet.Deposit(amount);
+    public static void GiveDollar(int amount) => Wallet.Deposit(amount);
 }

@@ -87,11 +87,11 @@ public class DeviceSupport : Singleton<DeviceSupport>
     public void ReshuffleInspireText() => Rand.Shuffle(InspirationTexts);
 
     /// <summary>Stores the current local moment as the decimal text of its packed 64-bit form.</summary>
-    public void SaveCurrentTime() =>
+    public static void SaveCurrentTime() =>
         PlayerPrefs.SetString(PrefKeys.SysString, SystemClock.Now.ToBinary().ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Hours from the stored moment to now; negative when the clock was set back.</summary>
-    public double CalculateTimeSpan()
+    public static double CalculateTimeSpan()
     {
         if (!TryReadStoredTime(PlayerPrefs.GetString(PrefKeys.SysString), out var saved)) return 0;
         return (SystemClock.Now - saved).TotalHours;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Platform;
 
 namespace Curbside.Game.Flow;
@@ -8,6 +9,7 @@ namespace Curbside.Game.Flow;
 /// <c>class X : SceneSingleton&lt;X&gt;</c>; an override of Awake or OnDestroy calls the base first. Components that
 /// outlive scene loads derive from <see cref="Singleton{T}"/> instead.
 /// </summary>
+[SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each single-instance type is read as X.Instance, the static of its generic base.")]
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
     private static T? instance;

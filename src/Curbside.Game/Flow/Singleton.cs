@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Platform;
 
 namespace Curbside.Game.Flow;
@@ -10,6 +11,7 @@ namespace Curbside.Game.Flow;
 /// <see cref="Existing"/> is this component. Components that live for one scene derive from
 /// <see cref="SceneSingleton{T}"/> instead.
 /// </summary>
+[SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each single-instance type is read as X.Instance, the static of its generic base.")]
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     private static T? instance;

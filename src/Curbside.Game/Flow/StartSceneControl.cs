@@ -30,7 +30,7 @@ public class StartSceneControl : Behaviour
         if (!IsDestroyed) Invoke(nameof(LoadGame), 3f);
     }
 
-    public bool isInternetAvailable() => Application.InternetReachability != NetworkReachability.NotReachable;
+    public static bool isInternetAvailable() => Application.InternetReachability != NetworkReachability.NotReachable;
 
     /// <summary>Whichever schedule fires first wins: every pending call is cancelled before the game scene loads.</summary>
     public void LoadGame()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Storage;
@@ -56,6 +57,7 @@ public class RewardedVideoButtonControl : UnlockButton
     }
 
     /// <summary>Starts a cash video when one is ready, also while the random unlock plays.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The button's click listener, bound to this button when the garage is built.")]
     public void OnButtonPressed()
     {
         var ads = Engine.Current?.Services.Ads;

@@ -45,7 +45,7 @@ public class LocationGenerator : Behaviour
     };
 
     /// <summary>Shuffles the names and, with the same swaps, their picture indices.</summary>
-    public void ReshuffleLocation(string[] location, int[] locationPosition) =>
+    public static void ReshuffleLocation(string[] location, int[] locationPosition) =>
         Rand.Shuffle(location, location.Length, (i, j) =>
         {
             if (j < locationPosition.Length) (locationPosition[i], locationPosition[j]) = (locationPosition[j], locationPosition[i]);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -86,8 +87,9 @@ public class ManController : Behaviour
         walkRoutine = null;
     }
 
-    public void PlayDoorOpenSound() => AudioManager.Instance?.playSFX(SoundEffects.DoorOpen);
+    public static void PlayDoorOpenSound() => AudioManager.Instance?.playSFX(SoundEffects.DoorOpen);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Called by name through Invoke, which calls this passenger's instance methods and drops the call when it is destroyed.")]
     public void playDoorCloseSound() => AudioManager.Instance?.playSFX(SoundEffects.DoorClose);
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -50,5 +50,5 @@ public class ManSpawner : Behaviour
     }
 
     /// <summary>Forward Fisher-Yates: every order equally likely.</summary>
-    public void ReshuffleMen(ManController?[] MenArray) => Rand.Shuffle(MenArray);
+    public static void ReshuffleMen(ManController?[] MenArray) => Rand.Shuffle(MenArray);
 }

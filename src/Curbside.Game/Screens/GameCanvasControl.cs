@@ -333,10 +333,10 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     }
 
     /// <summary>Shuffles the whole array in place (forward Fisher–Yates).</summary>
-    public void ReshuffleInspireEmoji(int[] texts) => Rand.Shuffle(texts);
+    public static void ReshuffleInspireEmoji(int[] texts) => Rand.Shuffle(texts);
 
     /// <summary>Shuffles the whole array in place (forward Fisher–Yates).</summary>
-    public void ReshuffleInspireText(string[] texts) => Rand.Shuffle(texts);
+    public static void ReshuffleInspireText(string[] texts) => Rand.Shuffle(texts);
 
     private static T? Entry<T>(T[] table, int index) => (uint)index < (uint)table.Length ? table[index] : default;
 

@@ -259,7 +259,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     // ---- double cash ----------------------------------------------------------------------------------------------
 
     /// <summary>The double-cash button: plays a video whose completion pays the run's cash again.</summary>
-    public void OnCollect2XbuttonPressed()
+    public static void OnCollect2XbuttonPressed()
     {
         if (!VideoReady) return;
         AdController.Instance.RewardType = AdController.Give2XMoney;

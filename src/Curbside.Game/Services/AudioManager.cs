@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Platform;
@@ -8,6 +9,7 @@ namespace Curbside.Game.Services;
 /// The sound player: every effect is requested by name and volume. It plays nothing: it records the requests, so the
 /// game's sound cues can be checked; the music and engine-sound calls do nothing.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
 public class AudioManager : SceneSingleton<AudioManager>
 {
     public TargetWalker? Car;

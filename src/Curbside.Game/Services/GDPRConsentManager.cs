@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Flow;
 
 namespace Curbside.Game.Services;
@@ -6,6 +7,7 @@ namespace Curbside.Game.Services;
 /// The consent manager, kept for the whole process. It asks for no consent, and showing or hiding its reminder window
 /// does nothing.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its operations are called on the single instance, whose presence decides whether a call happens; their bodies are empty.")]
 public class GDPRConsentManager : Singleton<GDPRConsentManager>
 {
     public void EnablefixConsentAlertWindow() { }

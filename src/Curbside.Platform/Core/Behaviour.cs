@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using Curbside.Platform.Physics;
 
@@ -78,6 +79,7 @@ public abstract class Behaviour : Component
     /// <summary>Starts a coroutine; it runs at once up to its first yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Active.Coroutines.Start(this, routine);
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Stops a routine through the behaviour that started it, as StartCoroutine and StopAllCoroutines do.")]
     public void StopCoroutine(Coroutine? handle) => Engine.Current?.Coroutines.Stop(handle);
 
     public void StopAllCoroutines() => Engine.Current?.Coroutines.StopAll(this);

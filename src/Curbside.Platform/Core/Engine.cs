@@ -28,7 +28,7 @@ public sealed class Engine : IDisposable
         if (Current is not null) throw new InvalidOperationException("an engine is already running; dispose it first");
         Current = this;
         Errors = new ErrorReporter(options.ErrorOutput ?? Console.Error);
-        MainThread = new MainThreadQueue(Errors);
+        MainThread = new MainThreadDispatcher(Errors);
         Random = new SeededRandom(options.Seed);
         Prefs = options.Preferences ?? new MemoryPreferencesStore();
         Services = options.Services ?? QuietServices.Create();
@@ -61,7 +61,7 @@ public sealed class Engine : IDisposable
     public IClock Clock { get; set; } = new LocalClock();
     public SeededRandom Random { get; }
     public ErrorReporter Errors { get; }
-    public MainThreadQueue MainThread { get; }
+    public MainThreadDispatcher MainThread { get; }
     public IPreferencesStore Prefs { get; set; }
     public ServiceHub Services { get; }
     public SceneRegistry Scenes { get; }

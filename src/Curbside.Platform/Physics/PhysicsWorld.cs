@@ -506,7 +506,7 @@ public sealed class PhysicsWorld
         return turn * c.EndBox.Half.Length();
     }
 
-    private ContactEvent MakeEvent(ContactEventKind kind, Collider2D a, Collider2D b, bool hasPoint, Vector2 point, Vector2 normal, float depth) => new()
+    private static ContactEvent MakeEvent(ContactEventKind kind, Collider2D a, Collider2D b, bool hasPoint, Vector2 point, Vector2 normal, float depth) => new()
     {
         Kind = kind,
         A = a,

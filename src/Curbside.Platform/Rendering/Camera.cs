@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Curbside.Platform.Rendering;
@@ -31,6 +32,7 @@ public sealed class Camera : Behaviour
     public int CullingMask { get; set; } = ~0;
 
     /// <summary>Width ÷ height of the game view.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Each camera reports the shape of the view it draws into; all of them draw into the one game view.")]
     public float Aspect => Engine.Active.ScreenWidth / (float)Math.Max(1, Engine.Active.ScreenHeight);
 
     /// <summary>The world point at the centre of the view.</summary>

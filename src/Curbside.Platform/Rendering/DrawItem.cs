@@ -10,43 +10,43 @@ namespace Curbside.Platform.Rendering;
 /// </summary>
 public struct DrawItem
 {
-    public DrawKind Kind;
-    public int SortingOrder;
-    public int Sequence;
-    public Matrix3x2 Transform;
+    public DrawKind Kind { get; set; }
+    public int SortingOrder { get; set; }
+    public int Sequence { get; set; }
+    public Matrix3x2 Transform { get; set; }
 
     /// <summary>Tint, its alpha the opacity (already multiplied by any group fade).</summary>
-    public Color Color;
+    public Color Color { get; set; }
 
-    public Sprite? Sprite;
-    public Vector2 Size;
-    public Vector2 Pivot;
-    public bool FlipX;
-    public bool FlipY;
+    public Sprite? Sprite { get; set; }
+    public Vector2 Size { get; set; }
+    public Vector2 Pivot { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
 
     /// <summary>Nine-slice borders in item-local units (left, bottom, right, top) taken from <see cref="Sprite.Border"/>;
     /// zero means the sprite is stretched whole.</summary>
-    public Vector4 SliceBorder;
+    public Vector4 SliceBorder { get; set; }
 
-    public FillMethod Fill;
-    public float FillAmount;
-    public bool FillClockwise;
+    public FillMethod Fill { get; set; }
+    public float FillAmount { get; set; }
+    public bool FillClockwise { get; set; }
 
-    public string? Text;
+    public string? Text { get; set; }
     /// <summary>Font size in local units (the height of one line of text).</summary>
-    public float FontSize;
-    public TextAlign Align;
-    public bool Bold;
-    public bool RichText;
-    public bool Wrap;
-    public SpriteAsset? InlineSprites;
+    public float FontSize { get; set; }
+    public TextAlign Align { get; set; }
+    public bool Bold { get; set; }
+    public bool RichText { get; set; }
+    public bool Wrap { get; set; }
+    public SpriteAsset? InlineSprites { get; set; }
 
-    public TrailStrip? Strip;
+    public TrailStrip? Strip { get; set; }
 
     /// <summary>When set, only the part inside <see cref="Clip"/> (min x, min y, max x, max y in the view's world units) is drawn.</summary>
-    public bool Clipped;
-    public Vector4 Clip;
+    public bool Clipped { get; set; }
+    public Vector4 Clip { get; set; }
 
     /// <summary>The component that produced the item.</summary>
-    public Component? Source;
+    public Component? Source { get; set; }
 }

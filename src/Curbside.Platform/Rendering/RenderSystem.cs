@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Platform.UI;
 
 namespace Curbside.Platform.Rendering;
@@ -114,7 +115,11 @@ public sealed class RenderSystem
     /// <summary>Whether the picture has been asked for in this scene.</summary>
     public bool PreloadAsked(Sprite sprite) => preloadsAsked.Contains(sprite);
 
-    internal bool TryTakePreload(out Sprite sprite) => preloads.TryDequeue(out sprite!);
+    /// <summary>
+    /// Takes the oldest picture asked for and not yet taken, for a backend to paint ahead of need; false when none is
+    /// waiting. A backend takes a few per frame, as many as its budget allows.
+    /// </summary>
+    public bool TryTakePreload([NotNullWhen(true)] out Sprite? sprite) => preloads.TryDequeue(out sprite);
 
     /// <summary>A new scene asks for its own pictures.</summary>
     internal void ForgetPreloads()

@@ -6,21 +6,21 @@ namespace Curbside.Platform.Rendering;
 public sealed class RenderView
 {
     /// <summary>World point at the centre of the view.</summary>
-    public Vector2 Center;
+    public Vector2 Center { get; set; }
 
     /// <summary>Half of the view's height in world units (the orthographic size).</summary>
-    public float HalfHeight;
+    public float HalfHeight { get; set; }
 
     /// <summary>Width ÷ height of the viewport the view fills.</summary>
-    public float Aspect;
+    public float Aspect { get; set; }
 
-    public bool ClearsBackground;
-    public Color Background;
+    public bool ClearsBackground { get; set; }
+    public Color Background { get; set; }
 
     /// <summary>Views are drawn in increasing depth.</summary>
-    public int Depth;
+    public int Depth { get; set; }
 
-    public readonly List<DrawItem> Items = new(256);
+    public List<DrawItem> Items { get; } = new(256);
 
-    public string Name = "";
+    public string Name { get; set; } = "";
 }

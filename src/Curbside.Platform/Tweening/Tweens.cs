@@ -5,7 +5,7 @@ namespace Curbside.Platform.Tweening;
 /// <summary>
 /// Makes tweens on the running engine and controls them by id or target. Every tween animates from the value it finds
 /// when it starts to the value given here; durations are in seconds (negative or not-a-number counts as 0). Tweens of
-/// a transform or component end with it; Float, Vector and Value tweens animate no object, so tie them to one with
+/// a transform or component end with it; Number, Vector and Value tweens animate no object, so tie them to one with
 /// SetTarget when they must end with it (at a scene reload, say).
 /// <code>
 /// Tweens.Scale(popup.Transform, 0.9f, 0.5f).SetEase(Ease.OutBack).SetDelay(1f).SetId("PopupGrow")
@@ -137,7 +137,7 @@ public static class Tweens
     // ---- any value --------------------------------------------------------------------------------------------------
 
     /// <summary>Tweens a number read by <paramref name="getter"/> when the tween starts and written by <paramref name="setter"/>.</summary>
-    public static FloatTweener Float(Func<float> getter, Action<float> setter, float to, float duration)
+    public static FloatTweener Number(Func<float> getter, Action<float> setter, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);

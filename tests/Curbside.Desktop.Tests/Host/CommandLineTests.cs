@@ -11,7 +11,7 @@ public sealed class CommandLineTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private (int Code, string Out, string Err) Run(params string[] args)
+    private static (int Code, string Out, string Err) Run(params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();

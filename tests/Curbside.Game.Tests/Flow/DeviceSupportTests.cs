@@ -73,16 +73,16 @@ public class DeviceSupportTests
     public void TheGiftTimeIsStoredAsPackedLocalTicksAndReadBack()
     {
         using var h = new GameHarness();
-        var (device, _, _, _) = Scene(h);
+        Scene(h);
         var stored = PlayerPrefs.GetString(PrefKeys.SysString);
         long packed = long.Parse(stored, CultureInfo.InvariantCulture);
         Assert.True(packed < 0, "a moment of the local clock carries kind 2 in its top bits and reads as negative");
         Assert.Equal(2L, (long)((ulong)packed >> 62));
         Assert.Equal(h.Clock.Now, DateTime.FromBinary(packed));
         h.Clock.Now = h.Clock.Now.AddHours(1.5);
-        Assert.Equal(1.5, device.CalculateTimeSpan(), 6);
+        Assert.Equal(1.5, DeviceSupport.CalculateTimeSpan(), 6);
         h.Clock.Now = h.Clock.Now.AddHours(-3);
-        Assert.True(device.CalculateTimeSpan() < 0);
+        Assert.True(DeviceSupport.CalculateTimeSpan() < 0);
     }
 
     [Theory]

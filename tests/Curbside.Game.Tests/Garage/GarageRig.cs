@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
@@ -14,6 +15,7 @@ namespace Curbside.Game.Tests.Garage;
 /// The real game booted to its home screen with a prepared store, and short-hands for its garage: opening it the way
 /// the display does, pressing its buttons, dragging its row with a scripted finger, and reading the player's car.
 /// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The scene's parts are read through the rig like its other parts.")]
 public sealed class GarageRig : IDisposable
 {
     public const string Studio = "https://studio.example/curbside";

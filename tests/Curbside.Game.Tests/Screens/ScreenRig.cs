@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Passengers;
@@ -26,12 +27,14 @@ public sealed class ScreenRig : IDisposable
 
     public GameHarness Harness { get; }
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read through the rig like its other parts.")]
     public GameCanvasControl Display => GameCanvasControl.Instance!;
 
     public GameOverPanelControl Panel => Display.GOPC!;
 
     public TargetWalker Car => Display.Car!;
 
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read through the rig like its other parts.")]
     public IReadOnlyList<(string Name, float Volume)> Sounds => AudioManager.Instance!.Requests;
 
     public void Step(int frames = 1) => Harness.Step(frames);

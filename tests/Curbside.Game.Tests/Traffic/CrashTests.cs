@@ -138,7 +138,7 @@ public class CrashTests
         car.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
         car.AddComponent<BoxCollider2D>().Size = new Vector2(0.78f, 1.7f);
         var ts = rig.Trains(new Vector3(-2f, 0f, 0f), -90f, -90);
-        rig.Zone(Tags.TrainCollisionEnabler, new Vector3(-5f, 0f, 0f), new Vector2(0.2f, 2f));
+        TrafficRig.Zone(Tags.TrainCollisionEnabler, new Vector3(-5f, 0f, 0f), new Vector2(0.2f, 2f));
         ts.SpawnTrain();
         Assert.True(ts.IsInvoking(nameof(TrainSpwaner.SpawnTrain)));
         var train = ts.newtrain!.GetComponent<EnemyCarControl>()!;

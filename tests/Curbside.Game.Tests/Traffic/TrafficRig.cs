@@ -66,7 +66,7 @@ internal sealed class TrafficRig : IDisposable
     }
 
     /// <summary>A trigger zone with a tag, the kind the crossing templates place on a lane.</summary>
-    public GameObject Zone(string tag, Vector3 at, Vector2 size)
+    public static GameObject Zone(string tag, Vector3 at, Vector2 size)
     {
         var go = new GameObject(tag) { Tag = tag };
         go.Transform.Position = at;

@@ -57,8 +57,8 @@ public class TrainTests
     {
         using var rig = new TrafficRig();
         var ts = rig.Trains(new Vector3(0f, 0f, 0f), -90f, -90);
-        rig.Zone(Tags.TrainCollisionEnabler, new Vector3(-2f, 0f, 0f), new Vector2(0.2f, 2f));
-        rig.Zone(Tags.TrainCollisionDisabler, new Vector3(4f, 0f, 0f), new Vector2(0.2f, 2f));
+        TrafficRig.Zone(Tags.TrainCollisionEnabler, new Vector3(-2f, 0f, 0f), new Vector2(0.2f, 2f));
+        TrafficRig.Zone(Tags.TrainCollisionDisabler, new Vector3(4f, 0f, 0f), new Vector2(0.2f, 2f));
         ts.SpawnTrain();
         ts.CancelInvoke();
         var train = ts.newtrain!;

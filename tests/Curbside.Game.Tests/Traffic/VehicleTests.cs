@@ -92,7 +92,7 @@ public class VehicleTests
     public void The_end_of_a_lane_parks_a_pooled_car_and_removes_a_turning_one()
     {
         using var rig = new TrafficRig();
-        rig.Zone(Tags.EnemyCarDestroyer, new Vector3(3f, 0f, 0f), new Vector2(0.2f, 1f));
+        TrafficRig.Zone(Tags.EnemyCarDestroyer, new Vector3(3f, 0f, 0f), new Vector2(0.2f, 1f));
         var s = rig.Spawner(Vector3.Zero, -90f);
         s.SpawnCar();
         s.CancelInvoke();

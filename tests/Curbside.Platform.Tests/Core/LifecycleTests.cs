@@ -8,7 +8,7 @@ public class LifecycleTests
 {
     private static readonly List<string> Log = new();
 
-    private class Probe : Behaviour
+    private sealed class Probe : Behaviour
     {
         public string Label = "";
         public Template? SpawnInAwake;
@@ -93,7 +93,7 @@ public class LifecycleTests
             Log.Where(l => !l.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
 
-    private class Caller : Behaviour
+    private sealed class Caller : Behaviour
     {
         public readonly List<float> Calls = new();
         public void Ping() => Calls.Add(Time.GameTime);

@@ -5,9 +5,9 @@ namespace Curbside.Platform.Tests.Physics;
 /// <summary>Writes every contact message it hears as "trigger+Name", "trigger-Name", "hit+Name", "hit-Name".</summary>
 public sealed class ContactRecorder : Behaviour
 {
-    public readonly List<string> Log = new();
-    public readonly List<Collision2D> Hits = new();
-    public Action<Collider2D>? OnTrigger;
+    public List<string> Log { get; } = new();
+    public List<Collision2D> Hits { get; } = new();
+    public Action<Collider2D>? OnTrigger { get; set; }
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {

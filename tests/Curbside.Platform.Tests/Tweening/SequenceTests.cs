@@ -70,8 +70,8 @@ public class SequenceTests
         int atStart = 0, atEnd = 0, completions = 0;
         Tweens.Sequence()
             .InsertCallback(0f, () => atStart++)
-            .Append(Tweens.Float(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
-            .Append(Tweens.Float(() => x, v => x = v, 2f, 1f).SetEase(Ease.Linear))
+            .Append(Tweens.Number(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear))
+            .Append(Tweens.Number(() => x, v => x = v, 2f, 1f).SetEase(Ease.Linear))
             .AppendCallback(() => atEnd++)
             .SetLoops(2)
             .OnComplete(() => completions++);

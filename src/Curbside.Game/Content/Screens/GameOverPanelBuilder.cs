@@ -125,7 +125,7 @@ public static class GameOverPanelBuilder
         twice.Type = ImageType.Sliced;
         UiBuilder.Label("Text", twice.Transform, UiBuilder.Center, new Vector2(60, 8), new Vector2(400, 100), DisplayTexts.DoubleCash, 72, Color.White).Wrap = false;
         UiBuilder.Image("Icon", twice.Transform, UiBuilder.Center, new Vector2(-190, 8), new Vector2(110, 77), UiArt.Video).RaycastTarget = false;
-        twice.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnCollect2XbuttonPressed);
+        twice.GameObject.AddComponent<Button>().OnClick.AddListener(GameOverPanelControl.OnCollect2XbuttonPressed);
         twice.Transform.LocalScale = Vector3.Zero;
         panel.DoubleEarningButton = twice;
     }

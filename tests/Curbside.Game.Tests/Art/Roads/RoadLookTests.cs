@@ -38,7 +38,7 @@ public class RoadLookTests
         return built;
     }
 
-    private static IEnumerable<SpriteRenderer> Renderers(RoadLook look, string part) =>
+    private static List<SpriteRenderer> Renderers(RoadLook look, string part) =>
         look.Pictures!.Transform.Find(part)!.GameObject.GetComponentsInChildren<SpriteRenderer>(true);
 
     [Theory]

@@ -265,13 +265,13 @@ internal static class SurfaceArt
     public static Color Gutter(RoadStyle style) => RoadStyle.Mix(style.Asphalt, Color.Black, 0.2f);
 
     /// <summary>Footways, kerbs and asphalt of one or more overlapping stretches, each layer over all stretches before the next.</summary>
-    private static void PaintSections(ArtCanvas c, RoadStyle style, IReadOnlyList<PieceGeometry> bands, uint seed, float speckleMargin)
+    private static void PaintSections(ArtCanvas c, RoadStyle style, PieceGeometry[] bands, uint seed, float speckleMargin)
     {
         var edge = RoadStyle.Mix(style.Pavement, Color.Black, 0.22f);
         // Each layer reaches a pixel further past the piece's ends than the one under it, so that where the picture's
         // end is soft, only the top layer shows there: no lighter line where the next piece overlaps it.
         foreach (var g in bands) Chunked(c, style.Pavement, g, -PavementHalf, PavementHalf, 0);
-        for (int i = 0; i < bands.Count; i++)
+        for (int i = 0; i < bands.Length; i++)
         {
             var g = bands[i];
             // Where stretches overlap, only the outside of the union gets an edge and joints.
@@ -284,7 +284,7 @@ internal static class SurfaceArt
                 else Across(c, style.PavementJoint, g, side * KerbHalf, side * (PavementHalf - EdgeWidth), 0.03f, JointSpacing, Hidden);
             }
         }
-        for (int i = 0; i < bands.Count; i++)
+        for (int i = 0; i < bands.Length; i++)
         {
             var g = bands[i];
             int self = i;
@@ -368,11 +368,11 @@ internal static class SurfaceArt
     /// Whether a point of stretch <paramref name="self"/> belongs to another stretch instead: one whose centre line is
     /// nearer to it, or as near and listed earlier. Each footway detail of overlapping stretches is then drawn once.
     /// </summary>
-    private static bool Covered(IReadOnlyList<PieceGeometry> bands, int self, Vector2 p)
+    private static bool Covered(PieceGeometry[] bands, int self, Vector2 p)
     {
-        if (bands.Count < 2) return false;
+        if (bands.Length < 2) return false;
         float own = bands[self].Nearest(p).Distance;
-        for (int j = 0; j < bands.Count; j++)
+        for (int j = 0; j < bands.Length; j++)
         {
             if (j == self) continue;
             float other = bands[j].Nearest(p).Distance;

@@ -6,8 +6,6 @@ namespace Curbside.Game.Content.Templates.Traffic;
 /// </summary>
 public readonly record struct LaneTuning(float MinSpeed = 4f, float MaxSpeed = 6f, float RateMin = 0f, float RateMax = 0f, bool Trucks = false)
 {
-    public static readonly LaneTuning Default = new();
-
     /// <summary>The fixed delay bounds, or null when the level sets them.</summary>
     public (float Min, float Max)? FixedRate => RateMax > 0f ? (RateMin, RateMax) : null;
 }

@@ -3,12 +3,12 @@ using System.Collections.Concurrent;
 namespace Curbside.Platform;
 
 /// <summary>Work posted from any thread (outside services) and run on the main thread at the start of the next frame.</summary>
-public sealed class MainThreadQueue
+public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
     private readonly ErrorReporter errors;
 
-    internal MainThreadQueue(ErrorReporter errors) => this.errors = errors;
+    internal MainThreadDispatcher(ErrorReporter errors) => this.errors = errors;
 
     public void Post(Action action) => queue.Enqueue(action);
 
