@@ -64,6 +64,8 @@ public static class GarageBuilder
         BuildUnlockButtons(root, garage);
 
         root.GameObject.SetActive(false);
+        // On the canvas, which is active from the start; the garage itself wakes only when first opened.
+        canvas.GameObject.AddComponent<GaragePreload>().Garage = garage;
         return garage;
     }
 
@@ -197,14 +199,8 @@ public static class GarageBuilder
 
     private static ButtonControl CarButton(RectTransform grid, int id, bool video)
     {
-        var tile = UiBuilder.Image((video ? "Video Car " : "Car ") + id, grid, UiBuilder.Center, Vector2.Zero, CarCell, GarageArt.Tile, TileColor);
-        tile.Type = ImageType.Sliced;
-        var b = tile.GameObject.AddComponent<ButtonControl>();
-        Dress(b, TileColor);
-        var button = tile.GameObject.AddComponent<Button>();
-        button.ColorTint = false;
-        button.OnClick.AddListener(b.OnButtonPressed);
-
+        var b = Tile((video ? "Video Car " : "Car ") + id, grid, CarCell, TileColor);
+        var tile = b.Background!;
         b.CarShadow = Picture("Car Shadow", tile.Transform, new Vector2(8, -12), new Vector2(150, 206), null, Color.Black.WithAlpha(0.3f));
         b.Car = Picture("Car", tile.Transform, new Vector2(0, 2), new Vector2(150, 206), null, Color.White);
 
@@ -236,13 +232,8 @@ public static class GarageBuilder
         sub.CarButtons = new ButtonControl[VipDecoration.Count];
         for (int i = 0; i < VipDecoration.Count; i++)
         {
-            var tile = UiBuilder.Image("VIP Car " + i, grid, UiBuilder.Center, Vector2.Zero, VipCell, GarageArt.Tile, VipTileColor);
-            tile.Type = ImageType.Sliced;
-            var b = tile.GameObject.AddComponent<ButtonControl>();
-            Dress(b, VipTileColor);
-            var button = tile.GameObject.AddComponent<Button>();
-            button.ColorTint = false;
-            button.OnClick.AddListener(b.OnButtonPressed);
+            var b = Tile("VIP Car " + i, grid, VipCell, VipTileColor);
+            var tile = b.Background!;
             UiBuilder.Image("Crown", tile.Transform, UiBuilder.Top, new Vector2(0, -52), new Vector2(80, 60), GarageArt.Crown).RaycastTarget = false;
             var car = Picture("VIP Car Sprite", tile.Transform, new Vector2(0, 10), new Vector2(230, 345), VipDecoration.Showcase(i), Color.White);
             b.VIPCarSprite = car.RectTransform;
@@ -253,13 +244,21 @@ public static class GarageBuilder
         return panel;
     }
 
-    private static void Dress(ButtonControl b, Color rest)
+    /// <summary>A car button's bay: its picture, its control and the click that reaches it.</summary>
+    private static ButtonControl Tile(string name, RectTransform grid, Vector2 cell, Color rest)
     {
+        var tile = UiBuilder.Image(name, grid, UiBuilder.Center, Vector2.Zero, cell, GarageArt.Tile, rest);
+        tile.Type = ImageType.Sliced;
+        var b = tile.GameObject.AddComponent<ButtonControl>();
         b.UnSelectedBG = GarageArt.Tile;
         b.selectedBG = GarageArt.TileSelected;
         b.UnselectedColor = rest;
         b.selectedColor = Palette.TaxiYellow;
         b.SelectionAnimationColor = FlashColor;
+        var button = tile.GameObject.AddComponent<Button>();
+        button.ColorTint = false;
+        button.OnClick.AddListener(b.OnButtonPressed);
+        return b;
     }
 
     private static Image Picture(string name, Transform parent, Vector2 position, Vector2 size, Sprite? sprite, Color color)

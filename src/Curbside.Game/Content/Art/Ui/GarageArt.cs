@@ -14,15 +14,18 @@ public static class GarageArt
 {
     private static Sprite? backdrop, tile, tileSelected, social, dot, sunburst, ring, back, gift, crown, spotlight;
 
-    /// <summary>A night showroom: deep blue with a soft light from above and faint floor lines, stretched over the screen.</summary>
-    public static Sprite Backdrop => backdrop ??= Build("garage-backdrop", 270, 480, r =>
+    /// <summary>
+    /// A night showroom: deep blue with a soft light from above and faint floor lines, stretched over the screen. It is
+    /// all soft gradient, so a small picture serves.
+    /// </summary>
+    public static Sprite Backdrop => backdrop ??= Build("garage-backdrop", 135, 240, r =>
     {
-        r.Rect(0, 0, 270, 480, Paint.Linear(new Vector2(0, 480), Color.Hex("#3A4A8E"), new Vector2(0, 0), Color.Hex("#161B33")));
-        r.Ellipse(new Vector2(135, 400), 170, 120, Paint.Radial(new Vector2(135, 400), 170, Color.Hex("#8FA8FF").WithAlpha(0.35f), Color.Hex("#8FA8FF").WithAlpha(0f)));
+        r.Rect(0, 0, 135, 240, Paint.Linear(new Vector2(0, 240), Color.Hex("#3A4A8E"), new Vector2(0, 0), Color.Hex("#161B33")));
+        r.Ellipse(new Vector2(67.5f, 200), 85, 60, Paint.Radial(new Vector2(67.5f, 200), 85, Color.Hex("#8FA8FF").WithAlpha(0.35f), Color.Hex("#8FA8FF").WithAlpha(0f)));
         for (int i = 0; i < 7; i++)
         {
-            float x = -60 + i * 60;
-            r.Polygon(Color.White.WithAlpha(0.035f), new Vector2(x, 0), new Vector2(x + 26, 0), new Vector2(x + 146, 300), new Vector2(x + 120, 300));
+            float x = -30 + i * 30;
+            r.Polygon(Color.White.WithAlpha(0.035f), new Vector2(x, 0), new Vector2(x + 13, 0), new Vector2(x + 73, 150), new Vector2(x + 60, 150));
         }
     });
 
@@ -57,27 +60,27 @@ public static class GarageArt
         .Circle(new Vector2(16, 16), 14, Color.White));
 
     /// <summary>Rays of light fanning out from the middle, the slower of the two turning decorations.</summary>
-    public static Sprite Sunburst => sunburst ??= Build("garage-sunburst", 512, 512, r =>
+    public static Sprite Sunburst => sunburst ??= Build("garage-sunburst", 256, 256, r =>
     {
-        var c = new Vector2(256, 256);
-        r.Circle(c, 250, Paint.Radial(c, 250, Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f)));
+        var c = new Vector2(128, 128);
+        r.Circle(c, 125, Paint.Radial(c, 125, Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f)));
         const int rays = 16;
+        var fade = Paint.Radial(c, 125, Color.White.WithAlpha(0.9f), Color.White.WithAlpha(0f));
         for (int i = 0; i < rays; i++)
         {
             float a = i * MathF.Tau / rays, half = MathF.Tau / rays / 4f;
-            r.Polygon(Paint.Radial(c, 250, Color.White.WithAlpha(0.9f), Color.White.WithAlpha(0f)),
-                c, c + 250 * Dir(a - half), c + 250 * Dir(a + half));
+            r.Polygon(fade, c, c + 125 * Dir(a - half), c + 125 * Dir(a + half));
         }
     });
 
     /// <summary>A ring of short dashes with two dots, the faster turning decoration.</summary>
-    public static Sprite DashedRing => ring ??= Build("garage-ring", 400, 400, r =>
+    public static Sprite DashedRing => ring ??= Build("garage-ring", 256, 256, r =>
     {
-        var c = new Vector2(200, 200);
+        var c = new Vector2(128, 128);
         const int dashes = 24;
-        for (int i = 0; i < dashes; i++) r.Arc(c, 186, 10, i * 360f / dashes, 360f / dashes * 0.55f, Color.White);
-        r.Circle(c + 186 * Dir(MathF.PI / 4f), 14, Color.White);
-        r.Circle(c + 186 * Dir(MathF.PI * 5f / 4f), 14, Color.White);
+        for (int i = 0; i < dashes; i++) r.Arc(c, 119, 6.5f, i * 360f / dashes, 360f / dashes * 0.55f, Color.White);
+        r.Circle(c + 119 * Dir(MathF.PI / 4f), 9, Color.White);
+        r.Circle(c + 119 * Dir(MathF.PI * 5f / 4f), 9, Color.White);
     });
 
     /// <summary>A soft pool of light on the floor under the selected car.</summary>
