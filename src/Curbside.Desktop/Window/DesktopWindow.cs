@@ -73,6 +73,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True when text is drawn with raylib's built-in font because no TrueType font could be loaded.</summary>
     public bool UsesFallbackFont => fonts.IsFallback;
 
+    /// <summary>The faces text is drawn with.</summary>
+    internal FontSet Fonts => fonts;
+
     /// <summary>How many sprite textures are cached.</summary>
     public int CachedTextures => renderer.Textures.Count;
 
@@ -119,11 +122,28 @@ public sealed class DesktopWindow : IDisposable
         return dt > 0f && float.IsFinite(dt) ? dt : 1f / appliedFps;
     }
 
-    /// <summary>Draws the engine's frame.</summary>
+    /// <summary>Frames drawn so far (a frame left undrawn while a new scene starts is not counted).</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The draw list of the last frame drawn.</summary>
+    public DrawList? LastDrawn => lastList;
+
+    /// <summary>
+    /// Draws the engine's frame. A frame that ended by loading a scene is not drawn: its objects have not started, so
+    /// it would show a level without its road or display; the picture on screen stays until the next frame draws the
+    /// new scene complete.
+    /// </summary>
     public void Draw(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         breakOverlay.Track(engine);
+        if (engine.SceneStarting)
+        {
+            // No frame is shown, so raylib's frame end (which polls input and keeps the pace) is done here.
+            Raylib.PollInputEvents();
+            polledSinceBegin = true;
+            return;
+        }
         Draw(engine.Rendering.BuildDrawList());
         PaintAhead(engine.Rendering);
     }
@@ -148,6 +168,7 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
+        FramesDrawn++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Render(list, View);
