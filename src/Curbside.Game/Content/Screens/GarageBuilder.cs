@@ -79,14 +79,13 @@ public static class GarageBuilder
         backButton.OnClick.AddListener(garage.OnBackButtonPressed);
         garage.BackButton = backButton;
 
-        UiBuilder.Label("Title", top, UiBuilder.Center, Vector2.Zero, new Vector2(460, 100), "GARAGE", 76, Color.White).Wrap = false;
+        UiBuilder.Line("Title", top, UiBuilder.Center, Vector2.Zero, new Vector2(460, 100), "GARAGE", 76, Color.White);
 
         var cash = UiBuilder.Image("Cash", top, UiBuilder.Center, new Vector2(Width / 2f - 165f, 0), new Vector2(270, 86), UiArt.Pill, Palette.Ink.WithAlpha(0.6f));
         cash.Type = ImageType.Sliced;
         cash.RaycastTarget = false;
         UiBuilder.Image("Coin", cash.Transform, UiBuilder.Center, new Vector2(-96, 0), new Vector2(66, 66), UiArt.Coin).RaycastTarget = false;
-        var amount = UiBuilder.Label("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(36, 0), new Vector2(180, 70), "0", 50, Color.White, TextAlign.Left);
-        amount.Wrap = false;
+        var amount = UiBuilder.Line("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(36, 0), new Vector2(180, 70), "0", 50, Color.White, TextAlign.Left);
         cash.GameObject.AddComponent<CashDisplay>().cashText = amount;
     }
 
@@ -117,8 +116,7 @@ public static class GarageBuilder
         display.VIPCarDisplay = vip.GameObject;
         vip.GameObject.SetActive(false);
 
-        var name = UiBuilder.Label("Car Name", panel, UiBuilder.Center, new Vector2(0, -172), new Vector2(700, 64), "", 46, Color.White);
-        name.Wrap = false;
+        var name = UiBuilder.Line("Car Name", panel, UiBuilder.Center, new Vector2(0, -172), new Vector2(700, 64), "", 46, Color.White);
         display.CarNameText = name;
         return display;
     }
@@ -129,8 +127,7 @@ public static class GarageBuilder
         banner.Type = ImageType.Sliced;
         banner.RaycastTarget = false;
         garage.UnlockTypePanel = banner;
-        var words = UiBuilder.Label("Unlock Type Text", banner.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(580, 70), GarageControl.UnlockForCash, 50, Color.White);
-        words.Wrap = false;
+        var words = UiBuilder.Line("Unlock Type Text", banner.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(580, 70), GarageControl.UnlockForCash, 50, Color.White);
         garage.UnlockTypeText = words;
 
         // The dots hang under the banner, so they move with it on tall screens.
@@ -209,8 +206,7 @@ public static class GarageBuilder
         badge.RaycastTarget = false;
         var icon = UiBuilder.Image("Video Icon", badge.Transform, UiBuilder.Center, new Vector2(-24, 0), new Vector2(44, 31), UiArt.Video);
         icon.RaycastTarget = false;
-        var count = UiBuilder.Label("Remaining Video Number Text", badge.Transform, UiBuilder.Center, new Vector2(24, 1), new Vector2(64, 46), "X4", 36, Color.White);
-        count.Wrap = false;
+        var count = UiBuilder.Line("Remaining Video Number Text", badge.Transform, UiBuilder.Center, new Vector2(24, 1), new Vector2(64, 46), "X4", 36, Color.White);
         var social = UiBuilder.Image("Insta Icon", badge.Transform, UiBuilder.Center, new Vector2(6, 18), new Vector2(84, 84), GarageArt.SocialIcon);
         social.RaycastTarget = false;
         b.VideoAndInstaDisplay = badge;
@@ -237,8 +233,7 @@ public static class GarageBuilder
             UiBuilder.Image("Crown", tile.Transform, UiBuilder.Top, new Vector2(0, -52), new Vector2(80, 60), GarageArt.Crown).RaycastTarget = false;
             var car = Picture("VIP Car Sprite", tile.Transform, new Vector2(0, 10), new Vector2(230, 345), VipDecoration.Showcase(i), Color.White);
             b.VIPCarSprite = car.RectTransform;
-            var label = UiBuilder.Label("Name", tile.Transform, UiBuilder.Bottom, new Vector2(0, 56), new Vector2(270, 56), names[i], 42, Palette.Ink);
-            label.Wrap = false;
+            UiBuilder.Line("Name", tile.Transform, UiBuilder.Bottom, new Vector2(0, 56), new Vector2(270, 56), names[i], 42, Palette.Ink);
             sub.CarButtons[i] = b;
         }
         return panel;
@@ -273,18 +268,18 @@ public static class GarageBuilder
     {
         var random = UnlockButtonBase<RandomUnlockButtonControl>(root, "Random Unlock Button", -240f, Palette.TaxiYellow, garage, out var randomButton);
         randomButton.OnClick.AddListener(random.OnButtonPressed);
-        UiBuilder.Label("Text", random.Transform, UiBuilder.Center, new Vector2(0, 38), new Vector2(400, 56), "RANDOM CAR", 42, Palette.Ink).Wrap = false;
+        UiBuilder.Line("Text", random.Transform, UiBuilder.Center, new Vector2(0, 38), new Vector2(400, 56), "RANDOM CAR", 42, Palette.Ink);
         UiBuilder.Image("Coin", random.Transform, UiBuilder.Center, new Vector2(-70, -26), new Vector2(60, 60), UiArt.Coin).RaycastTarget = false;
-        UiBuilder.Label("Price", random.Transform, UiBuilder.Center, new Vector2(30, -26), new Vector2(160, 64), RandomUnlockButtonControl.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Palette.Ink).Wrap = false;
+        UiBuilder.Line("Price", random.Transform, UiBuilder.Center, new Vector2(30, -26), new Vector2(160, 64), RandomUnlockButtonControl.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Palette.Ink);
         random.OverlayImage = Cover(random.Transform);
         garage.RandomUnLockButton = randomButton;
 
         var video = UnlockButtonBase<RewardedVideoButtonControl>(root, "Cash Rewarded Button", 240f, GameOverPanelBuilder.VideoGreen, garage, out var videoButton);
         videoButton.OnClick.AddListener(video.OnButtonPressed);
-        UiBuilder.Label("Text", video.Transform, UiBuilder.Center, new Vector2(0, 38), new Vector2(400, 56), "FREE CASH", 42, Color.White).Wrap = false;
+        UiBuilder.Line("Text", video.Transform, UiBuilder.Center, new Vector2(0, 38), new Vector2(400, 56), "FREE CASH", 42, Color.White);
         UiBuilder.Image("Video Icon", video.Transform, UiBuilder.Center, new Vector2(-116, -26), new Vector2(70, 49), UiArt.Video).RaycastTarget = false;
         UiBuilder.Image("Coin", video.Transform, UiBuilder.Center, new Vector2(-28, -26), new Vector2(56, 56), UiArt.Coin).RaycastTarget = false;
-        UiBuilder.Label("Reward", video.Transform, UiBuilder.Center, new Vector2(70, -26), new Vector2(150, 64), "+" + RewardedVideoButtonControl.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Color.White).Wrap = false;
+        UiBuilder.Line("Reward", video.Transform, UiBuilder.Center, new Vector2(70, -26), new Vector2(150, 64), "+" + RewardedVideoButtonControl.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture), 58, Color.White);
         video.OverlayImage = Cover(video.Transform);
         garage.CashRewardedButton = videoButton;
     }

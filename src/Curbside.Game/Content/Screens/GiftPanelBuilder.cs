@@ -31,16 +31,16 @@ public static class GiftPanelBuilder
         gift.Panel = card.GameObject;
 
         UiBuilder.Image("Crown", card.Transform, UiBuilder.Center, new Vector2(0, 470), new Vector2(110, 82), GarageArt.Crown).RaycastTarget = false;
-        UiBuilder.Label("Title", card.Transform, UiBuilder.Center, new Vector2(0, 372), new Vector2(800, 110), "VIP GIFT", 96, Palette.Ink).Wrap = false;
-        UiBuilder.Label("Subtitle", card.Transform, UiBuilder.Center, new Vector2(0, 282), new Vector2(780, 60), "A thank-you for our VIP driver!", 44, Palette.Ink.WithAlpha(0.7f)).Wrap = false;
+        UiBuilder.Line("Title", card.Transform, UiBuilder.Center, new Vector2(0, 372), new Vector2(800, 110), "VIP GIFT", 96, Palette.Ink);
+        UiBuilder.Line("Subtitle", card.Transform, UiBuilder.Center, new Vector2(0, 282), new Vector2(780, 60), "A thank-you for our VIP driver!", 44, Palette.Ink.WithAlpha(0.7f));
         UiBuilder.Image("Gift Box", card.Transform, UiBuilder.Center, new Vector2(0, 30), new Vector2(440, 440), GarageArt.GiftBox).RaycastTarget = false;
-        UiBuilder.Label("Next Gift", card.Transform, UiBuilder.Center, new Vector2(0, -225), new Vector2(780, 56), "Another one waits every 18 hours", 38, Palette.Ink.WithAlpha(0.6f)).Wrap = false;
+        UiBuilder.Line("Next Gift", card.Transform, UiBuilder.Center, new Vector2(0, -225), new Vector2(780, 56), "Another one waits every 18 hours", 38, Palette.Ink.WithAlpha(0.6f));
 
         var collect = UiBuilder.Image("Collect Button", card.Transform, UiBuilder.Center, new Vector2(0, -380), new Vector2(600, 190), UiArt.Button, GameOverPanelBuilder.VideoGreen);
         collect.Type = ImageType.Sliced;
-        UiBuilder.Label("Text", collect.Transform, UiBuilder.Center, new Vector2(0, 44), new Vector2(540, 56), "COLLECT", 44, Color.White).Wrap = false;
+        UiBuilder.Line("Text", collect.Transform, UiBuilder.Center, new Vector2(0, 44), new Vector2(540, 56), "COLLECT", 44, Color.White);
         UiBuilder.Image("Coin", collect.Transform, UiBuilder.Center, new Vector2(-80, -26), new Vector2(76, 76), UiArt.Coin).RaycastTarget = false;
-        UiBuilder.Label("Amount", collect.Transform, UiBuilder.Center, new Vector2(40, -26), new Vector2(200, 84), VIPGiftPanelControl.GiftAmount.ToString(CultureInfo.InvariantCulture), 76, Color.White).Wrap = false;
+        UiBuilder.Line("Amount", collect.Transform, UiBuilder.Center, new Vector2(40, -26), new Vector2(200, 84), VIPGiftPanelControl.GiftAmount.ToString(CultureInfo.InvariantCulture), 76, Color.White);
         var button = collect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(gift.OnCollectButtonPressed);
         gift.CollectButton = button;
