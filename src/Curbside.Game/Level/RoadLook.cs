@@ -30,7 +30,7 @@ public class RoadLook : Behaviour
     /// <summary>The object holding the piece's pictures.</summary>
     public GameObject? Pictures { get; private set; }
 
-    protected override void Awake() => Dress(GenerateRoad.CityOfLevel(PlayerPrefs.GetInt(PrefKeys.CurrentLevel)));
+    protected override void Awake() => Dress(GenerateRoad.CityOfLevel(LevelGenerator.StoredLevel()));
 
     /// <summary>Builds the piece's pictures for <paramref name="city"/>, replacing any it had.</summary>
     public void Dress(int city)
