@@ -1,6 +1,5 @@
 using Curbside.Game.Flow;
 using Curbside.Game.Services;
-using Curbside.Platform.Storage;
 using Curbside.Platform.Tweening;
 
 namespace Curbside.Game.Garage;
@@ -22,7 +21,7 @@ public class RandomUnlockButtonControl : UnlockButton
 
     protected override void Update()
     {
-        hasCash = PlayerPrefs.GetInt(PrefKeys.Cash) >= Price;
+        hasCash = Wallet.Balance() >= Price;
         if (stopClickActivity)
         {
             SetCover(Dimmed);

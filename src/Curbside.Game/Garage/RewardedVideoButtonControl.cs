@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Curbside.Game.Flow;
 using Curbside.Platform;
-using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Garage;
 
@@ -33,7 +32,7 @@ public class RewardedVideoButtonControl : UnlockButton
 
     protected override void Update()
     {
-        hasCash = PlayerPrefs.GetInt(PrefKeys.Cash) >= RandomUnlockButtonControl.Price;
+        hasCash = Wallet.Balance() >= RandomUnlockButtonControl.Price;
         hasRewardedVideo = VideoReady;
         if (stopClickActivity)
         {

@@ -274,7 +274,7 @@ public class SubGarageControl : Behaviour
     {
         var garage = Garage;
         // The price is taken now; cash that went missing meanwhile wins nothing and costs nothing.
-        if (PlayerPrefs.GetInt(PrefKeys.Cash) < RandomUnlockButtonControl.Price || (uint)pick >= (uint)ButtonCount)
+        if (Wallet.Balance() < RandomUnlockButtonControl.Price || (uint)pick >= (uint)ButtonCount)
         {
             garage?.EndOfCharacterUlock();
             return;

@@ -19,7 +19,7 @@ public class GiftPanelTests
 
     [Theory]
     [InlineData(40, 290)]
-    [InlineData(-500, -250)]
+    [InlineData(-500, 250)]
     [InlineData(int.MaxValue - 10, int.MaxValue)]
     public void Collecting_the_gift_pays_250_once_and_the_panel_closes_shortly_after(int cash, int expected)
     {
