@@ -1,6 +1,8 @@
+using Curbside.Game.Content.Art.Vehicles;
 using Curbside.Game.Content.Screens;
 using Curbside.Game.Flow;
 using Curbside.Game.Garage;
+using Curbside.Platform;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Tests.Garage;
@@ -83,6 +85,26 @@ public class RandomUnlockTests
         Assert.Equal(("CarUnlock", 0.5f), rig.Sounds[^1]);
         Assert.True(g.BackButton!.Interactable && g.SR!.HorizontalScrollingEnabled);
         Assert.False(rig.RandomUnlock.stopClickActivity || rig.CashVideo.stopClickActivity);
+    }
+
+    [Fact]
+    public void The_car_won_is_the_one_the_next_run_drives()
+    {
+        using var rig = new GarageRig(LockedOnFirstPanel(3), cash: 1000);
+        rig.Open();
+        rig.Step(2);
+        GarageRig.Press(rig.Garage.RandomUnLockButton!);
+        rig.StepUntil(() => !rig.Garage.disableScrolling, 4f);
+        int won = PlayerPrefs.GetInt(PrefKeys.CarId);
+        Assert.InRange(won, 2, 4);
+        GarageRig.Press(rig.Garage.BackButton!);
+
+        SceneManager.LoadScene(SceneManager.GetActiveScene().BuildIndex);
+        rig.Step(2);
+        Assert.Same(PlayerCars.Normal[won].LightOff, GameManager.Instance!.Car!.SR!.Sprite);
+        rig.Open();
+        Assert.True(rig.Car(0, won).isSelected);
+        Assert.Equal(2, rig.Sub(0).LockedCar.Count);
     }
 
     [Fact]
