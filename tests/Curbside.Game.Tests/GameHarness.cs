@@ -25,7 +25,7 @@ public sealed class GameHarness : IDisposable
             OpenedUrls.Add(psi.ArgumentList[0]);
             return false;
         });
-        var services = new ServiceHub(Ads, new StandInAnalytics(), new StandInLeaderboard(), Haptics,
+        var services = new ServiceHub(Ads, new StandInAnalytics(), Leaderboard, Haptics,
             new StandInRatingPrompt(urls, ""), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
             new FixedVersion(), urls);
         Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
@@ -38,6 +38,7 @@ public sealed class GameHarness : IDisposable
     public IPreferencesStore Prefs { get; }
     public StandInAdService Ads { get; }
     public StandInHaptics Haptics { get; }
+    public StandInLeaderboard Leaderboard { get; } = new();
     public StringWriter Errors { get; }
     public TestClock Clock { get; } = new();
 
@@ -45,6 +46,10 @@ public sealed class GameHarness : IDisposable
     public List<string> OpenedUrls { get; } = new();
 
     public string ActiveScene => Engine.Scenes.Active.Name;
+
+    /// <summary>The one-shots that actually sounded, as the mixer recorded them: clip name and volume, oldest first.</summary>
+    public IReadOnlyList<(string Name, float Volume)> Heard =>
+        Engine.Audio.RecentOneShots.Where(r => r.Played).Select(r => (r.ClipName, r.Volume)).ToList();
 
     /// <summary>Cold start: the boot scene, as the desktop host does it.</summary>
     public GameHarness Boot()

@@ -30,7 +30,6 @@ public sealed class DesktopWindow : IDisposable
     private Engine? subscribed;
     private DrawList? lastList;
     private bool polledSinceBegin;
-    private bool keysHeld;
     private bool fullScreenApplied;
     private int appliedFps;
     private bool disposed;
@@ -62,6 +61,9 @@ public sealed class DesktopWindow : IDisposable
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         open = this;
     }
+
+    /// <summary>The haptic pulses of a game in this window: a gamepad's rumble, else a nudge of the drawn view.</summary>
+    public WindowHaptics Haptics { get; } = new();
 
     /// <summary>True once the player has asked to close the window.</summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the window this object opened; raylib keeps that window's state globally.")]
@@ -109,14 +111,7 @@ public sealed class DesktopWindow : IDisposable
         {
             MapPointers(engine);
         }
-
-        bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
-        if (!inBreak && held != keysHeld)
-        {
-            // Only changes are passed on, so scripted holding from the host is not overwritten every frame.
-            engine.Input.TouchAreaHeld = held;
-            keysHeld = held;
-        }
+        GameKeys.Read(engine, inBreak);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
         if (engine.FullScreen != fullScreenApplied)
@@ -185,7 +180,8 @@ public sealed class DesktopWindow : IDisposable
         FramesDrawn++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Render(list, View);
+        var (dx, dy) = Haptics.Offset(Raylib.GetFrameTime());
+        renderer.Render(list, View with { X = View.X + dx, Y = View.Y + dy });
         breakOverlay.Render(renderer, View);
         Raylib.EndDrawing();
         polledSinceBegin = true;
