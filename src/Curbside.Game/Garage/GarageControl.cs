@@ -3,6 +3,7 @@ using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Game.Services;
 using Curbside.Platform;
+using Curbside.Platform.Input;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Storage;
 using Curbside.Platform.Tweening;
@@ -15,6 +16,8 @@ namespace Curbside.Game.Garage;
 /// sub-panels (normal, normal, video, VIP) swiped sideways, under the selected-car display and a banner naming how the
 /// visible cars are won; the random unlock and the cash video stand below. The choice lives only in the store
 /// ("CarType", "CarId"); every change re-presents all buttons, and the selected one dresses the player's car at once.
+/// It is modal while open: the keys that hold the screen stay away from the road, Escape goes back and the arrows
+/// and the wheel swipe the row.
 /// </summary>
 public class GarageControl : SceneSingleton<GarageControl>
 {
@@ -207,6 +210,7 @@ public class GarageControl : SceneSingleton<GarageControl>
 
     protected override void Update()
     {
+        ReadKeys();
         if (dragging || !startComplete || SR is null) return;
         float target = TargetPosition(SelectedSubPanelNumber, subs.Length);
         float current = SR.HorizontalNormalizedPosition;
@@ -219,6 +223,27 @@ public class GarageControl : SceneSingleton<GarageControl>
         }
         ButtonAtivity();
     }
+
+    /// <summary>
+    /// Escape presses the back button when it can be pressed; the left and right arrows and the mouse wheel swipe by
+    /// one sub-panel the way a quick drag does (the wheel turned towards the player moves on).
+    /// </summary>
+    private void ReadKeys()
+    {
+        if (PlayerInput.GetKeyDown(Key.Escape) && BackButton is not null && BackButton.IsInteractable())
+        {
+            BackButton.Press();
+            return;
+        }
+        var drag = Drag;
+        if (drag is null) return;
+        if (PlayerInput.GetKeyDown(Key.RightArrow)) drag.Swipe(1);
+        if (PlayerInput.GetKeyDown(Key.LeftArrow)) drag.Swipe(-1);
+        float wheel = PlayerInput.MouseWheel;
+        if (wheel != 0f) drag.Swipe(wheel < 0f ? 1 : -1);
+    }
+
+    private DragControl? Drag => SR?.GetComponent<DragControl>();
 
     /// <summary>
     /// The sub-panel to settle on when a drag ends: for a swipe the next one in its direction (kept within the row),

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Curbside.Desktop.Host;
 using Curbside.Desktop.Tests.Game;
 using Curbside.Game.Flow;
@@ -9,13 +8,12 @@ using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
-using Raylib_cs;
 
 namespace Curbside.Desktop.Tests.Window;
 
 /// <summary>
 /// The garage and the VIP gift in the real window on a data folder, driven by mouse events fed through raylib as the
-/// window system would send them. The screenshots are kept in the system temp folder under "curbside-garage".
+/// window system would send them: the garage opened by a click on the home screen's garage button. The screenshots are kept in the system temp folder under "curbside-garage".
 /// </summary>
 public sealed class GarageWindowTests : IDisposable
 {
@@ -77,7 +75,7 @@ public sealed class GarageWindowTests : IDisposable
         Shot(game, "gift.png");
 
         var gift = panel.GetComponent<VIPGiftPanelControl>()!;
-        Click(game, ScreenPoint(game, gift.CollectButton!.Transform));
+        Click(game, RaylibMouse.At(game.Window, gift.CollectButton!.GetComponent<Image>()!));
         Assert.Equal(40 + VIPGiftPanelControl.GiftAmount, PlayerPrefs.GetInt(PrefKeys.Cash));
         game.Draw(36);
         Shot(game, "gift-collected.png");
@@ -86,55 +84,34 @@ public sealed class GarageWindowTests : IDisposable
         Assert.True(game.Engine.Errors.Count == 0, "callbacks failed:\n" + game.Errors);
     }
 
-    private static void OpenGarage(WindowGame game) => GameCanvasControl.Instance!.OnGarageButtonpressed();
+    /// <summary>A click on the home panel's garage button, once it has slid in.</summary>
+    private static void OpenGarage(WindowGame game)
+    {
+        var button = HomePanelControl.Instance!.RightSideButtons.Single(b => b.Name == "Garage Button");
+        Assert.True(button.GameObject.ActiveInHierarchy, "the home panel shows no garage button");
+        Click(game, RaylibMouse.At(game.Window, button));
+    }
 
     private static void Shot(WindowGame game, string name) => game.Window.SaveScreenshot(Path.Combine(ShotFolder, name));
 
-    /// <summary>The window pixel (top-left origin) at the middle of a widget.</summary>
-    private static Vector2 ScreenPoint(WindowGame game, Curbside.Platform.Transform widget)
+    private static void Click(WindowGame game, (int X, int Y) at)
     {
-        var rt = (RectTransform)widget;
-        var canvas = rt.GetComponentInParent<Canvas>()!;
-        var world = Vector2.Transform(rt.Rect.Center, rt.LocalToWorld);
-        var screen = canvas.DrawingCamera!.WorldToScreenPoint(new Vector3(world, 0f));
-        return new Vector2(screen.X, game.Engine.ScreenHeight - screen.Y);
-    }
-
-    private static void Click(WindowGame game, Vector2 at)
-    {
-        Mouse(at, down: true);
+        RaylibMouse.Inject(at.X, at.Y, down: true);
         game.Step();
-        Mouse(at, down: false);
+        RaylibMouse.Inject(at.X, at.Y, down: false);
         game.Step();
     }
 
-    /// <summary>A quick drag over eight frames.</summary>
+    /// <summary>A quick drag over eight frames, the button held all the way.</summary>
     private static void Swipe(WindowGame game, Vector2 from, Vector2 to)
     {
-        Mouse(from, down: true);
-        game.Step();
-        for (int i = 1; i <= 8; i++)
+        for (int i = 0; i <= 8; i++)
         {
-            MoveMouse(Vector2.Lerp(from, to, i / 8f));
+            var p = Vector2.Lerp(from, to, i / 8f);
+            RaylibMouse.Inject((int)p.X, (int)p.Y, down: true);
             game.Step();
         }
-        Mouse(to, down: false);
+        RaylibMouse.Inject((int)to.X, (int)to.Y, down: false);
         game.Step();
-    }
-
-    private static void MoveMouse(Vector2 at)
-    {
-        // raylib's automation event types: 7 sets the mouse position, 6 presses and 5 releases a button.
-        var move = new AutomationEvent { Type = 7 };
-        var ints = MemoryMarshal.Cast<AutomationEvent, int>(MemoryMarshal.CreateSpan(ref move, 1));
-        ints[2] = (int)at.X;
-        ints[3] = (int)at.Y;
-        Raylib.PlayAutomationEvent(move);
-    }
-
-    private static void Mouse(Vector2 at, bool down)
-    {
-        MoveMouse(at);
-        Raylib.PlayAutomationEvent(new AutomationEvent { Type = down ? 6u : 5u });
     }
 }

@@ -49,6 +49,8 @@ public static class GarageBuilder
         ((RectTransform)backdrop.Transform).SizeDelta = new Vector2(400f, 400f);
 
         var garage = root.GameObject.AddComponent<GarageControl>();
+        // While it is open the keys that hold the screen do not drive the car behind it.
+        root.GameObject.AddComponent<Modal>();
         garage.NormalUnlockColor = NormalBanner;
         garage.VideoUnlockColor = VideoBanner;
         garage.legendarUnlockColor = EliteBanner;

@@ -22,6 +22,7 @@ public static class GiftPanelBuilder
         var root = UiBuilder.Fill("VIP Gift Panel", canvas);
         root.GameObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(BackdropOpacity);
         var gift = root.GameObject.AddComponent<VIPGiftPanelControl>();
+        root.GameObject.AddComponent<Modal>();
         gift.MoneyParticle = GameOverPanelBuilder.MoneyParticle.Component<ParticleSystem>();
         gift.MoneyText = GameOverPanelBuilder.MoneyText.Component<TextMesh>();
 
