@@ -77,6 +77,14 @@ public sealed class GameHarness : IDisposable
         return frames * Frame;
     }
 
+    /// <summary>Steps until the condition holds, failing the test if it never does; the simulated seconds it took.</summary>
+    public float StepUntilHolds(Func<bool> condition, float maxSeconds)
+    {
+        float took = StepUntil(condition, maxSeconds);
+        Assert.True(condition(), $"still waiting after {maxSeconds} s");
+        return took;
+    }
+
     public void Dispose()
     {
         try

@@ -68,12 +68,7 @@ public sealed class GarageRig : IDisposable
 
     public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
 
-    public float StepUntil(Func<bool> condition, float maxSeconds = 20f)
-    {
-        float took = Harness.StepUntil(condition, maxSeconds);
-        Assert.True(condition(), $"still waiting after {maxSeconds} s");
-        return took;
-    }
+    public float StepUntil(Func<bool> condition, float maxSeconds = 20f) => Harness.StepUntilHolds(condition, maxSeconds);
 
     /// <summary>Clicks a widget's button from code, as a tap on it would.</summary>
     public static void Press(Component widget) => widget.GetComponent<Button>()!.Press();
