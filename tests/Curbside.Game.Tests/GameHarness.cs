@@ -19,9 +19,15 @@ public sealed class GameHarness : IDisposable
         Prefs = prefs ?? new MemoryPreferencesStore();
         Ads = new StandInAdService(ConsentRegime.DoesNotApply, adInitSeconds);
         Haptics = new StandInHaptics();
+        // Addresses are checked as in the game but no browser is started; the ones handed over are noted.
+        var urls = new SafeUrlOpener(psi =>
+        {
+            OpenedUrls.Add(psi.ArgumentList[0]);
+            return false;
+        });
         var services = new ServiceHub(Ads, new StandInAnalytics(), Leaderboard, Haptics,
-            new StandInRatingPrompt(new SafeUrlOpener(_ => false), ""), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
-            new FixedVersion(), new SafeUrlOpener(_ => false));
+            new StandInRatingPrompt(urls, ""), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
+            new FixedVersion(), urls);
         Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
         Engine.Clock = Clock;
         // Tests drive without cross traffic unless they ask for it: a held finger would meet it at random.
@@ -35,6 +41,9 @@ public sealed class GameHarness : IDisposable
     public StandInLeaderboard Leaderboard { get; } = new();
     public StringWriter Errors { get; }
     public TestClock Clock { get; } = new();
+
+    /// <summary>Addresses the game handed to the browser, in order.</summary>
+    public List<string> OpenedUrls { get; } = new();
 
     public string ActiveScene => Engine.Scenes.Active.Name;
 
@@ -66,6 +75,14 @@ public sealed class GameHarness : IDisposable
             frames++;
         }
         return frames * Frame;
+    }
+
+    /// <summary>Steps until the condition holds, failing the test if it never does; the simulated seconds it took.</summary>
+    public float StepUntilHolds(Func<bool> condition, float maxSeconds)
+    {
+        float took = StepUntil(condition, maxSeconds);
+        Assert.True(condition(), $"still waiting after {maxSeconds} s");
+        return took;
     }
 
     public void Dispose()

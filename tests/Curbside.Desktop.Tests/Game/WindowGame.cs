@@ -3,17 +3,22 @@ using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
+using Curbside.Platform.Services;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Tests.Game;
 
-/// <summary>The game in a window, booted on a level and stepped past its start scene and splash without drawing.</summary>
+/// <summary>
+/// The game in a window, booted on a level and stepped past its start scene and splash without drawing; on a store and
+/// outside services of the test's own when it gives them.
+/// </summary>
 internal sealed class WindowGame : IDisposable
 {
-    public WindowGame(int level, int seed, int cash = 0)
+    public WindowGame(int level, int seed, int cash = 0, IPreferencesStore? store = null, ServiceHub? services = null, GameOptions? options = null)
     {
         Window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
-        Engine = new Engine(new EngineOptions { Seed = seed, ErrorOutput = new StringWriter() });
-        GameSetup.Register(Engine, new GameOptions());
+        Engine = new Engine(new EngineOptions { Seed = seed, ErrorOutput = Errors, Preferences = store, Services = services });
+        GameSetup.Register(Engine, options ?? new GameOptions());
         Engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         if (cash > 0) Engine.Prefs.SetInt(PrefKeys.Cash, cash);
         Engine.LoadSceneNow(0);
@@ -24,6 +29,9 @@ internal sealed class WindowGame : IDisposable
     public DesktopWindow Window { get; }
 
     public Engine Engine { get; }
+
+    /// <summary>What the engine reported of callbacks that failed.</summary>
+    public StringWriter Errors { get; } = new();
 
     private static bool Ready => RunProbe.TouchesAccepted && AdController.isGameLoaded;
 

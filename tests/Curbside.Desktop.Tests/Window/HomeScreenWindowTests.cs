@@ -11,22 +11,14 @@ public sealed class HomeScreenWindowTests
     /// <summary>Where the open strip's picture is saved, to be looked at.</summary>
     public static readonly string OpenStripShot = Path.Combine(Path.GetTempPath(), "curbside-settings-open.png");
 
-    /// <summary>A widget's middle in window pixels (top-left origin).</summary>
-    private static (int X, int Y) WindowPoint(DesktopWindow window, Graphic widget)
-    {
-        var canvas = widget.GetComponentInParent<Canvas>()!;
-        Vector2 p = canvas.DrawingCamera!.WorldToScreenPoint(new Vector3(widget.RectTransform.WorldRect.Center, 0f));
-        return ((int)MathF.Round(window.View.X + p.X), (int)MathF.Round(window.View.Y + window.View.Height - p.Y));
-    }
-
     [XvfbFact]
     public void A_click_on_the_settings_button_unfolds_the_strip_with_its_switches()
     {
         using var game = new WindowGame(level: 1, seed: 1);
         game.Draw(30);
         var panel = SettingsPanelControl.Instance!;
-        var gear = WindowPoint(game.Window, panel.settingsButton!);
-        var sound = WindowPoint(game.Window, panel.AudioButton!);
+        var gear = RaylibMouse.At(game.Window, panel.settingsButton!);
+        var sound = RaylibMouse.At(game.Window, panel.AudioButton!);
         // On the switch's plate, above its icon.
         sound.Y -= 22;
         string closed = Path.Combine(Path.GetTempPath(), "curbside-settings-closed.png");
