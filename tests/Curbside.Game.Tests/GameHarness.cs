@@ -22,11 +22,11 @@ public sealed class GameHarness : IDisposable
         Prefs = prefs ?? new MemoryPreferencesStore();
         Ads = new StandInAdService(regime, adInitSeconds);
         Haptics = new StandInHaptics();
-        // Addresses are checked as on the desktop; the ones handed to the browser are noted instead of opened.
+        // Addresses are checked as in the game but no browser is started; the ones handed over are noted.
         var urls = new SafeUrlOpener(psi =>
         {
-            Opened.Add(psi.ArgumentList[0]);
-            return true;
+            OpenedUrls.Add(psi.ArgumentList[0]);
+            return false;
         });
         var services = new ServiceHub(Ads, Analytics, Leaderboard, Haptics,
             new StandInRatingPrompt(urls, storePageUrl), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
@@ -41,13 +41,13 @@ public sealed class GameHarness : IDisposable
     public IPreferencesStore Prefs { get; }
     public StandInAdService Ads { get; }
     public StandInHaptics Haptics { get; }
-    public StandInAnalytics Analytics { get; } = new();
-
-    /// <summary>The addresses handed to the browser, in order.</summary>
-    public List<string> Opened { get; } = new();
     public StandInLeaderboard Leaderboard { get; } = new();
+    public StandInAnalytics Analytics { get; } = new();
     public StringWriter Errors { get; }
     public TestClock Clock { get; } = new();
+
+    /// <summary>Addresses the game handed to the browser, in order.</summary>
+    public List<string> OpenedUrls { get; } = new();
 
     public string ActiveScene => Engine.Scenes.Active.Name;
 
@@ -98,6 +98,14 @@ public sealed class GameHarness : IDisposable
             frames++;
         }
         return frames * Frame;
+    }
+
+    /// <summary>Steps until the condition holds, failing the test if it never does; the simulated seconds it took.</summary>
+    public float StepUntilHolds(Func<bool> condition, float maxSeconds)
+    {
+        float took = StepUntil(condition, maxSeconds);
+        Assert.True(condition(), $"still waiting after {maxSeconds} s");
+        return took;
     }
 
     public void Dispose()

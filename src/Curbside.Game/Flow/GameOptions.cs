@@ -13,7 +13,7 @@ public sealed record GameOptions
     /// <summary>Crossings start their traffic; off places them but never starts them.</summary>
     public bool Traffic { get; init; } = true;
 
-    /// <summary>The studio's social page (an http or https address, or empty).</summary>
+    /// <summary>The studio's social page (an http or https address, or empty), opened by the garage's social car.</summary>
     public string SocialPageUrl { get; init; } = "";
 
     /// <summary>The leaderboard's identifier on each of the two stores; both empty when there is no leaderboard.</summary>

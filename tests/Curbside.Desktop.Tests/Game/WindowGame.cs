@@ -1,9 +1,8 @@
+using Curbside.Desktop.Tests.Window;
 using Curbside.Desktop.Window;
 using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
-using System.Numerics;
-using Curbside.Desktop.Tests.Window;
 using Curbside.Platform;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
@@ -12,16 +11,16 @@ using Curbside.Platform.UI;
 namespace Curbside.Desktop.Tests.Game;
 
 /// <summary>
-/// The game in a window, booted on a level and stepped past its start scene and splash without drawing; with the
-/// engine's quiet services and a store in memory unless it is given others.
+/// The game in a window, booted on a level and stepped past its start scene and splash without drawing; on a store and
+/// outside services of the test's own when it gives them.
 /// </summary>
 internal sealed class WindowGame : IDisposable
 {
-    public WindowGame(int level, int seed, int cash = 0, ServiceHub? services = null, IPreferencesStore? prefs = null)
+    public WindowGame(int level, int seed, int cash = 0, IPreferencesStore? store = null, ServiceHub? services = null, GameOptions? options = null)
     {
         Window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
-        Engine = new Engine(new EngineOptions { Seed = seed, ErrorOutput = new StringWriter(), Services = services, Preferences = prefs });
-        GameSetup.Register(Engine, new GameOptions());
+        Engine = new Engine(new EngineOptions { Seed = seed, ErrorOutput = Errors, Preferences = store, Services = services });
+        GameSetup.Register(Engine, options ?? new GameOptions());
         Engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         if (cash > 0) Engine.Prefs.SetInt(PrefKeys.Cash, cash);
         Engine.LoadSceneNow(0);
@@ -33,20 +32,15 @@ internal sealed class WindowGame : IDisposable
 
     public Engine Engine { get; }
 
-    private static bool Ready => RunProbe.TouchesAccepted && AdController.isGameLoaded;
+    /// <summary>What the engine reported of callbacks that failed.</summary>
+    public StringWriter Errors { get; } = new();
 
-    /// <summary>A widget's middle in window pixels (top-left origin).</summary>
-    public (int X, int Y) PointOf(Graphic widget)
-    {
-        var canvas = widget.GetComponentInParent<Canvas>()!;
-        Vector2 p = canvas.DrawingCamera!.WorldToScreenPoint(new Vector3(widget.RectTransform.WorldRect.Center, 0f));
-        return ((int)MathF.Round(Window.View.X + p.X), (int)MathF.Round(Window.View.Y + Window.View.Height - p.Y));
-    }
+    private static bool Ready => RunProbe.TouchesAccepted && AdController.isGameLoaded;
 
     /// <summary>A mouse click on the middle of a widget, through raylib's own input, and a few frames after it.</summary>
     public void Click(Graphic widget)
     {
-        var (x, y) = PointOf(widget);
+        var (x, y) = RaylibMouse.At(Window, widget);
         RaylibMouse.Inject(x, y, down: true);
         Step();
         RaylibMouse.Inject(x, y, down: false);

@@ -54,7 +54,7 @@ public sealed class ConsentWindowTests : IDisposable
         var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
         var store = SqlitePreferencesStore.OpenInFolder(folder, errors);
 
-        using (var game = new WindowGame(level: 1, seed: 1, services: ServiceFactory.Create(settings, launchBrowser: false), prefs: store))
+        using (var game = new WindowGame(level: 1, seed: 1, store: store, services: ServiceFactory.Create(settings, launchBrowser: false)))
         {
             var consent = GDPRConsentManager.Existing!;
             Image Button(GameObject window, string name) =>

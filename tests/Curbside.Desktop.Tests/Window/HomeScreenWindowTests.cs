@@ -1,5 +1,8 @@
+using System.Numerics;
 using Curbside.Desktop.Tests.Game;
+using Curbside.Desktop.Window;
 using Curbside.Game.Screens;
+using Curbside.Platform.UI;
 
 namespace Curbside.Desktop.Tests.Window;
 
@@ -14,8 +17,8 @@ public sealed class HomeScreenWindowTests
         using var game = new WindowGame(level: 1, seed: 1);
         game.Draw(30);
         var panel = SettingsPanelControl.Instance!;
-        var gear = game.PointOf(panel.settingsButton!);
-        var sound = game.PointOf(panel.AudioButton!);
+        var gear = RaylibMouse.At(game.Window, panel.settingsButton!);
+        var sound = RaylibMouse.At(game.Window, panel.AudioButton!);
         // On the switch's plate, above its icon.
         sound.Y -= 22;
         string closed = Path.Combine(Path.GetTempPath(), "curbside-settings-closed.png");

@@ -49,12 +49,7 @@ public sealed class ScreenRig : IDisposable
     public void StepSeconds(float seconds) => Harness.StepSeconds(seconds);
 
     /// <summary>Steps until the condition holds, failing the test if it never does; the simulated seconds it took.</summary>
-    public float StepUntil(Func<bool> condition, float maxSeconds = 20f)
-    {
-        float took = Harness.StepUntil(condition, maxSeconds);
-        Assert.True(condition(), $"still waiting after {maxSeconds} s");
-        return took;
-    }
+    public float StepUntil(Func<bool> condition, float maxSeconds = 20f) => Harness.StepUntilHolds(condition, maxSeconds);
 
     /// <summary>Gives the car exactly <paramref name="count"/> passengers to carry, in place of the level's own.</summary>
     public void Passengers(int count)

@@ -493,7 +493,7 @@ public class ConsentKeysTests
         }
         rig.Harness.StepUntil(() => AdController.isGameLoaded, 8f);
         rig.Harness.Click(link.GetComponent<Curbside.Platform.UI.Image>()!);
-        Assert.Equal(new[] { opened }, rig.Harness.Opened);
+        Assert.Equal(new[] { opened }, rig.Harness.OpenedUrls);
         Assert.Equal(Data, rig.Current);
     }
 }

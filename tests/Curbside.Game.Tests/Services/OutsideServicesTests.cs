@@ -142,7 +142,7 @@ public class OutsideServicesTests
         Assert.False(RatingShown);
         Assert.Equal(answered, rig.Stored(PrefKeys.AndroidReviewGiven));
         if (answered) Assert.Equal(1, rig.StoredInt(PrefKeys.AndroidReviewGiven));
-        Assert.Equal(opened ? new[] { StorePage } : Array.Empty<string>(), rig.Harness.Opened);
+        Assert.Equal(opened ? new[] { StorePage } : Array.Empty<string>(), rig.Harness.OpenedUrls);
         // Nothing opens it again until the count rises once more; an answer keeps it away for good.
         rig.Step(30);
         Assert.False(RatingShown);
@@ -233,7 +233,7 @@ public class OutsideServicesTests
         link.thisButton!.Press();
 
         Assert.Equal(opened is not null, link.GameObject.ActiveSelf);
-        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, h.Opened);
+        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, h.OpenedUrls);
     }
 
     [Fact]
@@ -247,8 +247,8 @@ public class OutsideServicesTests
             link.GameObject.SetActive(true);
         }
         link.thisButton!.Press();
-        Assert.Single(h.Opened);
+        Assert.Single(h.OpenedUrls);
         link.thisButton.Press();
-        Assert.Equal(2, h.Opened.Count);
+        Assert.Equal(2, h.OpenedUrls.Count);
     }
 }

@@ -142,16 +142,13 @@ public static class GameScene
         SettingsPanelBuilder.Attach(settings, canvas);
         display.SPC = settings;
 
-        var garage = UiBuilder.Fill("Garage", canvas);
-        manager.GaC = garage.GameObject.AddComponent<GarageControl>();
-        garage.GameObject.SetActive(false);
+        var garage = GarageBuilder.Build(canvas);
+        manager.GaC = garage;
         display.Garage = garage.GameObject;
 
         GameOverPanelBuilder.Build(canvas, display);
 
-        var gift = UiBuilder.Fill("VIP Gift Panel", canvas);
-        gift.GameObject.SetActive(false);
-        manager.VIPGiftPanel = gift.GameObject;
+        manager.VIPGiftPanel = GiftPanelBuilder.Build(canvas).GameObject;
 
         DisplayBuilder.BuildOverlay(canvas, display);
         PauseCardBuilder.Build(canvas, display);

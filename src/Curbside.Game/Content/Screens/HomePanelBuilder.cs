@@ -10,8 +10,7 @@ namespace Curbside.Game.Content.Screens;
 /// <summary>
 /// Builds the home panel: the hold prompt at the bottom and one row of side buttons below the city panel, the
 /// leaderboard button on the left and the garage button (with its label and attention badge) on the right, both
-/// placed off screen for the panel to slide in. The garage button is built hidden: the garage has nothing to show
-/// yet. Only the button plates catch presses.
+/// placed off screen for the panel to slide in. Only the button plates catch presses.
 /// </summary>
 public static class HomePanelBuilder
 {
@@ -52,7 +51,6 @@ public static class HomePanelBuilder
         home.IndicatorPanel = badge.GameObject;
         // The garage belongs to the display, which is built after this panel.
         garage.GameObject.AddComponent<Button>().OnClick.AddListener(() => GameCanvasControl.Instance?.OnGarageButtonpressed());
-        garage.GameObject.SetActive(false);
 
         home.LeftSideButtons = new[] { board };
         home.RightSideButtons = new[] { garage };
