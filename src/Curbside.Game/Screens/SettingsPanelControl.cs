@@ -51,7 +51,8 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     protected override void Update()
     {
         if (!takesPresses) return;
-        if (PlayerInput.GetKeyDown(Key.Escape) && CloseOrOpen) OnSettingsButtonPressed();
+        // A window open over the home screen answers Escape itself.
+        if (PlayerInput.GetKeyDown(Key.Escape) && CloseOrOpen && !PlayerInput.ModalOpen) OnSettingsButtonPressed();
         if (PlayerInput.GetKeyDown(Key.M)) OnAudioButtonPressed();
     }
 

@@ -1,3 +1,4 @@
+using Curbside.Desktop.Tests.Window;
 using Curbside.Desktop.Window;
 using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
@@ -5,6 +6,7 @@ using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Services;
 using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
 
 namespace Curbside.Desktop.Tests.Game;
 
@@ -34,6 +36,16 @@ internal sealed class WindowGame : IDisposable
     public StringWriter Errors { get; } = new();
 
     private static bool Ready => RunProbe.TouchesAccepted && AdController.isGameLoaded;
+
+    /// <summary>A mouse click on the middle of a widget, through raylib's own input, and a few frames after it.</summary>
+    public void Click(Graphic widget)
+    {
+        var (x, y) = RaylibMouse.At(Window, widget);
+        RaylibMouse.Inject(x, y, down: true);
+        Step();
+        RaylibMouse.Inject(x, y, down: false);
+        Draw(3);
+    }
 
     /// <summary>Runs and draws <paramref name="frames"/> frames of 1/60 s.</summary>
     public void Draw(int frames)

@@ -83,23 +83,13 @@ public sealed class ScreenRig : IDisposable
     public void AfterSplash() => StepUntil(() => GameObject.Find("Splash") is not { ActiveInHierarchy: true }, 6f);
 
     /// <summary>Where a widget's middle is on the screen, in pixels.</summary>
-    public static Vector2 ScreenPointOf(Graphic widget)
-    {
-        var canvas = widget.GetComponentInParent<Canvas>()!;
-        return canvas.DrawingCamera!.WorldToScreenPoint(new Vector3(widget.RectTransform.WorldRect.Center, 0f));
-    }
+    public static Vector2 ScreenPointOf(Graphic widget) => GameHarness.ScreenPointOf(widget);
 
     /// <summary>A mouse click (press, then release a frame later) at a screen point.</summary>
-    public void ClickAt(Vector2 screen)
-    {
-        Harness.Engine.Input.PointerDown(0, screen);
-        Step();
-        Harness.Engine.Input.PointerUp(0, screen);
-        Step();
-    }
+    public void ClickAt(Vector2 screen) => Harness.ClickAt(screen);
 
     /// <summary>A mouse click on the middle of a widget.</summary>
-    public void Click(Graphic widget) => ClickAt(ScreenPointOf(widget));
+    public void Click(Graphic widget) => Harness.Click(widget);
 
     /// <summary>The first touch of the run, held for a few frames.</summary>
     public void Touch(int frames = 3)

@@ -59,6 +59,9 @@ public static class GameScene
 
         new GameObject("Device Support").AddComponent<DeviceSupport>();
         new GameObject("Ad Controller").AddComponent<AdController>();
+        // Analytics waits for the player's consent; both hooks hear the consent flow's first announcement.
+        new GameObject("SDK Manager").AddComponent<SDKManager>().isGDPRActivated = true;
+        new GameObject("Leader Board Manager").AddComponent<LeaderBoardManager>();
 
         follow.map = BuildMap();
         BuildStartLine();
@@ -108,7 +111,11 @@ public static class GameScene
         picture.SortingOrder = 2;
     }
 
-    /// <summary>The home screen's own canvas above the game's, kept from the first load on (later copies go at once).</summary>
+    /// <summary>
+    /// The home screen's own canvas above the game's, kept from the first load on (later copies go at once). The first
+    /// one holds the consent windows and the rating panel, drawn above everything of the game scene, its splash and
+    /// its gift panel included.
+    /// </summary>
     private static void BuildHomeCanvas(Camera uiCam)
     {
         var keeper = Widgets.Create("Home Panel Canvas");
@@ -117,6 +124,9 @@ public static class GameScene
         canvas.SortingOrder = HomePanelCanvasControl.SortingOrder;
         keeper.AddComponent<CanvasCameraLink>();
         keeper.AddComponent<HomePanelCanvasControl>();
+        if (GDPRConsentManager.Existing is not null) return;
+        ConsentWindowsBuilder.Build(keeper.Transform, GameOptions.Current.PrivacyPolicyUrl);
+        ConsentWindowsBuilder.BuildRating(keeper.Transform);
     }
 
     private static void BuildDisplay(Transform canvas, GameCanvasControl display, GameManager manager, HomePanelControl home, SettingsPanelControl settings)

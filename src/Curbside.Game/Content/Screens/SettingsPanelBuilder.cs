@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Content.Art.Ui;
 using Curbside.Game.Screens;
+using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
@@ -43,8 +44,10 @@ public static class SettingsPanelBuilder
         panel.AudioButton = Switch("Audio Button", root.Transform, -150f, HomeArt.SoundSwitch, () => panel.OnAudioButtonPressed());
         panel.VibrationButton = Switch("Vibration Button", root.Transform, -282f, HomeArt.VibrationSwitch, () => panel.OnVibrationButtonPressed());
         var privacy = Switch("GDPR Button", root.Transform, -414f, HomeArt.PrivacySwitch, () => panel.OnGDPRButtonPressed());
+        // Dimmed until the consent flow says the regime applies; its control then opens the consent settings.
         privacy.Color = Color.White.WithAlpha(SettingsPanelControl.OffOpacity);
         privacy.GetComponent<Button>()!.Interactable = false;
+        privacy.GameObject.AddComponent<PrivacyButtonControl>();
         panel.GDPRButton = privacy;
 
         var gear = UiBuilder.Image("Settings Button", root.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), HomeArt.GearButton);
