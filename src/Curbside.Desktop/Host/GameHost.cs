@@ -55,22 +55,55 @@ public static class GameHost
     private static int Run(HostOptions options, string? dataDir, TextWriter output, TextWriter errors)
     {
         string folder = DataFolder.Resolve(dataDir);
+        // Why nothing can be saved in this session, when the folder or its lock cannot be used: the game is still played.
+        string? unsaved = null;
         try
         {
             Directory.CreateDirectory(folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"curbside: cannot use the data folder {folder}: {ex.Message}");
-            return dataDir is null ? ExitCodes.Failure : ExitCodes.BadArguments;
+            // A folder named on the command line that cannot be made is a bad argument.
+            if (dataDir is not null)
+            {
+                errors.WriteLine($"curbside: cannot use the data folder {folder}: {ex.Message}");
+                return ExitCodes.BadArguments;
+            }
+            unsaved = $"the data folder {folder} cannot be made ({OneLine(ex.Message)})";
         }
 
-        using var instance = SingleInstanceLock.TryAcquire(folder);
-        if (instance is null)
+        SingleInstanceLock? instance = null;
+        if (unsaved is null)
         {
-            errors.WriteLine($"curbside: Curbside is already running on {folder}; close the other copy first");
-            return ExitCodes.AlreadyRunning;
+            try
+            {
+                instance = SingleInstanceLock.TryAcquire(folder);
+                if (instance is null)
+                {
+                    errors.WriteLine($"curbside: Curbside is already running on {folder}; close the other copy first");
+                    return ExitCodes.AlreadyRunning;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Without the lock another copy could write over this one's progress, so this one writes nothing.
+                unsaved = $"cannot lock the data folder {folder} ({OneLine(ex.Message)})";
+            }
         }
+        using var held = instance;
+
+        AudioCapture? capture = null;
+        if (options.AudioOutPath is { } audioPath)
+        {
+            var wav = WavFileWriter.TryCreate(audioPath, out string why);
+            if (wav is null)
+            {
+                errors.WriteLine($"curbside: --audio-out cannot write {audioPath}: {why}");
+                return ExitCodes.BadArguments;
+            }
+            capture = new AudioCapture(wav);
+        }
+        using var recording = capture;
 
         var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
 
@@ -97,8 +130,10 @@ public static class GameHost
             }
         }
         using DesktopWindow? window = opened;
-        var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless);
-        var store = SqlitePreferencesStore.OpenInFolder(folder, errors);
+        var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless, window?.Haptics);
+        string storePath = Path.Combine(folder, DataFolder.PreferencesFileName);
+        if (unsaved is not null) errors.WriteLine($"curbside: {unsaved}; progress is kept for this session only");
+        var store = unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
         Engine engine;
         try
         {
@@ -119,22 +154,29 @@ public static class GameHost
         // Disposing the engine closes the store; the lock is let go after that.
         using (engine)
         {
-            GameSetup.Register(engine, new GameOptions { Traffic = options.Traffic });
+            GameSetup.Register(engine, GameOptionsOf(options, settings));
             var driver = new InputDriver(options.Input, attract: window is not null);
             if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
             int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
             engine.LoadSceneNow(0);
 
             // Sound goes out only with a window; a machine without an audio device plays silently after one line.
-            using var sound = window is null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors);
+            using var sound = window is null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors, capture);
+            // Without a device to pull the mixer, the recording does, frame by frame.
+            if (sound is null) capture?.PaceByFrames(engine.Audio);
             var clock = Stopwatch.StartNew();
-            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options, sound);
+            var run = window is null ? RunHeadless(engine, driver, options, capture) : RunWindow(engine, window, driver, options, sound, capture);
             clock.Stop();
 
-            if (options.Report)
+            string? report = options.Report
+                ? RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds, clock.ElapsedMilliseconds, run.Frames,
+                    RunReport.Fields(driver.Tally, RunProbe.Figures))
+                : null;
+            // The report tells of the run itself; a recording goes on a little beyond it.
+            if (window is null && capture is not null) RingOut(engine, capture);
+            if (report is not null)
             {
-                output.WriteLine(RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds,
-                    clock.ElapsedMilliseconds, run.Frames, RunReport.Fields(driver.Tally, RunProbe.Figures)));
+                output.WriteLine(report);
                 output.Flush();
             }
         }
@@ -142,7 +184,7 @@ public static class GameHost
     }
 
     /// <summary>Fixed 1/60 s frames as fast as the machine allows, until the time limit or the end of the run.</summary>
-    private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options)
+    private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options, AudioCapture? capture)
     {
         long limit = (long)Math.Ceiling(options.Seconds / HeadlessFrameSeconds - 1e-6);
         long frames = 0;
@@ -151,6 +193,7 @@ public static class GameHost
         {
             driver.Apply(engine);
             engine.Frame(HeadlessFrameSeconds);
+            capture?.AfterFrame(HeadlessFrameSeconds);
             driver.AfterFrame();
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
@@ -158,8 +201,22 @@ public static class GameHost
         return new RunFigures(frames, sim);
     }
 
+    /// <summary>The longest a recording goes on after its run so the last effects (the finish fanfare) ring out.</summary>
+    public const float RingOutSeconds = 2f;
+
+    /// <summary>A recording does not stop in the middle of an effect: the game goes on until the effects have rung out.</summary>
+    private static void RingOut(Engine engine, AudioCapture capture)
+    {
+        for (float t = 0f; t < RingOutSeconds && engine.Audio.OneShotCount > 0 && !engine.QuitRequested; t += HeadlessFrameSeconds)
+        {
+            engine.Frame(HeadlessFrameSeconds);
+            capture.AfterFrame(HeadlessFrameSeconds);
+        }
+    }
+
     /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
-    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound)
+    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound,
+        AudioCapture? capture)
     {
         bool screenshot = options.ScreenshotPath is not null;
         long frames = 0;
@@ -171,6 +228,7 @@ public static class GameHost
             engine.Frame(dt);
             driver.AfterFrame();
             sound?.Update();
+            capture?.AfterFrame(engine.Time.UnscaledDeltaTime);
             window.Draw(engine);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
@@ -183,6 +241,18 @@ public static class GameHost
         }
         return new RunFigures(frames, sim);
     }
+
+    /// <summary>What the game is told of the command line and of the settings: the traffic choice and the outside addresses.</summary>
+    public static GameOptions GameOptionsOf(HostOptions options, Settings settings) => new()
+    {
+        Traffic = options.Traffic,
+        SocialPageUrl = settings.SocialPageUrl,
+        LeaderboardIosId = settings.LeaderboardIosId,
+        LeaderboardAndroidId = settings.LeaderboardAndroidId,
+        PrivacyPolicyUrl = settings.PrivacyPolicyUrl,
+    };
+
+    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
 
     private static int ClockSeed()
     {

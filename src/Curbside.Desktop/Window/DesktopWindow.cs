@@ -26,10 +26,10 @@ public sealed class DesktopWindow : IDisposable
     private readonly Action releaseAssets;
     private readonly int[] touchIds = new int[10];
     private readonly Vector2[] touchPoints = new Vector2[10];
+    private readonly List<MouseEvent> mouseEvents = new(64);
     private Engine? subscribed;
     private DrawList? lastList;
     private bool polledSinceBegin;
-    private bool keysHeld;
     private bool fullScreenApplied;
     private int appliedFps;
     private bool disposed;
@@ -56,9 +56,14 @@ public sealed class DesktopWindow : IDisposable
         fonts = FontLoader.Load(this.options.FontPath, errors);
         renderer = new FrameRenderer(fonts, this.options.RasterScale, errors);
         releaseAssets = renderer.Textures.ReleaseUnused;
+        // Every press and release from here on arrives as an event, however quickly they follow each other.
+        MouseEventHook.TryInstall();
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         open = this;
     }
+
+    /// <summary>The haptic pulses of a game in this window: a gamepad's rumble, else a nudge of the drawn view.</summary>
+    public WindowHaptics Haptics { get; } = new();
 
     /// <summary>True once the player has asked to close the window.</summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the window this object opened; raylib keeps that window's state globally.")]
@@ -72,6 +77,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>True when text is drawn with raylib's built-in font because no TrueType font could be loaded.</summary>
     public bool UsesFallbackFont => fonts.IsFallback;
+
+    /// <summary>The faces text is drawn with.</summary>
+    internal FontSet Fonts => fonts;
 
     /// <summary>How many sprite textures are cached.</summary>
     public int CachedTextures => renderer.Textures.Count;
@@ -89,17 +97,21 @@ public sealed class DesktopWindow : IDisposable
         engine.SetScreenSize(View.Width, View.Height);
 
         focus.Update(engine, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), SuppressFocusPause);
+        TakeMouseEvents();
         // While a sponsored break covers the game only its close button answers; the game gets no input.
-        bool inBreak = breakOverlay.TakeInput(engine, View, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left));
-        if (!inBreak) MapPointers(engine);
-
-        bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
-        if (!inBreak && held != keysHeld)
+        bool inBreak = breakOverlay.TakeInput(engine, View, Raylib.GetMousePosition(), pressed: false);
+        if (inBreak)
         {
-            // Only changes are passed on, so scripted holding from the host is not overwritten every frame.
-            engine.Input.TouchAreaHeld = held;
-            keysHeld = held;
+            foreach (var e in mouseEvents)
+            {
+                if (e is { Kind: MouseEventKind.Press, Button: 0 }) breakOverlay.TakeInput(engine, View, e.Position, pressed: true);
+            }
         }
+        else
+        {
+            MapPointers(engine);
+        }
+        GameKeys.Read(engine, inBreak);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
         if (engine.FullScreen != fullScreenApplied)
@@ -119,11 +131,28 @@ public sealed class DesktopWindow : IDisposable
         return dt > 0f && float.IsFinite(dt) ? dt : 1f / appliedFps;
     }
 
-    /// <summary>Draws the engine's frame.</summary>
+    /// <summary>Frames drawn so far (a frame left undrawn while a new scene starts is not counted).</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The draw list of the last frame drawn.</summary>
+    public DrawList? LastDrawn => lastList;
+
+    /// <summary>
+    /// Draws the engine's frame. A frame that ended by loading a scene is not drawn: its objects have not started, so
+    /// it would show a level without its road or display; the picture on screen stays until the next frame draws the
+    /// new scene complete.
+    /// </summary>
     public void Draw(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         breakOverlay.Track(engine);
+        if (engine.SceneStarting)
+        {
+            // No frame is shown, so raylib's frame end (which polls input and keeps the pace) is done here.
+            Raylib.PollInputEvents();
+            polledSinceBegin = true;
+            return;
+        }
         Draw(engine.Rendering.BuildDrawList());
         PaintAhead(engine.Rendering);
     }
@@ -148,9 +177,11 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
+        FramesDrawn++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Render(list, View);
+        var (dx, dy) = Haptics.Offset(Raylib.GetFrameTime());
+        renderer.Render(list, View with { X = View.X + dx, Y = View.Y + dy });
         breakOverlay.Render(renderer, View);
         Raylib.EndDrawing();
         polledSinceBegin = true;
@@ -188,10 +219,31 @@ public sealed class DesktopWindow : IDisposable
         subscribed = engine;
     }
 
+    /// <summary>
+    /// This frame's mouse events, in order. A press or release that raylib's state shows but no event brought (where
+    /// the events cannot be had, or input fed straight into raylib) is added at the mouse's position.
+    /// </summary>
+    private void TakeMouseEvents()
+    {
+        mouseEvents.Clear();
+        MouseEventHook.Drain(mouseEvents);
+        bool pressed = false, released = false;
+        foreach (var e in mouseEvents)
+        {
+            if (e.Button != 0) continue;
+            pressed |= e.Kind == MouseEventKind.Press;
+            released |= e.Kind == MouseEventKind.Release;
+        }
+        Vector2 mouse = Raylib.GetMousePosition();
+        if (!pressed && Raylib.IsMouseButtonPressed(MouseButton.Left)) mouseEvents.Add(new MouseEvent(MouseEventKind.Press, 0, mouse));
+        else if (!released && Raylib.IsMouseButtonReleased(MouseButton.Left)) mouseEvents.Add(new MouseEvent(MouseEventKind.Release, 0, mouse));
+        else if (mouseEvents.Count == 0) mouseEvents.Add(new MouseEvent(MouseEventKind.Move, 0, mouse));
+    }
+
     private void MapPointers(Engine engine)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        pointers.Mouse(engine.Input, View, mouse, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
+        pointers.Mouse(engine.Input, View, mouseEvents);
         if (pointers.MouseHeld) return;
         // raylib reports the mouse as touch 0 too; only touches away from the mouse are real fingers.
         int count = Math.Min(Raylib.GetTouchPointCount(), touchIds.Length);
@@ -217,6 +269,7 @@ public sealed class DesktopWindow : IDisposable
             subscribed = null;
         }
         focus.Lift();
+        MouseEventHook.Uninstall();
         renderer.Dispose();
         FontLoader.Unload(fonts);
         Raylib.CloseWindow();

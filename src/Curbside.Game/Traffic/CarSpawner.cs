@@ -54,7 +54,7 @@ public class CarSpawner : Behaviour
             spawnRateMin = DefaultRateMin;
             SpawnRateMax = DefaultRateMax;
         }
-        int level = PlayerPrefs.GetInt(LevelGenerator.CurrentLevelKey);
+        int level = LevelGenerator.StoredLevel();
         int regular = Math.Min(level / 5 + 9, EnemmyCars.Length - 1);
         CarsToSpawn.Clear();
         for (int i = 0; i < regular; i++)

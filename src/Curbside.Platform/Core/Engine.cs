@@ -21,6 +21,7 @@ namespace Curbside.Platform;
 public sealed class Engine : IDisposable
 {
     private readonly HashSet<object> suspendReasons = new();
+    private readonly object playerPause = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -89,6 +90,12 @@ public sealed class Engine : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// True from the end of a frame that loaded a scene until the next frame has started the new scene's objects: what
+    /// would be drawn in between is a scene that has not built itself yet, so hosts show nothing new for it.
+    /// </summary>
+    public bool SceneStarting { get; private set; }
+
     /// <summary>Raised when the game asks to release assets nothing refers to; hosts drop cached textures and sounds.</summary>
     public event Action? AssetsReleased;
 
@@ -106,6 +113,15 @@ public sealed class Engine : IDisposable
         if (!suspendReasons.Add(reason) || suspendReasons.Count != 1) return;
         Lifecycle.BroadcastPause(true);
     }
+
+    /// <summary>True while the player's own pause holds (<see cref="PauseForPlayer"/>).</summary>
+    public bool PausedByPlayer => suspendReasons.Contains(playerPause);
+
+    /// <summary>
+    /// Suspends the game until the player goes on: the next Escape, space bar, Enter or pointer press lifts this pause
+    /// and is taken by it, so it never reaches the game.
+    /// </summary>
+    public void PauseForPlayer() => Suspend(playerPause);
 
     /// <summary>Lifts a reason; when none is left OnApplicationPause(false) is sent and the game runs again.</summary>
     public void Resume(object reason)
@@ -137,6 +153,7 @@ public sealed class Engine : IDisposable
         MainThread.Drain();
         if (IsSuspended)
         {
+            TakeSuspendedInput();
             Time.DeltaTime = 0f;
             FinishFrame();
             return;
@@ -148,6 +165,8 @@ public sealed class Engine : IDisposable
         Time.FrameCount++;
 
         Lifecycle.RunPendingStarts();
+        SceneStarting = false;
+        Input.Keys.BeginFrame();
         UI.Process(Input);
 
         Time.FixedAccumulator += delta;
@@ -184,8 +203,22 @@ public sealed class Engine : IDisposable
         FinishFrame();
     }
 
+    /// <summary>While the game stands still its input is dropped; a press ends the player's own pause.</summary>
+    private void TakeSuspendedInput()
+    {
+        bool resume = Input.Keys.PendingResumePress();
+        resume |= Input.DiscardPresses();
+        Input.Keys.Discard();
+        if (!resume || !PausedByPlayer) return;
+        // The key that ends the pause may still be down: the screen is only held again once it has been let go.
+        Input.Keys.DisarmHold();
+        Resume(playerPause);
+    }
+
     private void FinishFrame()
     {
+        // Values the store could not write at once (another program held it) are tried again here.
+        Prefs.Flush();
         Lifecycle.ProcessDestroys();
         if (Scenes.Pending is { } def)
         {
@@ -195,6 +228,7 @@ public sealed class Engine : IDisposable
             Lifecycle.LoadScene(def, index);
             Scenes.RaiseLoaded(Scenes.Active);
             Lifecycle.ProcessDestroys();
+            SceneStarting = true;
         }
     }
 

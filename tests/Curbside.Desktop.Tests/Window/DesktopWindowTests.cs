@@ -64,19 +64,19 @@ public class DesktopWindowTests
         window.Draw(list);
 
         // A press on the bar is ignored; one inside arrives in view pixels, bottom-left origin, y up.
-        InjectMouse(100, 500, down: true);
+        RaylibMouse.Inject(100, 500, down: true);
         window.BeginFrame(engine);
         Assert.Empty(Pending(engine.Input));
         window.Draw(list);
-        InjectMouse(100, 500, down: false);
+        RaylibMouse.Inject(100, 500, down: false);
         window.BeginFrame(engine);
         window.Draw(list);
 
-        InjectMouse(300, 100, down: true);
+        RaylibMouse.Inject(300, 100, down: true);
         window.BeginFrame(engine);
         Assert.Equal([new PointerEvent(0, PointerPhase.Down, new Vector2(70f, 860f))], Pending(engine.Input));
         window.Draw(list);
-        InjectMouse(300, 100, down: false);
+        RaylibMouse.Inject(300, 100, down: false);
         window.BeginFrame(engine);
         Assert.Equal([new PointerEvent(0, PointerPhase.Up, new Vector2(70f, 860f))], Pending(engine.Input));
         window.Draw(list);
@@ -154,18 +154,51 @@ public class DesktopWindowTests
         Assert.Contains("/nonexistent-dir/shot.png", ex.Message);
     }
 
-    /// <summary>Feeds the mouse through raylib's own input state, as if the events had come from the window system.</summary>
-    private static void InjectMouse(int x, int y, bool down)
+    [XvfbFact]
+    public void A_quick_real_click_clicks_a_button()
     {
-        // raylib's automation event types: 7 sets the mouse position, 6 presses and 5 releases a button.
-        var move = new AutomationEvent { Type = 7 };
-        // The parameters follow the frame and type fields.
-        var ints = MemoryMarshal.Cast<AutomationEvent, int>(MemoryMarshal.CreateSpan(ref move, 1));
-        ints[2] = x;
-        ints[3] = y;
-        Raylib.PlayAutomationEvent(move);
-        var button = new AutomationEvent { Type = down ? 6u : 5u };
-        Raylib.PlayAutomationEvent(button);
+        using var engine = NewEngine();
+        string title = "curbside-click-" + Guid.NewGuid().ToString("N");
+        using var window = new DesktopWindow(new DesktopWindowOptions { Title = title, SuppressFocusPause = true });
+        var ui = new GameObject("UI Camera");
+        ui.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = ui.AddComponent<Curbside.Platform.Rendering.Camera>();
+        var canvasGo = Curbside.Platform.UI.Widgets.Create("Canvas");
+        canvasGo.AddComponent<Curbside.Platform.UI.Canvas>().WorldCamera = camera;
+        var buttonGo = Curbside.Platform.UI.Widgets.Create("Button", canvasGo.Transform);
+        Curbside.Platform.UI.Widgets.GetRectTransform(buttonGo).SizeDelta = new Vector2(800f, 800f);
+        buttonGo.AddComponent<Curbside.Platform.UI.Image>();
+        int clicks = 0;
+        buttonGo.AddComponent<Curbside.Platform.UI.Button>().OnClick.AddListener(() => clicks++);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                window.BeginFrame(engine);
+                engine.Frame(1f / 60f);
+                window.Draw(engine);
+            }
+        }
+        Frames(5);
+
+        // xdotool sends the press and the release back to back: both arrive between two frames.
+        string id = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0];
+        Xdotool("mousemove", "--window", id, "270", "480");
+        Frames(3);
+        Xdotool("click", "1");
+        Frames(3);
+
+        Assert.Equal(1, clicks);
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
+        return output;
     }
 
     private static List<PointerEvent> Pending(InputState input)
