@@ -269,6 +269,7 @@ internal sealed class CrossingBuilder
     /// </summary>
     private void TrackLights()
     {
+        var owned = new List<LevelCrossingBarrier>();
         for (int i = 0; i < trains.Count; i++)
         {
             var holder = Child(frame, "Track " + i + " Lights", Vector3.Zero);
@@ -290,7 +291,10 @@ internal sealed class CrossingBuilder
             }
             own.Lights = lights.ToArray();
             own.WarningPosts = posts.ToArray();
+            owned.Add(own);
         }
+        // one train at a time: each track's trains wait while the other's lights are on
+        for (int i = 0; i < trains.Count; i++) trains[i].WaitFor = owned[(i + 1) % owned.Count];
     }
 
     /// <summary>Platforms and canopies along both sides of the track, clear of the road.</summary>
