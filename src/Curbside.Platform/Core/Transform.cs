@@ -20,6 +20,9 @@ public class Transform : Component
     private Vector3 worldEuler;
     private Vector3 lossyScale = Vector3.One;
 
+    private ITransformListener[]? listeners;
+    private int listenerCount;
+
     /// <summary>Raised at every change of this transform or of a parent; caches of world placement compare it.</summary>
     internal int Version { get; private set; }
 
@@ -227,12 +230,36 @@ public class Transform : Component
 
     protected virtual void OnChildrenReordered() { }
 
-    /// <summary>Marks this transform and every descendant as needing fresh world values.</summary>
+    /// <summary>Marks this transform and every descendant as needing fresh world values, and tells their listeners.</summary>
     protected internal void MarkDirty()
     {
         Version++;
         worldDirty = true;
+        for (int i = 0; i < listenerCount; i++) listeners![i].TransformChanged();
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    /// <summary>Starts telling <paramref name="listener"/> of every change of this transform's world placement.</summary>
+    internal void AddListener(ITransformListener listener)
+    {
+        for (int i = 0; i < listenerCount; i++)
+        {
+            if (ReferenceEquals(listeners![i], listener)) return;
+        }
+        listeners ??= new ITransformListener[2];
+        if (listenerCount == listeners.Length) Array.Resize(ref listeners, listenerCount * 2);
+        listeners[listenerCount++] = listener;
+    }
+
+    internal void RemoveListener(ITransformListener listener)
+    {
+        for (int i = 0; i < listenerCount; i++)
+        {
+            if (!ReferenceEquals(listeners![i], listener)) continue;
+            listeners[i] = listeners[--listenerCount];
+            listeners[listenerCount] = null!;
+            return;
+        }
     }
 
     private void Refresh()
