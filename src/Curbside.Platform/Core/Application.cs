@@ -20,11 +20,14 @@ public static class Application
     /// <summary>True while the game is suspended (window in the background, an advert playing).</summary>
     public static bool IsPaused => Engine.Active.IsSuspended;
 
-    /// <summary>Collects garbage and releases assets nothing refers to any more (textures, sounds).</summary>
+    /// <summary>
+    /// Releases what the last scene held: starts a background collection of the whole heap, which gives its memory
+    /// back while the game goes on instead of stopping it for a full blocking one, and releases assets nothing refers
+    /// to any more (textures, sounds).
+    /// </summary>
     public static void ReleaseUnusedMemory()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
         Engine.Active.RaiseAssetsReleased();
     }
 }

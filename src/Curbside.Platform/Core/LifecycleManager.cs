@@ -22,7 +22,9 @@ internal sealed class LifecycleManager
     private readonly List<GameObject> treeScratch = new();
     private int creationCounter;
     private int scopeCounter;
-    private bool objectsNeedCompaction;
+
+    /// <summary>Destroyed objects still in <see cref="objects"/>; swept out once they are a good share of it.</summary>
+    private int removedObjects;
 
     private sealed class BuildScope(int id)
     {
@@ -32,9 +34,38 @@ internal sealed class LifecycleManager
 
     public LifecycleManager(Engine engine) => this.engine = engine;
 
-    public int ObjectCount => objects.Count;
+    public int ObjectCount
+    {
+        get
+        {
+            Compact();
+            return objects.Count;
+        }
+    }
 
-    public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>The live objects, in creation order (destroyed ones swept out first).</summary>
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            Compact();
+            return objects;
+        }
+    }
+
+    /// <summary>Sweeps destroyed objects out of the list; every loop over it skips them meanwhile.</summary>
+    private void Compact()
+    {
+        if (removedObjects == 0) return;
+        int w = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.Removed) objects[w++] = o;
+        }
+        objects.RemoveRange(w, objects.Count - w);
+        removedObjects = 0;
+    }
 
     // ---- registration ---------------------------------------------------------------------------------------
 
@@ -462,11 +493,8 @@ internal sealed class LifecycleManager
             else if (obj is Component c) DestroyComponent(c);
         }
         destroyQueue.Clear();
-        if (objectsNeedCompaction)
-        {
-            objects.RemoveAll(o => o.Removed);
-            objectsNeedCompaction = false;
-        }
+        // A destroy costs what it destroys: the list is swept only once half of it is gone, a constant share per object.
+        if (removedObjects > 64 && removedObjects * 2 > objects.Count) Compact();
     }
 
     private void DestroyTree(GameObject go)
@@ -500,7 +528,7 @@ internal sealed class LifecycleManager
         }
         engine.Scheduler.Cancel(go, null);
         go.Removed = true;
-        objectsNeedCompaction = true;
+        removedObjects++;
     }
 
     private void DestroyComponent(Component c)
