@@ -41,7 +41,7 @@ public sealed class PhysicsWorld
 
     // Colliders that stand still live in a grid kept from step to step; only a move, a change of shape or body, or
     // joining and leaving touches it. Moving colliders are gathered, and put in a grid of their own, every step.
-    private readonly StaticGrid statics = new(CellSize);
+    private readonly CellGrid<Collider2D> statics = new(CellSize);
     private readonly List<Collider2D> staticOversized = new();
     private readonly List<Collider2D> dirty = new();
     private readonly List<Collider2D> movers = new(64);

@@ -8,9 +8,31 @@ namespace Curbside.Platform.Rendering;
 /// view, in increasing depth; a view holds the renderers on a layer in the camera's culling mask whose bounds overlap
 /// its view, then the canvases drawn by that camera, sorted by sorting order and then by the order they were added
 /// (renderers in creation order, widgets in hierarchy order). Every list is reused: a steady frame allocates nothing.
+/// <para>
+/// Renderers are filed by their bounds in a grid kept from frame to frame, so a view visits only the renderers near
+/// it; a renderer is filed again only when what its bounds come from changes (it moved, its picture or size changed,
+/// its particles or trail moved on). Renderers too big for the grid are visited by every view.
+/// </para>
 /// </summary>
 public sealed class RenderSystem
 {
+    /// <summary>Grid cells of four units: a view of the game sees about a dozen and a half.</summary>
+    private const float CellSize = 4f;
+
+    /// <summary>A renderer reaching into more cells than this is visited by every view instead.</summary>
+    private const int MaxCellsPerRenderer = 64;
+
+    /// <summary>A view reaching into more cells than this visits every renderer rather than its cells.</summary>
+    private const int MaxCellsPerView = 4096;
+
+    private readonly CellGrid<Renderer> grid = new(CellSize);
+    private readonly List<Renderer> unbounded = new();
+    private readonly List<Renderer> refiling = new(64);
+    private Renderer[] seen = new Renderer[256];
+    private int[] seenOrder = new int[256];
+    private int seenCount;
+    private int seenStamp;
+
     private readonly List<Renderer> renderers = new(1024);
     private readonly List<Renderer> simulated = new(64);
     private readonly List<Camera> cameras = new(4);
@@ -48,6 +70,8 @@ public sealed class RenderSystem
         int i = IndexOf(renderers, r);
         if (i >= 0) return;
         renderers.Insert(~i, r);
+        r.Registered = true;
+        BoundsChanged(r);
         if (r.Simulated)
         {
             int s = IndexOf(simulated, r);
@@ -57,6 +81,8 @@ public sealed class RenderSystem
 
     internal void RemoveRenderer(Renderer r)
     {
+        r.Registered = false;
+        Unfile(r);
         int i = IndexOf(renderers, r);
         if (i >= 0) renderers.RemoveAt(i);
         int s = IndexOf(simulated, r);
@@ -94,6 +120,132 @@ public sealed class RenderSystem
     }
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    // ---- where renderers are ------------------------------------------------------------------------------------
+
+    /// <summary>Asks for a renderer to be filed again before the next view is built.</summary>
+    internal void BoundsChanged(Renderer r)
+    {
+        if (r.BoundsQueued || !r.Registered) return;
+        r.BoundsQueued = true;
+        // Without views (a headless run) nothing files them: renderers that left meanwhile are let go now and then.
+        if (refiling.Count >= 2 * renderers.Count + 256) DropLeftFromRefiling();
+        refiling.Add(r);
+    }
+
+    private void DropLeftFromRefiling()
+    {
+        int w = 0;
+        for (int k = 0; k < refiling.Count; k++)
+        {
+            var q = refiling[k];
+            if (q.Registered) refiling[w++] = q;
+            else q.BoundsQueued = false;
+        }
+        refiling.RemoveRange(w, refiling.Count - w);
+    }
+
+    private void Refile()
+    {
+        for (int k = 0; k < refiling.Count; k++)
+        {
+            var r = refiling[k];
+            r.BoundsQueued = false;
+            if (r.Registered) File(r);
+        }
+        refiling.Clear();
+    }
+
+    private void File(Renderer r)
+    {
+        Rect b;
+        try
+        {
+            b = r.Bounds;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Bounds that cannot be had are asked for again by every view, which reports the failure as drawing does.
+            Unfile(r);
+            r.InUnbounded = true;
+            unbounded.Add(r);
+            return;
+        }
+        bool finite = float.IsFinite(b.X) && float.IsFinite(b.Y) && float.IsFinite(b.Width) && float.IsFinite(b.Height);
+        int x0 = finite ? grid.Cell(b.XMin) : 0, y0 = finite ? grid.Cell(b.YMin) : 0;
+        int x1 = finite ? grid.Cell(b.XMax) : 0, y1 = finite ? grid.Cell(b.YMax) : 0;
+        bool big = !finite || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCellsPerRenderer;
+        if (big)
+        {
+            if (r.InUnbounded) return;
+            Unfile(r);
+            r.InUnbounded = true;
+            unbounded.Add(r);
+            return;
+        }
+        if (r.InGrid && x0 == r.CellMinX && y0 == r.CellMinY && x1 == r.CellMaxX && y1 == r.CellMaxY) return;
+        Unfile(r);
+        (r.CellMinX, r.CellMinY, r.CellMaxX, r.CellMaxY) = (x0, y0, x1, y1);
+        grid.Insert(r, x0, y0, x1, y1);
+        r.InGrid = true;
+    }
+
+    private void Unfile(Renderer r)
+    {
+        if (r.InGrid)
+        {
+            grid.Remove(r, r.CellMinX, r.CellMinY, r.CellMaxX, r.CellMaxY);
+            r.InGrid = false;
+        }
+        if (r.InUnbounded)
+        {
+            unbounded.Remove(r);
+            r.InUnbounded = false;
+        }
+    }
+
+    /// <summary>The renderers filed where a view can see, in creation order (the order they are drawn in at equal sorting order).</summary>
+    private void GatherSeen(Rect view)
+    {
+        seenCount = 0;
+        if (++seenStamp == int.MaxValue)
+        {
+            foreach (var r in renderers) r.SeenStamp = 0;
+            seenStamp = 1;
+        }
+        bool finite = float.IsFinite(view.X) && float.IsFinite(view.Y) && float.IsFinite(view.Width) && float.IsFinite(view.Height);
+        int x0 = finite ? grid.Cell(view.XMin) : 0, y0 = finite ? grid.Cell(view.YMin) : 0;
+        int x1 = finite ? grid.Cell(view.XMax) : 0, y1 = finite ? grid.Cell(view.YMax) : 0;
+        if (!finite || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCellsPerView)
+        {
+            foreach (var r in renderers) See(r);
+            return;
+        }
+        for (int y = y0; y <= y1; y++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                var here = grid.At(x, y);
+                if (here is null) continue;
+                for (int k = 0; k < here.Count; k++) See(here[k]);
+            }
+        }
+        for (int k = 0; k < unbounded.Count; k++) See(unbounded[k]);
+        if (seenCount > 1) Array.Sort(seenOrder, seen, 0, seenCount);
+    }
+
+    private void See(Renderer r)
+    {
+        if (r.SeenStamp == seenStamp) return;
+        r.SeenStamp = seenStamp;
+        if (seenCount == seen.Length)
+        {
+            Array.Resize(ref seen, seenCount * 2);
+            Array.Resize(ref seenOrder, seenCount * 2);
+        }
+        seenOrder[seenCount] = r.CreationIndex;
+        seen[seenCount++] = r;
+    }
 
     private readonly Queue<Sprite> preloads = new();
     private readonly HashSet<Sprite> preloadsAsked = new();
@@ -150,6 +302,7 @@ public sealed class RenderSystem
     public DrawList BuildDrawList()
     {
         SortCameras();
+        Refile();
         Engine.UI.PrepareCanvases();
         drawList.Views.Clear();
         int v = 0;
@@ -193,9 +346,11 @@ public sealed class RenderSystem
         var seen = camera.ViewBounds;
         int mask = camera.CullingMask;
         builder.Begin(view.Items, seen);
-        for (int i = 0; i < renderers.Count; i++)
+        GatherSeen(seen);
+        for (int i = 0; i < seenCount; i++)
         {
-            var r = renderers[i];
+            var r = this.seen[i];
+            this.seen[i] = null!;
             if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
             if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             try

@@ -10,7 +10,19 @@ public sealed class SpriteRenderer : Renderer, IColored
     private Vector2 boundsSize;
     private Rect bounds;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? sprite;
+    private Vector2? size;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (ReferenceEquals(sprite, value)) return;
+            sprite = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>Tint; its alpha is the opacity. A fully transparent sprite is not drawn.</summary>
     public Color Color { get; set; } = Color.White;
@@ -20,7 +32,16 @@ public sealed class SpriteRenderer : Renderer, IColored
     public bool FlipY { get; set; }
 
     /// <summary>Drawn size in local units; null draws the sprite at its own size.</summary>
-    public Vector2? Size { get; set; }
+    public Vector2? Size
+    {
+        get => size;
+        set
+        {
+            if (size == value) return;
+            size = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>
     /// When set, <see cref="Size"/> is covered by copies of the sprite this big (in local units) laid edge to edge from the
