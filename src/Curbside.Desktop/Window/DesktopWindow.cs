@@ -27,6 +27,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly int[] touchIds = new int[10];
     private readonly Vector2[] touchPoints = new Vector2[10];
     private Engine? subscribed;
+    private int drawnScene = -1;
     private DrawList? lastList;
     private bool polledSinceBegin;
     private bool keysHeld;
@@ -54,7 +55,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(appliedFps);
         var errors = this.options.ErrorOutput ?? Console.Error;
         fonts = FontLoader.Load(this.options.FontPath, errors);
-        renderer = new FrameRenderer(fonts, this.options.RasterScale, errors);
+        renderer = new FrameRenderer(fonts, this.options.RasterScale, errors, this.options.Painters);
         releaseAssets = renderer.Textures.ReleaseUnused;
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         open = this;
@@ -75,6 +76,12 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>How many sprite textures are cached.</summary>
     public int CachedTextures => renderer.Textures.Count;
+
+    /// <summary>Whether a sprite's picture is painted and uploaded.</summary>
+    public bool HasTexture(Sprite sprite) => renderer.Textures.Contains(sprite);
+
+    /// <summary>Pictures left out of the last frame because they were still being painted; they show once ready.</summary>
+    public int PicturesPending => renderer.Textures.Missing;
 
     /// <summary>Reads input and window events into the engine and returns the real time the last frame took.</summary>
     public float BeginFrame(Engine engine)
@@ -119,35 +126,38 @@ public sealed class DesktopWindow : IDisposable
         return dt > 0f && float.IsFinite(dt) ? dt : 1f / appliedFps;
     }
 
-    /// <summary>Draws the engine's frame.</summary>
+    /// <summary>
+    /// Draws the engine's frame. Pictures the game asked for ahead are painted off the main thread and uploaded a few
+    /// per frame; a picture not painted yet is left out until it is ready, except in the first frame of a scene,
+    /// which waits for everything it shows.
+    /// </summary>
     public void Draw(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         breakOverlay.Track(engine);
-        Draw(engine.Rendering.BuildDrawList());
+        var list = engine.Rendering.BuildDrawList();
         PaintAhead(engine.Rendering);
+        int scene = engine.Scenes.Loads;
+        bool first = scene != drawnScene;
+        drawnScene = scene;
+        Draw(list, whole: first);
     }
 
-    /// <summary>Pixels of pictures painted ahead of need per frame, and how many pictures at most (each is also an upload).</summary>
-    public const int PreloadPixelsPerFrame = 100_000;
-    public const int PreloadPicturesPerFrame = 4;
-
-    /// <summary>Paints a few of the pictures the game asked for ahead of their first appearance.</summary>
+    /// <summary>Hands every picture the game asked for ahead to the painters.</summary>
     private void PaintAhead(RenderSystem rendering)
     {
-        int budget = PreloadPixelsPerFrame;
-        for (int n = 0; n < PreloadPicturesPerFrame && budget > 0 && rendering.TryTakePreload(out var sprite); n++)
-        {
-            renderer.Textures.Get(sprite);
-            budget -= sprite.Width * sprite.Height;
-        }
+        while (rendering.TryTakePreload(out var sprite)) renderer.Textures.Want(sprite);
     }
 
-    /// <summary>Draws a frame's draw list (bars black, each view in the game's part of the window).</summary>
-    public void Draw(DrawList list)
+    /// <summary>Draws a draw list (bars black, each view in the game's part of the window), every picture in it painted first.</summary>
+    public void Draw(DrawList list) => Draw(list, whole: true);
+
+    private void Draw(DrawList list, bool whole)
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
+        renderer.Textures.BeginFrame();
+        if (whole) renderer.Textures.Complete(list);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Render(list, View);
@@ -161,7 +171,8 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
-        // The frame on screen cannot be read back once shown, so the last draw list is drawn again and read before showing.
+        // The frame on screen cannot be read back once shown, so the last draw list is drawn again, whole, and read before showing.
+        if (lastList is not null) renderer.Textures.Complete(lastList);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (lastList is not null) renderer.Render(lastList, View);

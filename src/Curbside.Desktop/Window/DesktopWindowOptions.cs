@@ -28,4 +28,7 @@ public sealed class DesktopWindowOptions
 
     /// <summary>Sprites are painted this many times finer than their pixel size, so they stay crisp in large windows.</summary>
     public float RasterScale { get; init; } = 2f;
+
+    /// <summary>Threads that paint pictures beside the main thread; -1 picks by the machine's cores, 0 paints only while a frame waits.</summary>
+    public int Painters { get; init; } = -1;
 }

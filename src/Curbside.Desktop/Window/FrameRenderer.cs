@@ -32,10 +32,10 @@ internal sealed class FrameRenderer : IDisposable
     private int scissorX, scissorY, scissorW, scissorH;
     private bool scissorOn;
 
-    public FrameRenderer(FontSet fonts, float rasterScale, TextWriter errors)
+    public FrameRenderer(FontSet fonts, float rasterScale, TextWriter errors, int painters = -1)
     {
         this.fonts = fonts;
-        textures = new TextureCache(fonts, rasterScale, errors);
+        textures = new TextureCache(fonts, rasterScale, errors, painters);
         white = Rlgl.GetTextureIdDefault();
     }
 
@@ -126,7 +126,9 @@ internal sealed class FrameRenderer : IDisposable
         if (size.X == 0f || size.Y == 0f || item.Color.A <= 0f) return;
         if (item.Fill != FillMethod.None && item.FillAmount <= 0f) return;
         Sprite? sprite = item.Sprite;
-        uint texture = sprite is null ? white : textures.Get(sprite);
+        uint texture = white;
+        // A picture not painted yet is left out until it is ready; painting never holds the frame up.
+        if (sprite is not null && !textures.TryGet(sprite, out texture)) return;
         Matrix3x2 m = item.Transform * worldToScreen;
         bool sliced = sprite is not null && sprite.Border != Vector4.Zero;
         bool partial = item.Fill != FillMethod.None && item.FillAmount < 1f;
@@ -182,7 +184,8 @@ internal sealed class FrameRenderer : IDisposable
         {
             if (g.Sprite is { } sprite)
             {
-                Begin(textures.Get(sprite));
+                if (!textures.TryGet(sprite, out uint picture)) continue;
+                Begin(picture);
                 SetColor(g.Color);
                 Box(g.X, g.Y, g.Width, g.Height, 0f, 0f, 1f, 1f, m);
                 Rlgl.End();
