@@ -133,6 +133,13 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public void Draw(Engine engine)
     {
+        Submit(engine);
+        Show();
+    }
+
+    /// <summary>Everything of <see cref="Draw(Engine)"/> but showing the frame: its list built and sent to raylib.</summary>
+    internal void Submit(Engine engine)
+    {
         ArgumentNullException.ThrowIfNull(engine);
         breakOverlay.Track(engine);
         var list = engine.Rendering.BuildDrawList();
@@ -140,7 +147,14 @@ public sealed class DesktopWindow : IDisposable
         int scene = engine.Scenes.Loads;
         bool first = scene != drawnScene;
         drawnScene = scene;
-        Draw(list, whole: first);
+        Submit(list, whole: first);
+    }
+
+    /// <summary>Records what drawing sends to raylib while set.</summary>
+    internal DrawRecording? Recording
+    {
+        get => renderer.Recording;
+        set => renderer.Recording = value;
     }
 
     /// <summary>Hands every picture the game asked for ahead to the painters.</summary>
@@ -150,9 +164,13 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Draws a draw list (bars black, each view in the game's part of the window), every picture in it painted first.</summary>
-    public void Draw(DrawList list) => Draw(list, whole: true);
+    public void Draw(DrawList list)
+    {
+        Submit(list, whole: true);
+        Show();
+    }
 
-    private void Draw(DrawList list, bool whole)
+    private void Submit(DrawList list, bool whole)
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
@@ -162,6 +180,12 @@ public sealed class DesktopWindow : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         renderer.Render(list, View);
         breakOverlay.Render(renderer, View);
+        renderer.Recording?.EndFrame();
+    }
+
+    /// <summary>Shows the frame sent (raylib fills its pixels and waits for the frame rate here).</summary>
+    internal void Show()
+    {
         Raylib.EndDrawing();
         polledSinceBegin = true;
     }
