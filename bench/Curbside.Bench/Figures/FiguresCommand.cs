@@ -22,6 +22,17 @@ public static class FiguresCommand
 {
     private readonly record struct Row(string Measure, string Game, string Floor, string Ratio, string Goal);
 
+    /// <summary>The table's rows, each also written out as soon as it is measured, so a run cut short keeps what it had.</summary>
+    private sealed class RowList(TextWriter log) : List<Row>
+    {
+        public new void Add(Row row)
+        {
+            base.Add(row);
+            log.WriteLine($"  = {row.Measure}: {row.Game} (floor {row.Floor}, {row.Ratio})");
+            log.Flush();
+        }
+    }
+
     public static int Run(string[] args, TextWriter output)
     {
         double seconds = 60;
@@ -46,8 +57,8 @@ public static class FiguresCommand
             }
         }
 
-        var rows = new List<Row>();
         var log = output;
+        var rows = new RowList(log);
         string scratch = Directory.CreateTempSubdirectory("curbside-figures-").FullName;
         try
         {
@@ -78,7 +89,7 @@ public static class FiguresCommand
 
     // ---- the window ---------------------------------------------------------------------------------------------
 
-    private static void WindowRows(List<Row> rows, double seconds, TextWriter log)
+    private static void WindowRows(RowList rows, double seconds, TextWriter log)
     {
         log.WriteLine($"figures: the window, level 60, {seconds:0} s at the cap, then its floor as long");
         using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
@@ -95,7 +106,7 @@ public static class FiguresCommand
 
     // ---- processes ----------------------------------------------------------------------------------------------
 
-    private static void StartRows(List<Row> rows, string gameDir, string scratch, bool window, TextWriter log)
+    private static void StartRows(RowList rows, string gameDir, string scratch, bool window, TextWriter log)
     {
         string game = Path.Combine(gameDir, "Curbside.Desktop");
         if (window)
@@ -162,7 +173,7 @@ public static class FiguresCommand
 
     // ---- in this process ------------------------------------------------------------------------------------------
 
-    private static void SimulationRows(List<Row> rows, TextWriter log)
+    private static void SimulationRows(RowList rows, TextWriter log)
     {
         log.WriteLine("figures: level 60 assembly, frames, the whole table");
         var (assemblyMs, assemblyBytes) = Assembly();

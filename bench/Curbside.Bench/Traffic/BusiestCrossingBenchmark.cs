@@ -40,14 +40,16 @@ public class BusiestCrossingBenchmark : IDisposable
         {
             Frame();
             var car = GameManager.Instance!.Car!;
-            if (Vector3.Distance(car.Transform.Position, crossing.Transform.Position) < 9f) break;
+            if (Vector3.Distance(car.Transform.Position, crossing.Transform.Position) < 7f) break;
         }
+        // stopped where it stands, still driving: from here the finger stays up whatever the autopilot decides
+        GameManager.Instance!.Car!.m_speed = 0f;
         waiting = true;
         // long enough for every lane to have filled its pool
         for (int i = 0; i < 60 * 240; i++) Frame();
         var held = GameManager.Instance!.Car!;
         if (held.GameOver || !held.m_running || held.m_speed > 0.01f)
-            throw new InvalidOperationException("the car did not wait in front of the avenue with the autopilot planning");
+            throw new InvalidOperationException($"the car did not wait in front of the avenue with the autopilot planning (over {held.GameOver}, running {held.m_running}, speed {held.m_speed}, {Vector3.Distance(held.Transform.Position, crossing.Transform.Position):0.0} from it)");
     }
 
     private static CrossingControl Busiest()

@@ -74,13 +74,17 @@ public static class GameHost
 
         var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
 
-        // The window comes first and goes last: a display that cannot be opened fails before the store is touched,
-        // and the backend outlives everything the engine releases while it shuts down.
+        // The window comes first and goes last: a display that cannot be reached fails before the store is touched,
+        // and the backend outlives everything the engine releases while it shuts down. The store is opened while
+        // raylib opens the window.
         DesktopWindow? opened = null;
+        Task<SqlitePreferencesStore>? opening = null;
         if (!options.Headless)
         {
             try
             {
+                DisplayConnection.Ensure();
+                opening = Task.Run(() => SqlitePreferencesStore.OpenInFolder(folder, errors));
                 opened = new DesktopWindow(new DesktopWindowOptions
                 {
                     Width = 540,
@@ -92,13 +96,14 @@ public static class GameHost
             }
             catch (InvalidOperationException ex)
             {
+                CloseQuietly(opening);
                 errors.WriteLine($"curbside: cannot open the game window: {ex.Message}; play it in a desktop session, or run it with --headless");
                 return ExitCodes.Failure;
             }
         }
         using DesktopWindow? window = opened;
         var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless);
-        var store = SqlitePreferencesStore.OpenInFolder(folder, errors);
+        var store = opening is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : opening.GetAwaiter().GetResult();
         Engine engine;
         try
         {
@@ -182,6 +187,20 @@ public static class GameHost
             if (options.SecondsGiven && sim >= options.Seconds) break;
         }
         return new RunFigures(frames, sim);
+    }
+
+    /// <summary>Closes a store opened for a window that then could not open.</summary>
+    private static void CloseQuietly(Task<SqlitePreferencesStore>? opening)
+    {
+        if (opening is null) return;
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            // the game is not starting anyway; the reason given is the window's
+        }
     }
 
     private static int ClockSeed()

@@ -41,23 +41,27 @@ public sealed class DesktopWindow : IDisposable
         this.options = options ?? new DesktopWindowOptions();
         SuppressFocusPause = this.options.SuppressFocusPause;
         DisplayConnection.Ensure();
+        var errors = this.options.ErrorOutput ?? Console.Error;
+        // The font is read while raylib opens the window; only its atlases need the window.
+        var reading = Task.Run(() => FontLoader.Read(this.options.FontPath, errors));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (this.options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, this.options.Width), Math.Max(1, this.options.Height), this.options.Title);
+        var read = reading.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is a display available?)");
         Raylib.SetWindowMinSize(90, 160);
         // Escape would close the window at once; the game is left through the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         appliedFps = this.options.TargetFps > 0 ? this.options.TargetFps : 60;
         Raylib.SetTargetFPS(appliedFps);
-        var errors = this.options.ErrorOutput ?? Console.Error;
-        fonts = FontLoader.Load(this.options.FontPath, errors);
+        fonts = FontLoader.Upload(read);
         renderer = new FrameRenderer(fonts, this.options.RasterScale, errors, this.options.Painters);
         releaseAssets = renderer.Textures.ReleaseUnused;
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.Textures.FitTo(View.Height);
         open = this;
     }
 
@@ -94,6 +98,7 @@ public sealed class DesktopWindow : IDisposable
 
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.SetScreenSize(View.Width, View.Height);
+        renderer.Textures.FitTo(View.Height);
 
         focus.Update(engine, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), SuppressFocusPause);
         // While a sponsored break covers the game only its close button answers; the game gets no input.

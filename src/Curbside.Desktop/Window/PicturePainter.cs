@@ -22,7 +22,8 @@ internal sealed class PicturePainter : IDisposable
     private readonly ConcurrentQueue<PaintedPicture> painted = new();
     private readonly SemaphoreSlim paintedSignal = new(0);
     private readonly FontSet? fonts;
-    private readonly float rasterScale;
+    private readonly float finest;
+    private volatile float rasterScale;
     private readonly int workerCount;
     private readonly List<Thread> workers = new();
     private VectorRasterizer? own;
@@ -32,12 +33,20 @@ internal sealed class PicturePainter : IDisposable
     public PicturePainter(FontSet? fonts, float rasterScale, int workers)
     {
         this.fonts = fonts;
-        this.rasterScale = rasterScale > 0f && float.IsFinite(rasterScale) ? rasterScale : 1f;
+        finest = rasterScale > 0f && float.IsFinite(rasterScale) ? rasterScale : 1f;
+        this.rasterScale = finest;
         workerCount = Math.Max(0, workers);
     }
 
     /// <summary>Workers for this machine: all cores but the main thread's, at most four.</summary>
     public static int DefaultWorkers => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
+    /// <summary>
+    /// How much finer than their pixel size pictures are painted from now on: enough for the window's height (one
+    /// at 960 pixels, where a world sprite pixel covers 0.6 screen pixels), two for a window twice as tall, never more
+    /// than the finest asked for. Pictures painted meanwhile keep their scale until they are painted again.
+    /// </summary>
+    public void FitTo(int viewHeight) => rasterScale = Math.Clamp(viewHeight / 960f, 1f, Math.Max(1f, finest));
 
     /// <summary>Pictures asked for and not yet handed over.</summary>
     public int Outstanding

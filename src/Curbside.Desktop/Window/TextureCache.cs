@@ -43,6 +43,9 @@ internal sealed class TextureCache : IDisposable
 
     public bool Contains(Sprite sprite) => entries.ContainsKey(sprite);
 
+    /// <summary>Paints new pictures as finely as a view this tall needs.</summary>
+    public void FitTo(int viewHeight) => painter.FitTo(viewHeight);
+
     /// <summary>Starts a frame: uploads a few painted pictures and counts the ones its drawing will miss.</summary>
     public void BeginFrame()
     {
