@@ -11,6 +11,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "table") return TableCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "shot") return ShotCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "pieces") return PiecesCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "sheet") return SheetCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "floor") return FloorCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "figures") return FiguresCommand.Run(args, Console.Out);
         return Benchmarks(args);

@@ -71,10 +71,10 @@ internal sealed class WindowRun
             window.Recording = record ? run.Recording : null;
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(dt);
-            window.Submit(engine);
+            bool drawn = window.Submit(engine);
             long t1 = Stopwatch.GetTimestamp();
             window.Recording = null;
-            window.Show();
+            if (drawn) window.Show();
             driver.AfterFrame();
             long now = clock.ElapsedTicks;
             if (!record) run.SubmitMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);

@@ -15,7 +15,9 @@ namespace Curbside.Bench.Runs;
 /// <summary>
 /// "shot": plays a level with the autopilot, headless until a chosen crossing is on the screen close ahead of the car
 /// (with a train or a flyover car in view when asked), then draws it in a window and saves a PNG.
-/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--seed N]</code>
+/// With <c>--landmark</c> it waits until the car stands level with the last destination, with <c>--at S</c> until S
+/// seconds of game time have passed.
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--landmark] [--piece CODE] [--at S] [--seed N]</code>
 /// </summary>
 public static class ShotCommand
 {
@@ -29,7 +31,9 @@ public static class ShotCommand
         int level = int.Parse(args[1], CultureInfo.InvariantCulture);
         string file = args[2];
         string? near = null;
-        bool train = false, flyover = false, hold = false;
+        bool train = false, flyover = false, hold = false, landmark = false;
+        float at = 0f;
+        int piece = -1;
         int seed = 1, skip = 0;
         float within = 6.5f;
         for (int i = 3; i < args.Length; i++)
@@ -40,6 +44,9 @@ public static class ShotCommand
                 case "--train": train = true; break;
                 case "--flyover": flyover = true; break;
                 case "--hold": hold = true; break;
+                case "--landmark": landmark = true; break;
+                case "--piece": piece = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--at": at = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--skip": skip = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--within": within = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
@@ -69,6 +76,9 @@ public static class ShotCommand
             if (engine.Time.GameTime < 8.5f) continue;
             // with --hold the car is kept where the crossing first came near until the traffic asked for shows up
             if (hold && GameManager.Instance?.Car is { } held && Wanted(near, false, false, within)) held.m_running = false;
+            if (engine.Time.GameTime < at) continue;
+            if (landmark && !NearLandmark(within)) continue;
+            if (piece >= 0 && !NearPiece(piece, within)) continue;
             if (!Wanted(near, train, flyover, within)) continue;
             if (seen++ < skip) continue;
             // a few frames drawn so every picture is made before the one that is kept
@@ -120,6 +130,34 @@ public static class ShotCommand
             if (!found) return false;
         }
         return true;
+    }
+
+    /// <summary>A road piece of road type <paramref name="code"/> is on the screen within <paramref name="within"/> of the car.</summary>
+    private static bool NearPiece(int code, float within)
+    {
+        var car = GameManager.Instance?.Car;
+        var camera = Camera.Main;
+        if (car is null || camera is null) return false;
+        foreach (var look in EngineObject.FindObjectsOfType<Curbside.Game.Level.RoadLook>())
+        {
+            if (look.code != code) continue;
+            var q = look.Transform.Position.XY();
+            if (Inside(q, camera.ViewBounds) && (q - car.Transform.Position.XY()).Length() < within) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The last destination is on the screen and the car within <paramref name="within"/> of it.</summary>
+    private static bool NearLandmark(float within)
+    {
+        var car = GameManager.Instance?.Car;
+        var last = GameManager.Instance?.LDC;
+        var camera = Camera.Main;
+        if (car is null || last is null || camera is null || !last.GameObject.ActiveSelf) return false;
+        var q = last.Transform.Position.XY();
+        var d = q - car.Transform.Position.XY();
+        // Level with it, as the car stands at the last drop point.
+        return Inside(q, camera.ViewBounds) && d.Length() < within && MathF.Abs(d.X) < 1.2f;
     }
 
     private static bool Inside(System.Numerics.Vector2 p, Rect view) => p.X > view.XMin && p.X < view.XMax && p.Y > view.YMin && p.Y < view.YMax;

@@ -19,7 +19,8 @@ internal sealed class BreakOverlay
     private static readonly Vector2 CloseCenter = new(0f, -560f);
     private static readonly Vector2 CloseSize = new(420f, 130f);
 
-    private static readonly Color Backdrop = Color.Hex("#141626").WithAlpha(0.96f);
+    // Opaque, as a real video is: nothing of the game (the faded buttons under it) shows through.
+    private static readonly Color Backdrop = Color.Hex("#141626");
     private static readonly Color CardTop = Color.Hex("#FFD54F");
     private static readonly Color Ink = Color.Hex("#26283A");
     private static readonly Color Cream = Color.Hex("#FFF6E0");

@@ -78,6 +78,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True when text is drawn with raylib's built-in font because no TrueType font could be loaded.</summary>
     public bool UsesFallbackFont => fonts.IsFallback;
 
+    /// <summary>The faces text is drawn with.</summary>
+    internal FontSet Fonts => fonts;
+
     /// <summary>How many sprite textures are cached.</summary>
     public int CachedTextures => renderer.Textures.Count;
 
@@ -131,28 +134,46 @@ public sealed class DesktopWindow : IDisposable
         return dt > 0f && float.IsFinite(dt) ? dt : 1f / appliedFps;
     }
 
+    /// <summary>Frames drawn so far (a frame left undrawn while a new scene starts is not counted).</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The draw list of the last frame drawn.</summary>
+    public DrawList? LastDrawn => lastList;
+
     /// <summary>
-    /// Draws the engine's frame. Pictures the game asked for ahead are painted off the main thread and uploaded a few
-    /// per frame; a picture not painted yet is left out until it is ready, except in the first frame of a scene,
-    /// which waits for everything it shows.
+    /// Draws the engine's frame. A frame that ended by loading a scene is not drawn: its objects have not started, so
+    /// it would show a level without its road or display; the picture on screen stays until the next frame draws the
+    /// new scene complete. Pictures the game asked for ahead are painted off the main thread and uploaded a few per
+    /// frame; a picture not painted yet is left out until it is ready, except in the first frame of a scene, which
+    /// waits for everything it shows.
     /// </summary>
     public void Draw(Engine engine)
     {
-        Submit(engine);
-        Show();
+        if (Submit(engine)) Show();
     }
 
-    /// <summary>Everything of <see cref="Draw(Engine)"/> but showing the frame: its list built and sent to raylib.</summary>
-    internal void Submit(Engine engine)
+    /// <summary>
+    /// Everything of <see cref="Draw(Engine)"/> but showing the frame: its list built and sent to raylib. False when
+    /// the frame is not drawn (a scene is starting); nothing is to be shown then.
+    /// </summary>
+    internal bool Submit(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         breakOverlay.Track(engine);
+        if (engine.SceneStarting)
+        {
+            // No frame is shown, so raylib's frame end (which polls input and keeps the pace) is done here.
+            Raylib.PollInputEvents();
+            polledSinceBegin = true;
+            return false;
+        }
         var list = engine.Rendering.BuildDrawList();
         PaintAhead(engine.Rendering);
         int scene = engine.Scenes.Loads;
         bool first = scene != drawnScene;
         drawnScene = scene;
         Submit(list, whole: first);
+        return true;
     }
 
     /// <summary>Records what drawing sends to raylib while set.</summary>
@@ -179,6 +200,7 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
+        FramesDrawn++;
         renderer.Textures.BeginFrame();
         if (whole) renderer.Textures.Complete(list);
         Raylib.BeginDrawing();

@@ -190,7 +190,7 @@ internal sealed class FrameRenderer : IDisposable
         Matrix3x2 t = item.Transform;
         float det = MathF.Abs(t.M11 * t.M22 - t.M12 * t.M21);
         float screenPerLocal = MathF.Sqrt(det) * pixelsPerUnit;
-        layout.Layout(item.Text, item.RichText, item.Bold, item.FontSize, item.Size, item.Pivot, item.Align, item.Wrap, item.Color, item.InlineSprites, fonts, screenPerLocal);
+        layout.Layout(item.Text, item.RichText, item.Bold, item.FontSize, item.Size, item.Pivot, item.Align, item.Wrap, item.Color, item.InlineSprites, fonts, screenPerLocal, item.ShrinkToFit);
         Matrix3x2 m = t * worldToScreen;
         foreach (ref readonly LaidGlyph g in layout.Glyphs)
         {

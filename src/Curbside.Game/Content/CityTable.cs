@@ -16,15 +16,15 @@ public static class CityTable
 
     public static readonly CityInfo[] Cities =
     {
-        new("New York", "Statue of Liberty", Color.Hex("#FFC928"), Color.Hex("#2F6FDE"), Color.Hex("#86C26F"), Color.Hex("#5E9E55"), Color.Hex("#C9C6BE"), Color.Hex("#B86B4B"), Color.Hex("#8A4A33"), Color.Hex("#5A5F6E")),
-        new("London", "Big Ben", Color.Hex("#D8312F"), Color.Hex("#1F3A7A"), Color.Hex("#7FBF73"), Color.Hex("#5C9A57"), Color.Hex("#CFCDC6"), Color.Hex("#C9B28A"), Color.Hex("#9A835E"), Color.Hex("#4B4F5C")),
+        new("New York", "Statue of Liberty", Color.Hex("#FFC928"), Color.Hex("#2F6FDE"), Color.Hex("#86C26F"), Color.Hex("#5E9E55"), Color.Hex("#C4C2BC"), Color.Hex("#C7B59C"), Color.Hex("#8E7F6C"), Color.Hex("#4F5563")),
+        new("London", "Big Ben", Color.Hex("#D8312F"), Color.Hex("#1F3A7A"), Color.Hex("#68AE5F"), Color.Hex("#4A8B48"), Color.Hex("#BAB7AF"), Color.Hex("#B86A4E"), Color.Hex("#85493A"), Color.Hex("#4B4F5C")),
         new("Cairo", "Pyramids of Giza", Color.Hex("#E0A43C"), Color.Hex("#2A8C8C"), Color.Hex("#E8CF97"), Color.Hex("#D2B377"), Color.Hex("#E9DEC4"), Color.Hex("#E2C48E"), Color.Hex("#B9975F"), Color.Hex("#C77B4A")),
-        new("Pisa", "Leaning Tower of Pisa", Color.Hex("#2E9E5B"), Color.Hex("#C8452F"), Color.Hex("#9DCB6B"), Color.Hex("#76A954"), Color.Hex("#E6DCCB"), Color.Hex("#F0D9B5"), Color.Hex("#C9A77B"), Color.Hex("#C4593A")),
-        new("Paris", "Eiffel Tower", Color.Hex("#3C5BD6"), Color.Hex("#E94B6B"), Color.Hex("#8CC57A"), Color.Hex("#66A35D"), Color.Hex("#D9D3C7"), Color.Hex("#EADBC2"), Color.Hex("#BFAE92"), Color.Hex("#6C7A8C")),
-        new("Sydney", "Sydney Opera House", Color.Hex("#19A7CE"), Color.Hex("#FF8A3D"), Color.Hex("#8FD07A"), Color.Hex("#67AE5A"), Color.Hex("#E4E1D8"), Color.Hex("#F2EEE4"), Color.Hex("#C8C2B2"), Color.Hex("#D06A43")),
-        new("Moscow", "Saint Basil’s Cathedral", Color.Hex("#C8283C"), Color.Hex("#E8B630"), Color.Hex("#A6C99A"), Color.Hex("#7FA574"), Color.Hex("#D5D3CF"), Color.Hex("#D9C7A9"), Color.Hex("#A38E6E"), Color.Hex("#2E7D5B")),
+        new("Pisa", "Leaning Tower of Pisa", Color.Hex("#2E9E5B"), Color.Hex("#C8452F"), Color.Hex("#BCC46A"), Color.Hex("#98A24E"), Color.Hex("#E6DCCB"), Color.Hex("#EDC98F"), Color.Hex("#C49A62"), Color.Hex("#C4593A")),
+        new("Paris", "Eiffel Tower", Color.Hex("#3C5BD6"), Color.Hex("#E94B6B"), Color.Hex("#8CC57A"), Color.Hex("#66A35D"), Color.Hex("#E6DCC4"), Color.Hex("#F0E4CC"), Color.Hex("#C4B393"), Color.Hex("#7E8B9A")),
+        new("Sydney", "Sydney Opera House", Color.Hex("#19A7CE"), Color.Hex("#FF8A3D"), Color.Hex("#93CC72"), Color.Hex("#6CAD58"), Color.Hex("#E9D9B2"), Color.Hex("#F4F0E6"), Color.Hex("#C8C2B2"), Color.Hex("#C9553A")),
+        new("Moscow", "Saint Basil’s Cathedral", Color.Hex("#C8283C"), Color.Hex("#E8B630"), Color.Hex("#C3D3BF"), Color.Hex("#9DB39A"), Color.Hex("#CFC9C4"), Color.Hex("#EBCF94"), Color.Hex("#B8965E"), Color.Hex("#2E7D5B")),
         new("Agra", "Taj Mahal", Color.Hex("#F28C28"), Color.Hex("#7B3FA0"), Color.Hex("#B7D27A"), Color.Hex("#8FB158"), Color.Hex("#E8DCC5"), Color.Hex("#F0C9A0"), Color.Hex("#C99A6E"), Color.Hex("#D9534F")),
-        new("San Francisco", "Golden Gate Bridge", Color.Hex("#E0542B"), Color.Hex("#3A78B5"), Color.Hex("#8DC47C"), Color.Hex("#66A05F"), Color.Hex("#D8D4CC"), Color.Hex("#F3E3C8"), Color.Hex("#C7B08D"), Color.Hex("#7D8FA3")),
+        new("San Francisco", "Golden Gate Bridge", Color.Hex("#E0542B"), Color.Hex("#3A78B5"), Color.Hex("#B4C77C"), Color.Hex("#91A65F"), Color.Hex("#D8D4CC"), Color.Hex("#F3E3C8"), Color.Hex("#C7B08D"), Color.Hex("#7D8FA3")),
         new("Rio de Janeiro", "Christ the Redeemer", Color.Hex("#1DB954"), Color.Hex("#FFD23F"), Color.Hex("#7ED06B"), Color.Hex("#55AD4E"), Color.Hex("#EFE6D2"), Color.Hex("#F6D7B0"), Color.Hex("#CFA97F"), Color.Hex("#E0694B")),
     };
 

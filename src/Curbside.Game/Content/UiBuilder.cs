@@ -55,6 +55,16 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>A label designed as one line: it never wraps, and a long text is set smaller to fit the box's width.</summary>
+    public static Text Line(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize,
+        Color color, TextAlign align = TextAlign.Center)
+    {
+        var t = Label(name, parent, anchor, position, size, text, fontSize, color, align);
+        t.Wrap = false;
+        t.ShrinkToFit = true;
+        return t;
+    }
+
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);

@@ -38,7 +38,7 @@ public class RoadLook : Behaviour
         if (Pictures.Exists()) Destroy(Pictures);
         City = Math.Clamp(city, 0, Content.CityTable.Count - 1);
         var sprites = RoadSprites.For(City);
-        int turn = look >= 0 ? look : Transform.GetSiblingIndex() % PieceLayouts.LooksIn(code, sprites.Style);
+        int turn = look >= 0 ? look : PieceLayouts.LookAt(code, sprites.Style, Transform.GetSiblingIndex());
         var layout = PieceLayouts.For(code, turn);
 
         Pictures = new GameObject(ArtName);

@@ -209,12 +209,15 @@ public class ManController : Behaviour
             Tweens.Scale(t, 0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack);
         }
 
+        // At a landmark the fare rises from the pavement in front of it, leaving the landmark's face in view.
+        var fareAt = p + new Vector3(0f, middle ? 2.25f : 1.25f, 0f);
         if (car is not null && car.menPicked == car.MenToPickUpList.Count && LDC is not null && LDC.FinalorNormal == 1)
         {
             LDC.ActivateFireWorks();
             multiplier = 3;
+            fareAt = p + new Vector3(0f, -1.5f, 0f);
         }
-        car?.GiveMoney(p + new Vector3(0f, middle ? 2.25f : 1.25f, 0f), multiplier * fare);
+        car?.GiveMoney(fareAt, multiplier * fare);
     }
 
     /// <summary>The next praise line with this delivery's emoji; when every line has been used the lines are reshuffled.</summary>

@@ -19,29 +19,11 @@ public class StreetClearance : Behaviour
 
     protected override void Start()
     {
-        if (Ground.Length == 0) return;
-        foreach (var look in FindObjectsOfType<RoadLook>())
-        {
-            var pictures = look.Pictures;
-            if (!pictures.Exists() || pictures.Transform.ChildCount < 2) continue;
-            var holder = pictures.Transform.Find(RoadLook.SceneryName);
-            if (holder is null) continue;
-            foreach (var child in holder.Children)
-            {
-                var renderer = child.GameObject.GetComponent<SpriteRenderer>();
-                if (renderer is not null && child.GameObject.ActiveSelf && OnGround(renderer.Bounds)) child.GameObject.SetActive(false);
-            }
-        }
-    }
-
-    private bool OnGround(Rect b)
-    {
+        var areas = new List<Rect>(Ground.Length);
         foreach (var g in Ground)
         {
-            if (g is null) continue;
-            var r = g.Bounds;
-            if (b.XMax - Tolerance > r.XMin && b.XMin + Tolerance < r.XMax && b.YMax - Tolerance > r.YMin && b.YMin + Tolerance < r.YMax) return true;
+            if (g is not null) areas.Add(g.Bounds);
         }
-        return false;
+        SceneryClearance.Clear(areas, Tolerance);
     }
 }

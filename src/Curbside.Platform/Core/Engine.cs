@@ -89,6 +89,12 @@ public sealed class Engine : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// True from the end of a frame that loaded a scene until the next frame has started the new scene's objects: what
+    /// would be drawn in between is a scene that has not built itself yet, so hosts show nothing new for it.
+    /// </summary>
+    public bool SceneStarting { get; private set; }
+
     /// <summary>Raised when the game asks to release assets nothing refers to; hosts drop cached textures and sounds.</summary>
     public event Action? AssetsReleased;
 
@@ -148,6 +154,7 @@ public sealed class Engine : IDisposable
         Time.FrameCount++;
 
         Lifecycle.RunPendingStarts();
+        SceneStarting = false;
         UI.Process(Input);
 
         Time.FixedAccumulator += delta;
@@ -194,6 +201,7 @@ public sealed class Engine : IDisposable
             Lifecycle.LoadScene(def, index);
             Scenes.RaiseLoaded(Scenes.Active);
             Lifecycle.ProcessDestroys();
+            SceneStarting = true;
         }
     }
 

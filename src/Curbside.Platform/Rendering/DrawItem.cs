@@ -39,6 +39,9 @@ public struct DrawItem
     public bool Bold { get; set; }
     public bool RichText { get; set; }
     public bool Wrap { get; set; }
+
+    /// <summary>A text that does not wrap is set smaller, when it must be, to fit the width of <see cref="Size"/>.</summary>
+    public bool ShrinkToFit { get; set; }
     public SpriteAsset? InlineSprites { get; set; }
 
     public TrailStrip? Strip { get; set; }

@@ -24,6 +24,12 @@ public sealed class Text : Graphic
     /// <summary>Breaks lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// For a text that does not wrap: set smaller, when it must be, so its widest line fits the rectangle's width.
+    /// <see cref="FontSize"/> stays the largest size it is set at.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     public SpriteAsset? InlineSprites { get; set; }
 
     internal override bool Fill(ref DrawItem item, Canvas canvas)
@@ -36,6 +42,7 @@ public sealed class Text : Graphic
         item.Bold = Bold;
         item.RichText = RichText;
         item.Wrap = Wrap;
+        item.ShrinkToFit = ShrinkToFit && !Wrap;
         item.InlineSprites = InlineSprites;
         return true;
     }

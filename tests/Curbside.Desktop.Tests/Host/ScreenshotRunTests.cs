@@ -1,5 +1,4 @@
 using Curbside.Desktop.Host;
-using Raylib_cs;
 
 namespace Curbside.Desktop.Tests.Host;
 
@@ -19,23 +18,9 @@ public sealed class ScreenshotRunTests : IDisposable
         Assert.True(code == 0, errors.ToString());
         Assert.DoesNotContain("error:", errors.ToString(), StringComparison.Ordinal);
 
-        Image image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.Equal(540, image.Width);
-            Assert.Equal(960, image.Height);
-            var colors = new HashSet<(byte, byte, byte)>();
-            for (int y = 0; y < image.Height; y += 9)
-                for (int x = 0; x < image.Width; x += 9)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colors.Add((c.R, c.G, c.B));
-                }
-            Assert.True(colors.Count > 20, $"only {colors.Count} colours: the window drew one flat colour");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var (width, height, colours) = Curbside.Desktop.Tests.Window.Screenshots.Read(path, 9);
+        Assert.Equal(540, width);
+        Assert.Equal(960, height);
+        Assert.True(colours > 20, $"only {colours} colours: the window drew one flat colour");
     }
 }

@@ -38,10 +38,43 @@ internal sealed class TextLayout
 
     public ReadOnlySpan<LaidLine> Lines => lines.AsSpan(0, lineCount);
 
-    /// <summary>Lays out <paramref name="text"/>; <paramref name="pixelsPerUnit"/> (screen pixels per local unit) picks the face size.</summary>
+    /// <summary>The size the text was last laid out at (smaller than asked when it was shrunk to fit).</summary>
+    public float FontSize { get; private set; }
+
+    /// <summary>The widest line of the last layout.</summary>
+    public float Width
+    {
+        get
+        {
+            float w = 0f;
+            for (int l = 0; l < lineCount; l++) w = MathF.Max(w, lines[l].Width);
+            return w;
+        }
+    }
+
+    /// <summary>
+    /// Lays out <paramref name="text"/>; <paramref name="pixelsPerUnit"/> (screen pixels per local unit) picks the face size.
+    /// With <paramref name="shrinkToFit"/> a text that does not wrap is laid out again smaller until its widest line fits the box.
+    /// </summary>
     public void Layout(string text, bool rich, bool bold, float fontSize, Vector2 box, Vector2 pivot, TextAlign align, bool wrapLines,
+        Color color, SpriteAsset? sprites, FontSet fonts, float pixelsPerUnit, bool shrinkToFit = false)
+    {
+        LayoutAt(text, rich, bold, fontSize, box, pivot, align, wrapLines, color, sprites, fonts, pixelsPerUnit);
+        if (!shrinkToFit || wrapLines || !(box.X > 0f)) return;
+        // Width grows with size, but not exactly in proportion (faces are picked by pixel size), so a few rounds settle it.
+        for (int round = 0; round < 4; round++)
+        {
+            float width = Width;
+            if (width <= box.X) return;
+            float size = FontSize * box.X / width * (round == 0 ? 0.995f : 0.97f);
+            LayoutAt(text, rich, bold, size, box, pivot, align, wrapLines, color, sprites, fonts, pixelsPerUnit);
+        }
+    }
+
+    private void LayoutAt(string text, bool rich, bool bold, float fontSize, Vector2 box, Vector2 pivot, TextAlign align, bool wrapLines,
         Color color, SpriteAsset? sprites, FontSet fonts, float pixelsPerUnit)
     {
+        FontSize = fontSize;
         Count = 0;
         lineCount = 0;
         penX = 0f;

@@ -28,7 +28,7 @@ public static class GroundArt
     private static Sprite Build(RoadStyle s)
     {
         var g = new Ground("map-" + s.Key);
-        Color path = RoadStyle.Mix(s.Pavement, Color.Hex("#F2E2B8"), 0.35f), pathEdge = RoadStyle.Mix(path, s.GrassDark, 0.45f);
+        Color path = s.Path ?? RoadStyle.Mix(s.Pavement, Color.Hex("#F2E2B8"), 0.35f), pathEdge = RoadStyle.Mix(path, s.GrassDark, 0.45f);
         switch (s.Ground)
         {
             case GroundKind.Desert:
@@ -49,7 +49,8 @@ public static class GroundArt
                 g.Stripes(RoadStyle.Mix(s.Grass, Color.White, 0.07f), 4f);
                 g.Patches(s.GrassDark, 5, 1.6f, 3f, 0.3f);
                 g.Path(path, pathEdge, 3.5f, horizontal: true, 0.6f);
-                g.Patches(RoadStyle.Mix(s.Pavement, Color.Hex("#F2DCA0"), 0.6f), 3, 1.2f, 2f, 0.7f);
+                // Sandy coves.
+                g.Patches(RoadStyle.Mix(s.Pavement, Color.Hex("#F2DCA0"), 0.6f), 5, 1.4f, 2.6f, 0.85f);
                 g.Flowers(new[] { s.Blossom, Color.White, Color.Hex("#FFD23F") }, 6);
                 break;
             case GroundKind.Meadow:
@@ -58,6 +59,23 @@ public static class GroundArt
                 g.Patches(s.GrassDark, 4, 1.5f, 2.8f, 0.3f);
                 g.Path(path, pathEdge, 12f, horizontal: false, 0.55f);
                 g.Flowers(new[] { Color.White, Color.Hex("#FFD23F"), s.Blossom }, 9);
+                break;
+            case GroundKind.Snowy:
+                g.Base(s.Grass);
+                g.Patches(s.GrassDark, 5, 1.4f, 2.6f, 0.35f);
+                g.Path(RoadStyle.Mix(s.Pavement, Color.White, 0.3f), RoadStyle.Mix(s.GrassDark, Color.Black, 0.05f), 11f, horizontal: false, 0.6f);
+                // Drifts of snow, brightest at their hearts, and a frozen pond.
+                g.Patches(Color.Hex("#F4F8FC"), 9, 1.2f, 2.6f, 0.95f);
+                g.Patches(Color.White, 7, 0.6f, 1.4f, 1f);
+                g.Pond(Color.Hex("#CFE6F2"), Color.Hex("#A9C9DC"), new Vector2(4.5f, 4f), 1.5f);
+                g.Flowers(new[] { Color.White, Color.Hex("#EAF3FA") }, 14);
+                break;
+            case GroundKind.Hills:
+                g.Base(s.Grass);
+                g.Contours(RoadStyle.Mix(s.Grass, Color.Hex("#FFF3C2"), 0.22f), RoadStyle.Mix(s.GrassDark, Color.Black, 0.06f));
+                g.Patches(RoadStyle.Mix(s.Grass, Color.Hex("#E9D38A"), 0.55f), 5, 1.4f, 2.6f, 0.55f);
+                g.Path(path, pathEdge, 5f, horizontal: true, 0.55f);
+                g.Flowers(new[] { Color.Hex("#FFB03B"), Color.White, Color.Hex("#9C7BD9") }, 8);
                 break;
             case GroundKind.Tropical:
                 g.Base(s.Grass);
@@ -152,6 +170,43 @@ public static class GroundArt
                     float a = rng.Range(0f, MathF.Tau), d = MathF.Sqrt(rng.Next()) * 0.8f;
                     c.Circle(p.X + MathF.Cos(a) * d * (rx - 0.2f), p.Y + MathF.Sin(a) * d * (ry - 0.2f), 0.09f, flowers[k % flowers.Length]);
                 }
+            }
+        }
+
+        /// <summary>A round pond with a darker rim.</summary>
+        public void Pond(Color water, Color rim, Vector2 at, float radius)
+        {
+            c.Ellipse(at.X, at.Y, radius + 0.18f, radius * 0.7f + 0.18f, rim);
+            c.Ellipse(at.X, at.Y, radius, radius * 0.7f, water);
+            c.Ellipse(at.X - radius * 0.3f, at.Y + radius * 0.2f, radius * 0.35f, radius * 0.12f, Color.White.WithAlpha(0.45f));
+        }
+
+        /// <summary>Hillsides: broad wavy bands of lit and shaded slope running across the tile and meeting at its edges.</summary>
+        public void Contours(Color lit, Color shade)
+        {
+            const int Steps = 40;
+            for (int band = 0; band < 4; band++)
+            {
+                float y = 1.5f + band * 4f;
+                var top = new Vector2[Steps + 1];
+                var bottom = new Vector2[Steps + 1];
+                for (int i = 0; i <= Steps; i++)
+                {
+                    float x = -0.5f + i * (TileUnits + 1f) / Steps;
+                    float wave = MathF.Sin((x / TileUnits + band * 0.25f) * MathF.Tau) * 0.9f;
+                    top[i] = new Vector2(x, y + wave + 1.3f);
+                    bottom[i] = new Vector2(x, y + wave);
+                }
+                var poly = new Vector2[2 * (Steps + 1)];
+                for (int i = 0; i <= Steps; i++)
+                {
+                    poly[i] = bottom[i];
+                    poly[poly.Length - 1 - i] = top[i];
+                }
+                c.Polygon((band % 2 == 0 ? lit : shade).WithAlpha(0.5f), poly);
+                var rim = new Vector2[Steps + 1];
+                for (int i = 0; i <= Steps; i++) rim[i] = bottom[i];
+                c.Line(shade.WithAlpha(0.35f), 0.06f, rim);
             }
         }
 

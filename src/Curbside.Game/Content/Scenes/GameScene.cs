@@ -139,8 +139,8 @@ public static class GameScene
 
         var second = UiBuilder.Rect("Second Splash", splash, UiBuilder.Bottom, new Vector2(0, 150), new Vector2(1080, 300));
         second.GameObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(0.55f);
-        UiBuilder.Label("Loading", second, UiBuilder.Center, new Vector2(0, 40), new Vector2(900, 90), "Warming up the engine…", 56, Palette.Cream);
-        var version = UiBuilder.Label("Version", second, UiBuilder.Center, new Vector2(0, -50), new Vector2(600, 60), "", 36, Palette.Cream.WithAlpha(0.8f));
+        UiBuilder.Line("Loading", second, UiBuilder.Center, new Vector2(0, 40), new Vector2(900, 90), "Warming up the engine…", 56, Palette.Cream);
+        var version = UiBuilder.Line("Version", second, UiBuilder.Center, new Vector2(0, -50), new Vector2(600, 60), "", 36, Palette.Cream.WithAlpha(0.8f));
         second.GameObject.AddComponent<AppVersion>().txtVersion = version;
         second.GameObject.SetActive(false);
 

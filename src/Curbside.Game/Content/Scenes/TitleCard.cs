@@ -22,7 +22,8 @@ public static class TitleCard
         else
         {
             UiBuilder.Image("Road", root, UiBuilder.Bottom, new Vector2(0, 560), new Vector2(540, 1080), SplashArt.Road);
-            UiBuilder.Image("Taxi", root, UiBuilder.Bottom, new Vector2(0, 520), new Vector2(300, 531), SplashArt.Taxi);
+            // High enough that the loading band along the bottom leaves the whole taxi in view.
+            UiBuilder.Image("Taxi", root, UiBuilder.Bottom, new Vector2(0, 660), new Vector2(300, 531), SplashArt.Taxi);
             UiBuilder.Image("Logo", root, UiBuilder.Top, new Vector2(0, -420), new Vector2(860, 322), SplashArt.Logo);
             UiBuilder.Image("Tagline", root, UiBuilder.Top, new Vector2(0, -640), new Vector2(800, 90), SplashArt.Tagline);
         }

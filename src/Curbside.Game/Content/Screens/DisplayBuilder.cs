@@ -39,10 +39,13 @@ public static class DisplayBuilder
         for (int c = 0; c < display.cityNameSprites.Length; c++) display.cityNameSprites[c] = CityPostcards.Of(c);
     }
 
-    /// <summary>The full-screen overlay used for fades; above every panel.</summary>
+    /// <summary>
+    /// The full-screen overlay used for fades; above every panel. It starts in the shade of the end-of-run panel's
+    /// backdrop, so the next level fades in from the panel the player just left instead of flashing white.
+    /// </summary>
     public static void BuildOverlay(Transform canvas, GameCanvasControl display)
     {
-        var overlay = UiBuilder.FullImage("Overlay", canvas, null, Color.White);
+        var overlay = UiBuilder.FullImage("Overlay", canvas, null, GameOverPanelBuilder.Backdrop);
         overlay.RaycastTarget = false;
         overlay.GameObject.SetActive(false);
         display.OverlayImage = overlay;
@@ -57,9 +60,9 @@ public static class DisplayBuilder
         picture.Transform.LocalScale = new Vector3(CityPictureScale, CityPictureScale, CityPictureScale);
         picture.RaycastTarget = false;
         display.CityNameImage = picture;
-        display.CityNameText = UiBuilder.Label("City Name Text", panel, UiBuilder.Center, new Vector2(0, 100), new Vector2(800, 110), "", 90, Palette.TaxiYellow);
-        display.CurrentLevelText = UiBuilder.Label("Current Level Text", panel, UiBuilder.Center, new Vector2(0, 20), new Vector2(800, 80), "", 60, Palette.TaxiYellow);
-        display.CompletionText = UiBuilder.Label("Completion Text", panel, UiBuilder.Center, new Vector2(0, -50), new Vector2(800, 60), "", 40, Palette.Cream.WithAlpha(0.9f));
+        display.CityNameText = UiBuilder.Line("City Name Text", panel, UiBuilder.Center, new Vector2(0, 100), new Vector2(800, 110), "", 90, Palette.TaxiYellow);
+        display.CurrentLevelText = UiBuilder.Line("Current Level Text", panel, UiBuilder.Center, new Vector2(0, 20), new Vector2(800, 80), "", 60, Palette.TaxiYellow);
+        display.CompletionText = UiBuilder.Line("Completion Text", panel, UiBuilder.Center, new Vector2(0, -50), new Vector2(800, 60), "", 40, Palette.Cream.WithAlpha(0.9f));
     }
 
     private static void BuildTopBar(Transform canvas, GameCanvasControl display)
@@ -71,8 +74,7 @@ public static class DisplayBuilder
         cash.Type = ImageType.Sliced;
         cash.RaycastTarget = false;
         UiBuilder.Image("Coin", cash.Transform, UiBuilder.Center, new Vector2(-138, 0), new Vector2(80, 80), UiArt.Coin).RaycastTarget = false;
-        var amount = UiBuilder.Label("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(40, 0), new Vector2(260, 80), "0", 56, Color.White, TextAlign.Left);
-        amount.Wrap = false;
+        var amount = UiBuilder.Line("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(40, 0), new Vector2(260, 80), "0", 56, Color.White, TextAlign.Left);
         display.CashAmountText = amount;
         cash.GameObject.AddComponent<CashDisplay>().cashText = amount;
 
@@ -80,8 +82,7 @@ public static class DisplayBuilder
         tag.Type = ImageType.Sliced;
         tag.RaycastTarget = false;
         display.cityNameBG = tag;
-        var name = UiBuilder.Label("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(390, 80), "", 60, Color.White);
-        name.Wrap = false;
+        var name = UiBuilder.Line("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(390, 80), "", 60, Color.White);
         display.CityNameTextUI = name;
     }
 
@@ -131,8 +132,7 @@ public static class DisplayBuilder
         var box = UiBuilder.Image(name, parent, UiBuilder.Center, new Vector2(x, 0), new Vector2(100, 88), UiArt.NumberBox, NumberBoxColor);
         box.Type = ImageType.Sliced;
         box.RaycastTarget = false;
-        number = UiBuilder.Label("Number", box.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(96, 70), "1", 50, Color.White);
-        number.Wrap = false;
+        number = UiBuilder.Line("Number", box.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(96, 70), "1", 50, Color.White);
         return box;
     }
 

@@ -19,6 +19,9 @@ public static class GameOverPanelBuilder
     public static readonly Color VideoGreen = Color.Hex("#34C26A");
     public static readonly Color RingTrack = Color.Hex("#E2E5EC");
 
+    /// <summary>The backdrop's shade once the panel shows a view.</summary>
+    public static readonly Color Backdrop = Palette.Ink.WithAlpha(GameOverPanelControl.BackdropOpacity);
+
     /// <summary>The coins of the double payout, drawn by the interface camera over the panel.</summary>
     public static readonly Template MoneyParticle = new("Money Particle", BuildMoneyParticle);
 
@@ -35,15 +38,15 @@ public static class GameOverPanelBuilder
 
         // The run's cash, over the offer and in the restart view; only its texts show, so it is never an empty plate.
         var cashPanel = UiBuilder.Rect("Cash Text Panel", root, UiBuilder.Center, new Vector2(0, 360), new Vector2(900, 240));
-        panel.RestratEarnedText = UiBuilder.Label("Restrat Earned Text", cashPanel, UiBuilder.Center, new Vector2(0, 62), new Vector2(900, 70), DisplayTexts.CashEarned, 52, Palette.Cream.WithAlpha(0f));
-        panel.RestartCollectedText = UiBuilder.Label("Restart Collected Text", cashPanel, UiBuilder.Center, new Vector2(0, -40), new Vector2(900, 140), "$0", 120, Palette.TaxiYellow.WithAlpha(0f));
+        panel.RestratEarnedText = UiBuilder.Line("Restrat Earned Text", cashPanel, UiBuilder.Center, new Vector2(0, 62), new Vector2(900, 70), DisplayTexts.CashEarned, 52, Palette.Cream.WithAlpha(0f));
+        panel.RestartCollectedText = UiBuilder.Line("Restart Collected Text", cashPanel, UiBuilder.Center, new Vector2(0, -40), new Vector2(900, 140), "$0", 120, Palette.TaxiYellow.WithAlpha(0f));
         panel.CashTextPanel = cashPanel.GameObject;
         cashPanel.GameObject.SetActive(false);
 
         BuildOffer(root, panel);
 
         var noThanks = UiBuilder.Image("No Thanks Button", root, UiBuilder.Center, new Vector2(0, -640), new Vector2(520, 120), null, Color.Clear);
-        UiBuilder.Label("Text", noThanks.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(500, 90), DisplayTexts.NoThanks, 58, Palette.Cream.WithAlpha(0f));
+        UiBuilder.Line("Text", noThanks.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(500, 90), DisplayTexts.NoThanks, 58, Palette.Cream.WithAlpha(0f));
         UiBuilder.Image("Underline", noThanks.Transform, UiBuilder.Center, new Vector2(0, -40), new Vector2(240, 6), UiArt.Pill, Palette.Cream.WithAlpha(0.5f)).RaycastTarget = false;
         var decline = noThanks.GameObject.AddComponent<Button>();
         decline.ColorTint = false;
@@ -55,7 +58,7 @@ public static class GameOverPanelBuilder
 
         var restart = UiBuilder.Image("Level Complete Button", root, UiBuilder.Center, new Vector2(0, -450), new Vector2(820, 170), UiArt.Button, Palette.TaxiYellow);
         restart.Type = ImageType.Sliced;
-        UiBuilder.Label("Text", restart.Transform, UiBuilder.Center, new Vector2(0, 8), new Vector2(760, 90), GameOverPanelControl.TapToRestart, 64, Palette.Ink.WithAlpha(0f)).Wrap = false;
+        UiBuilder.Line("Text", restart.Transform, UiBuilder.Center, new Vector2(0, 8), new Vector2(760, 90), GameOverPanelControl.TapToRestart, 64, Palette.Ink.WithAlpha(0f));
         restart.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnLevelCOmpleteButtonPressed);
         restart.Transform.LocalScale = Vector3.Zero;
         panel.LevelCompleteButton = restart.GameObject;
@@ -84,7 +87,7 @@ public static class GameOverPanelBuilder
         var card = UiBuilder.Image("Second Chance Panel", root, UiBuilder.Center, new Vector2(0, -140), new Vector2(860, 760), UiArt.Card, Palette.Cream);
         card.Type = ImageType.Sliced;
         card.Transform.LocalScale = Vector3.Zero;
-        UiBuilder.Label("Title", card.Transform, UiBuilder.Center, new Vector2(0, 282), new Vector2(780, 100), DisplayTexts.KeepDriving, 76, Palette.Ink).Wrap = false;
+        UiBuilder.Line("Title", card.Transform, UiBuilder.Center, new Vector2(0, 282), new Vector2(780, 100), DisplayTexts.KeepDriving, 76, Palette.Ink);
 
         UiBuilder.Image("Ring Track", card.Transform, UiBuilder.Center, new Vector2(0, 40), new Vector2(320, 320), UiArt.Ring, RingTrack).RaycastTarget = false;
         var ring = UiBuilder.Image("Fill Circle", card.Transform, UiBuilder.Center, new Vector2(0, 40), new Vector2(320, 320), UiArt.Ring, Palette.Coral);
@@ -100,30 +103,30 @@ public static class GameOverPanelBuilder
         var cont = UiBuilder.Image("Second Chance Button", card.Transform, UiBuilder.Center, new Vector2(0, -250), new Vector2(620, 160), UiArt.Button, VideoGreen);
         cont.Type = ImageType.Sliced;
         UiBuilder.Image("Icon", cont.Transform, UiBuilder.Center, new Vector2(-200, 8), new Vector2(100, 70), UiArt.Video).RaycastTarget = false;
-        UiBuilder.Label("Text", cont.Transform, UiBuilder.Center, new Vector2(50, 8), new Vector2(400, 90), DisplayTexts.Continue, 64, Color.White).Wrap = false;
+        UiBuilder.Line("Text", cont.Transform, UiBuilder.Center, new Vector2(50, 8), new Vector2(400, 90), DisplayTexts.Continue, 64, Color.White);
         cont.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnSecondChanceButtonPressed);
         panel.SecondChancePanel = card.GameObject;
     }
 
     private static void BuildLevelComplete(RectTransform root, GameOverPanelControl panel)
     {
-        panel.CompleteLevelText = UiBuilder.Label("Complete Level Text", root, UiBuilder.Center, new Vector2(0, 640), new Vector2(960, 260), "", 100, Palette.TaxiYellow.WithAlpha(0f));
+        panel.CompleteLevelText = UiBuilder.Line("Complete Level Text", root, UiBuilder.Center, new Vector2(0, 640), new Vector2(960, 260), "", 100, Palette.TaxiYellow.WithAlpha(0f));
 
         var tips = UiBuilder.Image("Tips Earned Panel", root, UiBuilder.Center, new Vector2(0, 200), new Vector2(820, 440), UiArt.Card, Palette.Cream);
         tips.Type = ImageType.Sliced;
         tips.Transform.LocalScale = Vector3.Zero;
-        UiBuilder.Label("Caption", tips.Transform, UiBuilder.Center, new Vector2(0, 128), new Vector2(740, 80), DisplayTexts.TipsEarned, 56, Palette.Ink.WithAlpha(0.7f)).Wrap = false;
+        UiBuilder.Line("Caption", tips.Transform, UiBuilder.Center, new Vector2(0, 128), new Vector2(740, 80), DisplayTexts.TipsEarned, 56, Palette.Ink.WithAlpha(0.7f));
         UiBuilder.Image("Coin", tips.Transform, UiBuilder.Center, new Vector2(-250, -36), new Vector2(130, 130), UiArt.Coin).RaycastTarget = false;
-        var earned = UiBuilder.Label("Cash Earned Text", tips.Transform, UiBuilder.Center, new Vector2(70, -36), new Vector2(520, 180), "$0", 150, Palette.Ink);
-        earned.Wrap = false;
+        var earned = UiBuilder.Line("Cash Earned Text", tips.Transform, UiBuilder.Center, new Vector2(70, -36), new Vector2(520, 180), "$0", 150, Palette.Ink);
         earned.GameObject.AddComponent<CashAnimation>();
         panel.CashEarnedText = earned;
         panel.TipsEarnedPanel = tips;
         tips.GameObject.SetActive(false);
 
-        var twice = UiBuilder.Image("Double Earning Button", root, UiBuilder.Center, new Vector2(0, -150), new Vector2(640, 180), UiArt.Button, VideoGreen);
+        // Low enough under the tips panel that the "+$" of the double payout rises into the gap between them.
+        var twice = UiBuilder.Image("Double Earning Button", root, UiBuilder.Center, new Vector2(0, -195), new Vector2(640, 180), UiArt.Button, VideoGreen);
         twice.Type = ImageType.Sliced;
-        UiBuilder.Label("Text", twice.Transform, UiBuilder.Center, new Vector2(60, 8), new Vector2(400, 100), DisplayTexts.DoubleCash, 72, Color.White).Wrap = false;
+        UiBuilder.Line("Text", twice.Transform, UiBuilder.Center, new Vector2(60, 8), new Vector2(400, 100), DisplayTexts.DoubleCash, 72, Color.White);
         UiBuilder.Image("Icon", twice.Transform, UiBuilder.Center, new Vector2(-190, 8), new Vector2(110, 77), UiArt.Video).RaycastTarget = false;
         twice.GameObject.AddComponent<Button>().OnClick.AddListener(GameOverPanelControl.OnCollect2XbuttonPressed);
         twice.Transform.LocalScale = Vector3.Zero;
@@ -159,7 +162,8 @@ public static class GameOverPanelBuilder
         var go = new GameObject("Money Text") { Layer = Layers.UI };
         var text = go.AddComponent<TextMesh>();
         text.Text = "+$0";
-        text.FontSize = 1.1f;
+        // Small enough to rise clear of the button's text into the gap under the tips panel.
+        text.FontSize = 0.8f;
         text.Color = Color.White.WithAlpha(0f);
         text.SortingOrder = GameOverPanelControl.EffectOrder;
         return go;

@@ -18,6 +18,7 @@ public static class DestinationTemplates
     public const int MarkerOrder = 3;
     public const int PointerOrder = 4;
     public const int MonumentOrder = 3;
+    public const int SettingOrder = -1;
     public const int NameOrder = 5;
 
     /// <summary>A marker's pin and name are drawn at this scale: the name rules are written for a large sign.</summary>
@@ -113,10 +114,17 @@ public static class DestinationTemplates
         go.Transform.Position = new Vector3(0f, -100f, 0f);
         var control = go.AddComponent<LastDestinationControl>();
 
+        // The landmark's setting lies flat under it, below the road's pavement, which covers its front edge.
+        var setting = Child(go, "Setting", Vector3.Zero).AddComponent<SpriteRenderer>();
+        setting.SortingOrder = SettingOrder;
+        setting.Enabled = false;
         var monument = Child(go, "Monument", Vector3.Zero);
         var picture = monument.AddComponent<SpriteRenderer>();
         picture.SortingOrder = MonumentOrder;
         control.Monument = monument;
+        var ground = go.AddComponent<LandmarkGround>();
+        ground.LDC = control;
+        ground.Setting = setting;
         control.LocationName = BuildNameLabel(go);
         control.MonumentParticle = EffectTemplates.Fireworks.Select(t => (Template?)t).ToArray();
 

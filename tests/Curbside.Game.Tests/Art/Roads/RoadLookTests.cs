@@ -28,7 +28,9 @@ public class RoadLookTests
         var built = new List<(RoadLook, RoadPieceDesign)>();
         for (int code = 0; code < RoadPieceCatalogue.Count; code++)
         {
-            for (int look = 0; look < PieceLayouts.LooksOf(code); look++)
+            // Enough straights in a row for the longest turn of street looks a city takes.
+            int copies = PieceLayouts.LooksOf(code) == 1 ? 1 : 2 * PieceLayouts.StraightLooks;
+            for (int look = 0; look < copies; look++)
             {
                 var piece = EngineObject.Instantiate(RoadPieceTemplates.Get(code), roads.Transform);
                 piece.Transform.Position = at;

@@ -20,4 +20,10 @@ public enum GroundKind
 
     /// <summary>Lush lawns with sandy patches.</summary>
     Tropical,
+
+    /// <summary>Frosty grass under drifts of snow, with skating ponds.</summary>
+    Snowy,
+
+    /// <summary>Golden-green hillsides, their slopes shaded in bands.</summary>
+    Hills,
 }

@@ -17,7 +17,7 @@ public static class PieceLayouts
     /// </summary>
     public const int StraightLooks = 4;
 
-    /// <summary>The harbour look, used only where the city lies on a bay.</summary>
+    /// <summary>The harbour look, in the turn of cities that lie on a bay.</summary>
     public const int HarbourLook = 3;
 
     private static readonly Dictionary<(int, int), PieceLayout> cache = new();
@@ -25,11 +25,14 @@ public static class PieceLayouts
     /// <summary>How many looks piece <paramref name="code"/> has.</summary>
     public static int LooksOf(int code) => RoadPieceCatalogue.Get(code).Kind == RoadPieceKind.Straight ? StraightLooks : 1;
 
-    /// <summary>How many looks piece <paramref name="code"/> takes in turn in a city of <paramref name="style"/>.</summary>
-    public static int LooksIn(int code, RoadStyle style)
+    /// <summary>How many different looks piece <paramref name="code"/> takes in turn in a city of <paramref name="style"/>.</summary>
+    public static int LooksIn(int code, RoadStyle style) => LooksOf(code) == StraightLooks ? style.StreetLooks.Distinct().Count() : 1;
+
+    /// <summary>The look of piece <paramref name="code"/> at <paramref name="place"/> along the road, in the city's turn of street looks.</summary>
+    public static int LookAt(int code, RoadStyle style, int place)
     {
-        int looks = LooksOf(code);
-        return looks == StraightLooks && style.Ground != GroundKind.Bay ? HarbourLook : looks;
+        if (LooksOf(code) != StraightLooks || style.StreetLooks.Length == 0) return 0;
+        return style.StreetLooks[(place % style.StreetLooks.Length + style.StreetLooks.Length) % style.StreetLooks.Length];
     }
 
     public static PieceLayout For(int code, int look = 0)
@@ -167,10 +170,13 @@ public static class PieceLayouts
                 }
                 break;
             case HarbourLook:
-                b.Ground(RoadSprites.Basin, new Vector2(-4.05f - RoadSprites.BasinSize.X / 2f, 0f), RoadSprites.BasinSize, default);
-                b.Prop(RoadSprites.Boat, new Vector2(-6.6f, 1.3f), 90f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
-                b.Prop(RoadSprites.Boat, new Vector2(-9.9f, -1.2f), -70f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
-                b.Prop(RoadSprites.Boat, new Vector2(-7.4f, -2.3f), 100f, 0.85f, RoadSprites.ShadowRound, 0.05f, 1);
+                // Boats only where their basin is.
+                if (b.Ground(RoadSprites.Basin, new Vector2(-4.05f - RoadSprites.BasinSize.X / 2f, 0f), RoadSprites.BasinSize, default))
+                {
+                    b.Prop(RoadSprites.Boat, new Vector2(-6.6f, 1.3f), 90f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
+                    b.Prop(RoadSprites.Boat, new Vector2(-9.9f, -1.2f), -70f, 1f, RoadSprites.ShadowRound, 0.05f, 1);
+                    b.Prop(RoadSprites.Boat, new Vector2(-7.4f, -2.3f), 100f, 0.85f, RoadSprites.ShadowRound, 0.05f, 1);
+                }
                 for (float y = -2.6f; y < half - 0.8f; y += 2.6f)
                 {
                     b.Prop(RoadSprites.Tree, new Vector2(4.5f, y + 1.3f), up, 1f, RoadSprites.ShadowRound, 0.24f);

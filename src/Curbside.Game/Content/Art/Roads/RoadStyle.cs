@@ -39,6 +39,21 @@ public sealed class RoadStyle
     /// <summary>Pavements laid in black and white waves instead of slabs.</summary>
     public bool WavePavement { get; init; }
 
+    /// <summary>
+    /// The looks straight streets take in turn along the road (0 trees, 1 rooftops, 2 hedges, 3 harbour): busy cities
+    /// build up more, harbour cities open onto the water more.
+    /// </summary>
+    public int[] StreetLooks { get; init; } = { 0, 1, 2 };
+
+    /// <summary>Snow dusts the crowns, hedges, roofs and verges.</summary>
+    public bool Snow { get; init; }
+
+    /// <summary>Roofs are rows of narrow houses, each painted its own colour.</summary>
+    public bool RowHouses { get; init; }
+
+    /// <summary>The colour of the footpaths across the ground; null for one mixed from the pavement.</summary>
+    public Color? Path { get; init; }
+
     public Color Pavement => Info.Pavement;
     public Color Grass => Info.Ground;
     public Color GrassDark => Info.GroundDark;
@@ -63,17 +78,20 @@ public sealed class RoadStyle
         var c = CityTable.Cities;
         return new[]
         {
+            // New York: flat roofs with timber water tanks, grey concrete, the lawns of its parks.
             new RoadStyle
             {
-                City = 0, Key = "newyork", Info = c[0], MainTree = TreeKind.Round, SecondTree = TreeKind.Lobed, Roof = RoofKind.Flat,
+                City = 0, Key = "newyork", Info = c[0], MainTree = TreeKind.Round, SecondTree = TreeKind.Lobed, Roof = RoofKind.Flat, StreetLooks = new[] { 1, 0, 1, 2 },
                 Leaf = Color.Hex("#4C9B45"), Water = Color.Hex("#4AA6DE"), WaterDeep = Color.Hex("#2E7FC2"), Metal = Color.Hex("#3E4656"),
             },
+            // London: slate roofs, deep green mown parks with red gravel walks, plane trees, dark green railings.
             new RoadStyle
             {
                 City = 1, Key = "london", Info = c[1], MainTree = TreeKind.Lobed, SecondTree = TreeKind.Round, Roof = RoofKind.Pitched,
-                Leaf = Color.Hex("#4F9448"), Water = Color.Hex("#5A9FC4"), WaterDeep = Color.Hex("#3F7FA6"), Metal = Color.Hex("#24324A"),
-                Wood = Color.Hex("#2F5A3E"), Ground = GroundKind.Park,
+                Leaf = Color.Hex("#3F8A40"), Water = Color.Hex("#5A9FC4"), WaterDeep = Color.Hex("#3F7FA6"), Metal = Color.Hex("#24324A"),
+                Wood = Color.Hex("#2F5A3E"), Ground = GroundKind.Park, Path = Color.Hex("#C98A68"), Kerb = Color.Hex("#B7B4AC"),
             },
+            // Cairo: sand, palms, flat sandstone roofs, black and white kerbs.
             new RoadStyle
             {
                 City = 2, Key = "cairo", Info = c[2], MainTree = TreeKind.Palm, SecondTree = TreeKind.Round, Roof = RoofKind.Flat,
@@ -81,40 +99,51 @@ public sealed class RoadStyle
                 Leaf = Color.Hex("#5E9E3E"), Water = Color.Hex("#3FB0B0"), WaterDeep = Color.Hex("#24888E"), Ground = GroundKind.Desert,
                 Wood = Color.Hex("#A8743E"),
             },
+            // Pisa: golden Tuscan fields, terracotta tiles, umbrella pines and cypresses, travertine kerbs.
             new RoadStyle
             {
                 City = 3, Key = "pisa", Info = c[3], MainTree = TreeKind.UmbrellaPine, SecondTree = TreeKind.Cypress, Roof = RoofKind.Tiled,
                 Leaf = Color.Hex("#4E8F3E"), Water = Color.Hex("#58A9C9"), WaterDeep = Color.Hex("#3B87A8"), Ground = GroundKind.Meadow,
-                Kerb = Color.Hex("#E2D8C6"),
+                Kerb = Color.Hex("#E2D8C6"), Path = Color.Hex("#E9D6A8"),
             },
+            // Paris: cream stone, zinc mansard roofs, plane trees, gravel walks and clipped gardens.
             new RoadStyle
             {
-                City = 4, Key = "paris", Info = c[4], MainTree = TreeKind.Clipped, SecondTree = TreeKind.Lobed, Roof = RoofKind.Mansard,
+                City = 4, Key = "paris", Info = c[4], MainTree = TreeKind.Lobed, SecondTree = TreeKind.Clipped, Roof = RoofKind.Mansard,
                 Leaf = Color.Hex("#4C9450"), Water = Color.Hex("#5BA3C8"), WaterDeep = Color.Hex("#3E83AA"), Metal = Color.Hex("#2A2E38"),
-                Wood = Color.Hex("#2F6B4A"), Ground = GroundKind.Garden,
+                Wood = Color.Hex("#2F6B4A"), Ground = GroundKind.Garden, Kerb = Color.Hex("#E4D9C2"),
             },
+            // Sydney: harbour water, red tiled roofs, eucalyptus and palms, sandstone and sandy beaches.
             new RoadStyle
             {
                 City = 5, Key = "sydney", Info = c[5], MainTree = TreeKind.Eucalyptus, SecondTree = TreeKind.Palm, Roof = RoofKind.Tiled,
                 Leaf = Color.Hex("#5C9E6E"), Water = Color.Hex("#2FB4E6"), WaterDeep = Color.Hex("#1689C9"), Ground = GroundKind.Bay,
+                StreetLooks = new[] { 0, 3, 1, 3, 2, 3 },
+                Kerb = Color.Hex("#E6D3A8"),
             },
+            // Moscow: snow on the verges and roofs, birches and firs, green roofs with golden onion domes.
             new RoadStyle
             {
                 City = 6, Key = "moscow", Info = c[6], MainTree = TreeKind.Birch, SecondTree = TreeKind.Fir, Roof = RoofKind.Pitched,
-                Leaf = Color.Hex("#6FA34E"), Water = Color.Hex("#5C9CC2"), WaterDeep = Color.Hex("#3D7CA4"), Metal = Color.Hex("#3A3F4C"),
-                Asphalt = Color.Hex("#3A3E4A"), Ground = GroundKind.Meadow, Wood = Color.Hex("#8C5A3A"),
+                Leaf = Color.Hex("#7EA65A"), Water = Color.Hex("#7FA9C4"), WaterDeep = Color.Hex("#5C88A6"), Metal = Color.Hex("#3A3F4C"),
+                Asphalt = Color.Hex("#3A3E4A"), Ground = GroundKind.Snowy, Wood = Color.Hex("#8C5A3A"), Snow = true,
+                Kerb = Color.Hex("#F0F0EE"), KerbStripe = Color.Hex("#2B2D36"),
             },
+            // Agra: Mughal gardens with pools, red sandstone, yellow and white kerbs.
             new RoadStyle
             {
                 City = 7, Key = "agra", Info = c[7], MainTree = TreeKind.Round, SecondTree = TreeKind.Palm, Roof = RoofKind.Flat,
                 Leaf = Color.Hex("#4F9A3C"), Water = Color.Hex("#48B5C9"), WaterDeep = Color.Hex("#2A93AA"), Ground = GroundKind.Garden,
                 Asphalt = Color.Hex("#50545E"), Kerb = Color.Hex("#F0EBDD"), KerbStripe = Color.Hex("#E0C14A"), Blossom = Color.Hex("#FF9F43"),
             },
+            // San Francisco: painted row houses on golden-green hills, cypresses and eucalyptus, the bay.
             new RoadStyle
             {
                 City = 8, Key = "sanfrancisco", Info = c[8], MainTree = TreeKind.Cypress, SecondTree = TreeKind.Eucalyptus, Roof = RoofKind.Pitched,
-                Leaf = Color.Hex("#4A8E55"), Water = Color.Hex("#3E9FD6"), WaterDeep = Color.Hex("#2679B5"), Ground = GroundKind.Bay,
+                Leaf = Color.Hex("#4A8E55"), Water = Color.Hex("#3E9FD6"), WaterDeep = Color.Hex("#2679B5"), Ground = GroundKind.Hills,
+                RowHouses = true,
             },
+            // Rio: tropical lawns, palms, the black and white wave pavements.
             new RoadStyle
             {
                 City = 9, Key = "rio", Info = c[9], MainTree = TreeKind.Palm, SecondTree = TreeKind.Round, Roof = RoofKind.Tiled,

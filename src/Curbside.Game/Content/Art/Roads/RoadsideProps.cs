@@ -39,6 +39,7 @@ internal static class RoadsideProps
         {
             c.Circle(-0.06f, y, 0.15f, RoadStyle.Mix(leaf, light, 0.5f));
             c.Circle(-0.1f, y + 0.05f, 0.06f, light);
+            if (s.Snow) c.Ellipse(-0.08f, y + 0.04f, 0.14f, 0.1f, Color.Hex("#F7FAFF").WithAlpha(0.85f));
         }
         return c.ToSprite(name);
     }
@@ -50,7 +51,8 @@ internal static class RoadsideProps
         c.Ellipse(0f, 0f, 0.74f, 0.44f, RoadStyle.Mix(s.Pavement, Color.Black, 0.12f));
         c.Ellipse(0f, 0f, 0.66f, 0.37f, Color.Hex("#8A5E3C"));
         c.Ellipse(0f, 0f, 0.6f, 0.32f, RoadStyle.Mix(s.Leaf, Color.Hex("#9CD05A"), 0.3f));
-        var colours = new[] { s.Blossom, Color.White, s.Primary, Color.Hex("#FFD23F") };
+        // Under snow the bed holds only evergreens poking through the white.
+        var colours = s.Snow ? new[] { Color.White, Color.Hex("#EEF4FA"), Color.Hex("#3F6B4A") } : new[] { s.Blossom, Color.White, s.Primary, Color.Hex("#FFD23F") };
         for (int i = 0; i < 22; i++)
         {
             float a = rng.Range(0f, MathF.Tau), d = MathF.Sqrt(rng.Next()) * 0.85f;
@@ -117,9 +119,12 @@ internal static class RoadsideProps
                 MansardRoof(c, s, x0, y0, w, h);
                 break;
             default:
-                PitchedRoof(c, s, x0, y0, w, h, s.Roof == RoofKind.Tiled, variant);
+                if (s.RowHouses) RowHouses(c, s, x0, y0, w, h, variant);
+                else PitchedRoof(c, s, x0, y0, w, h, s.Roof == RoofKind.Tiled, variant);
                 break;
         }
+        // Pitched roofs lay their snow under their domes.
+        if (s.Snow && (s.Roof != RoofKind.Pitched || s.RowHouses)) SnowOnRoof(c, x0, y0, w, h, rng);
         return c.ToSprite(name);
     }
 
@@ -236,7 +241,8 @@ internal static class RoadsideProps
             c.Rect(cx + 0.02f, cy - 0.1f, 0.16f, 0.22f, s.Building, 0.02f);
             c.Circle(cx + 0.1f, cy + 0.03f, 0.05f, Color.Hex("#C0653A"));
         }
-        if (variant == 3 && s.City == 6)
+        if (s.Snow) SnowOnRoof(c, x0, y0, w, h, new ArtRandom(ArtRandom.Seed("snow" + variant + w + h)));
+        if (variant % 2 == 1 && s.City == 6)
         {
             float cx = mid, cy = y0 + h * 0.5f;
             c.Circle(cx, cy, 0.62f, RoadStyle.Mix(s.Accent, Color.Black, 0.3f));
@@ -248,6 +254,47 @@ internal static class RoadsideProps
             }
             c.Circle(cx, cy, 0.1f, s.Primary);
         }
+    }
+
+    /// <summary>The painted colours of a terrace of row houses.</summary>
+    private static readonly Color[] Paints =
+    {
+        Color.Hex("#F4A7B9"), Color.Hex("#9ED9C8"), Color.Hex("#FFE08A"), Color.Hex("#A8C8F0"), Color.Hex("#C9A8E8"), Color.Hex("#F7C59F"),
+    };
+
+    /// <summary>A terrace of narrow houses side by side, each with its own painted front and a bay window on its roof.</summary>
+    private static void RowHouses(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h, int variant)
+    {
+        int n = Math.Max(2, (int)MathF.Round(h / 0.85f));
+        float step = h / n;
+        c.Rect(x0, y0, w, h, RoadStyle.Mix(s.RoofColor, Color.Black, 0.35f), 0.05f);
+        for (int i = 0; i < n; i++)
+        {
+            var paint = Paints[(i + variant * 2) % Paints.Length];
+            var roof = RoadStyle.Mix(s.RoofColor, paint, 0.6f);
+            float y = y0 + i * step + 0.03f, hh = step - 0.06f;
+            float mid = x0 + w * 0.55f;
+            c.Rect(x0 + 0.05f, y, mid - x0 - 0.05f, hh, RoadStyle.Mix(roof, Color.White, 0.2f), 0.02f);
+            c.Rect(mid, y, x0 + w - 0.22f - mid, hh, RoadStyle.Mix(roof, Color.Black, 0.1f), 0.02f);
+            c.Rect(mid - 0.03f, y, 0.06f, hh, RoadStyle.Mix(roof, Color.White, 0.35f));
+            // The painted front along the street side, with its bay window.
+            c.Rect(x0 + w - 0.24f, y, 0.2f, hh, paint, 0.02f);
+            c.Rect(x0 + w - 0.2f, y + hh * 0.3f, 0.12f, hh * 0.4f, RoadStyle.Mix(paint, Color.White, 0.45f), 0.02f);
+            c.Rect(x0 + 0.3f, y + hh * 0.35f, 0.16f, 0.2f, RoadStyle.Mix(s.Building, Color.Black, 0.2f), 0.02f);
+        }
+    }
+
+    /// <summary>Snow lying on a roof: along the ridge and in soft patches on the slopes.</summary>
+    private static void SnowOnRoof(ArtCanvas c, float x0, float y0, float w, float h, ArtRandom rng)
+    {
+        var snow = Color.Hex("#F7FAFF");
+        c.Rect(x0 + w / 2f - 0.14f, y0 + 0.08f, 0.28f, h - 0.16f, snow.WithAlpha(0.9f), 0.06f);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = x0 + rng.Range(0.2f, w - 0.2f), y = y0 + rng.Range(0.2f, h - 0.2f);
+            c.Ellipse(x, y, rng.Range(0.18f, 0.4f), rng.Range(0.12f, 0.25f), snow.WithAlpha(rng.Range(0.55f, 0.85f)));
+        }
+        c.Rect(x0 + 0.04f, y0 + h - 0.16f, w - 0.08f, 0.1f, snow.WithAlpha(0.75f), 0.04f);
     }
 
     private static void MansardRoof(ArtCanvas c, RoadStyle s, float x0, float y0, float w, float h)
@@ -560,6 +607,13 @@ internal static class RoadsideProps
         {
             var p = new Vector2(x0 + rng.Range(0.6f, w * 0.55f), rng.Range(-h * 0.38f, h * 0.38f));
             TreeArt.Shrub(c, 0.22f, s, false, ArtRandom.Seed(name + i), p);
+        }
+        if (s.Snow)
+        {
+            // Snow lies thickest on the crest.
+            var cap = new List<Vector2>();
+            foreach (var p in pts) cap.Add(new Vector2(x0 + (p.X - x0) * 0.7f, p.Y * 0.8f));
+            c.Polygon(c.Radial(crest, w * 0.7f, Color.Hex("#FBFDFF").WithAlpha(0.95f), Color.Hex("#EEF4FA").WithAlpha(0.55f)), cap);
         }
         return c.ToSprite(name);
     }

@@ -46,6 +46,18 @@ internal static class TreeArt
                 Round(c, r, leaf, dark, light, 8, rng);
                 break;
         }
+        if (s.Snow) Frost(c, r, rng);
+    }
+
+    /// <summary>A dusting of snow on a crown: soft white flecks, heavier on the side the light comes from.</summary>
+    public static void Frost(ArtCanvas c, float r, ArtRandom rng)
+    {
+        var snow = Color.Hex("#F7FAFF");
+        for (int i = 0; i < 9; i++)
+        {
+            float a = rng.Range(0.4f, 2.9f), d = rng.Range(0.2f, 0.75f) * r;
+            c.Circle(MathF.Cos(a) * d - r * 0.1f, MathF.Sin(a) * d, rng.Range(0.08f, 0.16f) * r, snow.WithAlpha(rng.Range(0.6f, 0.9f)));
+        }
     }
 
     /// <summary>A low shrub, round and fluffy, flowering in some cities.</summary>
@@ -62,6 +74,12 @@ internal static class TreeArt
             return;
         }
         Round(c, r, leaf, RoadStyle.Mix(leaf, Color.Black, 0.28f), RoadStyle.Mix(leaf, Color.White, 0.3f), 6, rng);
+        if (s.Snow)
+        {
+            // No flowers in the snow, only a dusting of it.
+            Frost(c, r, rng);
+            return;
+        }
         if (!flowers) return;
         for (int i = 0; i < 7; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content.Art.Roads;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Rendering.Recipes;
@@ -123,26 +124,44 @@ public static class RailArt
     });
 
     /// <summary>
-    /// A grassy hill with a tunnel mouth at its bottom edge: a track or a street leaves the view through it. Pivot at
-    /// the middle of the mouth; <paramref name="width"/> across, <paramref name="depth"/> along, in world units.
+    /// A tunnel portal in a mound of the city's ground (grass, sand or snow), its mouth at the picture's bottom edge:
+    /// the street or track runs in under it. Without a city the mound is the house green.
     /// </summary>
-    public static Sprite Tunnel(float width, float depth, float mouthWidth) => StreetArt.Get("tunnel-" + width + "x" + depth + "-" + mouthWidth, () =>
+    public static Sprite Tunnel(float width, float depth, float mouthWidth, RoadStyle? city = null)
     {
-        int w = StreetArt.Px(width), h = StreetArt.Px(depth);
-        var r = new VectorRecipe();
-        r.Rect(0, 0, w, h, Palette.GrassDark, radius: w * 0.2f);
-        r.Ellipse(new Vector2(w * 0.5f, h * 0.62f), w * 0.46f, h * 0.4f, Palette.Grass, blur: 12);
-        var rng = new ArtRandom(ArtRandom.Seed("tunnel" + w + h));
-        for (int i = 0; i < 7; i++)
+        string name = "tunnel-" + (city?.Key ?? "any") + "-" + width + "x" + depth + "-" + mouthWidth;
+        return StreetArt.Get(name, () =>
         {
-            var c = new Vector2(rng.Range(w * 0.15f, w * 0.85f), rng.Range(h * 0.35f, h * 0.9f));
-            float rad = rng.Range(18f, 30f);
-            r.Circle(c + new Vector2(6, -6), rad, Palette.Shadow, blur: 5);
-            r.Circle(c, rad, Palette.GrassDark.Scaled(0.85f));
-        }
-        float mouth = StreetArt.Px(mouthWidth);
-        r.Rect((w - mouth) / 2f - 14, 0, mouth + 28, 46, Color.Hex("#9C948A"), radius: 10);
-        r.Rect((w - mouth) / 2f, 0, mouth, 34, Color.Hex("#1E2027"), radius: 8);
-        return new Sprite("tunnel-" + width + "x" + depth + "-" + mouthWidth, w, h, r, StreetArt.PixelsPerUnit, new Vector2(0.5f, 0f));
-    });
+            int w = StreetArt.Px(width), h = StreetArt.Px(depth);
+            Color grass = city?.Grass ?? Palette.Grass, dark = city?.GrassDark ?? Palette.GrassDark;
+            Color leaf = city is null ? Palette.GrassDark : RoadStyle.Mix(city.Leaf, Color.Black, 0.1f);
+            bool sand = city?.Ground == GroundKind.Desert;
+            var r = new VectorRecipe();
+            // A mound, shaded at its foot and lit on its crown, with bushes (or stones in the desert) on its slopes.
+            r.Rect(-6, -4, w + 12, h + 8, Palette.Shadow, radius: w * 0.3f, blur: 14);
+            r.Rect(0, 0, w, h, dark.Scaled(0.9f), radius: w * 0.28f);
+            r.Ellipse(new Vector2(w * 0.5f, h * 0.58f), w * 0.47f, h * 0.44f, dark, blur: 10);
+            r.Ellipse(new Vector2(w * 0.46f, h * 0.64f), w * 0.36f, h * 0.33f, grass, blur: 14);
+            r.Ellipse(new Vector2(w * 0.42f, h * 0.7f), w * 0.18f, h * 0.16f, RoadStyle.Mix(grass, Color.White, 0.15f), blur: 12);
+            var rng = new ArtRandom(ArtRandom.Seed("tunnel" + w + h));
+            for (int i = 0; i < 6; i++)
+            {
+                var c = new Vector2(rng.Range(w * 0.14f, w * 0.86f), rng.Range(h * 0.4f, h * 0.9f));
+                float rad = rng.Range(16f, 26f) * (sand ? 0.6f : 1f);
+                r.Circle(c + new Vector2(6, -7), rad, Palette.Shadow, blur: 6);
+                r.Circle(c, rad, sand ? Color.Hex("#B89868") : leaf.Scaled(0.9f));
+                r.Circle(c + new Vector2(-rad * 0.3f, rad * 0.3f), rad * 0.55f, sand ? Color.Hex("#D8BC8C") : leaf);
+                if (city?.Snow == true) r.Circle(c + new Vector2(-rad * 0.25f, rad * 0.3f), rad * 0.4f, Color.Hex("#F7FAFF").WithAlpha(0.85f));
+            }
+            // The portal: a stone face with a coping along its top, dark inside.
+            float mouth = StreetArt.Px(mouthWidth);
+            float face = mouth + 44, x0 = (w - face) / 2f;
+            r.Rect(x0 + 4, -4, face, 64, Palette.Shadow, radius: 12, blur: 8);
+            r.Rect(x0, 0, face, 60, Color.Hex("#A39A8C"), radius: 12);
+            r.Rect(x0, 44, face, 16, Color.Hex("#B8AF9F"), radius: 8);
+            for (float x = x0 + 14; x < x0 + face - 10; x += 26) r.Rect(x, 47, 2, 10, Color.Hex("#8C8476"));
+            r.Rect((w - mouth) / 2f, 0, mouth, 40, Paint.Linear(new Vector2(0, 0), Color.Hex("#2A2D36"), new Vector2(0, 40), Color.Hex("#121319")), radius: 10);
+            return new Sprite(name, w, h, r, StreetArt.PixelsPerUnit, new Vector2(0.5f, 0f));
+        });
+    }
 }

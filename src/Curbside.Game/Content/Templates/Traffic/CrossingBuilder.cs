@@ -341,14 +341,15 @@ internal sealed class CrossingBuilder
         if (portal)
         {
             var mouth = AlongAcross(PortalMouth, centre);
-            Picture("Underpass", RailArt.Tunnel(width + 1.6f, PortalDepth, width + 0.1f), mouth, StreetRotation - 90f, TrafficLayout.CoverOrder);
+            TunnelLook.Add(Picture("Underpass", RailArt.Tunnel(width + 1.6f, PortalDepth, width + 0.1f), mouth, StreetRotation - 90f, TrafficLayout.CoverOrder), width + 1.6f, PortalDepth, width + 0.1f);
         }
     }
 
     /// <summary>A tunnel over the top end of a track on a horizontal road.</summary>
     public void TrackPortal(float across)
     {
-        Picture("Tunnel", RailArt.Tunnel(RailArt.TrackWidth + 2.4f, PortalDepth, RailArt.TrackWidth + 0.3f), AlongAcross(TrackPortalMouth, across), StreetRotation - 90f, TrafficLayout.CoverOrder);
+        var tunnel = Picture("Tunnel", RailArt.Tunnel(RailArt.TrackWidth + 2.4f, PortalDepth, RailArt.TrackWidth + 0.3f), AlongAcross(TrackPortalMouth, across), StreetRotation - 90f, TrafficLayout.CoverOrder);
+        TunnelLook.Add(tunnel, RailArt.TrackWidth + 2.4f, PortalDepth, RailArt.TrackWidth + 0.3f);
     }
 
     private void Deck(List<CrossingLane> lanes)

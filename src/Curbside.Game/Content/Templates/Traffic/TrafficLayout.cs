@@ -18,7 +18,8 @@ public static class TrafficLayout
     public const int StreetOrder = 1;
     public const int MarkingOrder = 2;
     public const int TrackOrder = 2;
-    public const int BarrierOrder = 7;
+    /// <summary>Barrier arms lie under every vehicle on the road (and the cars' shadows), raised or lowered.</summary>
+    public const int BarrierOrder = 3;
     public const int SignOrder = 8;
 
     /// <summary>Garage roofs and tunnels draw over the vehicles that drive in under them.</summary>

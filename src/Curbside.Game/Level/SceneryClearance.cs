@@ -1,0 +1,64 @@
+using Curbside.Game.Content.Art.Roads;
+using Curbside.Platform;
+using Curbside.Platform.Rendering;
+
+namespace Curbside.Game.Level;
+
+/// <summary>
+/// Takes the road pieces' scenery (trees, benches, houses, their shadows) off ground that something else stands on:
+/// a crossing's side streets, a landmark's setting. Scenery is only hidden; nothing the run reads is touched.
+/// </summary>
+public static class SceneryClearance
+{
+    /// <summary>Hides every piece's scenery that overlaps one of <paramref name="areas"/> by more than <paramref name="tolerance"/>.</summary>
+    public static void Clear(IReadOnlyList<Rect> areas, float tolerance)
+    {
+        if (areas.Count == 0) return;
+        foreach (var look in EngineObject.FindObjectsOfType<RoadLook>())
+        {
+            var pictures = look.Pictures;
+            if (!pictures.Exists() || pictures.Transform.ChildCount < 2) continue;
+            var holder = pictures.Transform.Find(RoadLook.SceneryName);
+            if (holder is null) continue;
+            bool cleared = false;
+            foreach (var child in holder.Children)
+            {
+                var renderer = child.GameObject.GetComponent<SpriteRenderer>();
+                if (renderer is null || !child.GameObject.ActiveSelf || !Overlaps(renderer.Bounds, areas, tolerance)) continue;
+                child.GameObject.SetActive(false);
+                cleared = true;
+            }
+            if (cleared) HideStranded(holder);
+        }
+    }
+
+    /// <summary>Boats and quays whose water was taken away go with it, so no boat is left on the grass.</summary>
+    private static void HideStranded(Transform holder)
+    {
+        var water = new List<Rect>();
+        foreach (var child in holder.Children)
+        {
+            if (child.GameObject.ActiveSelf && child.GameObject.Name is RoadSprites.Water or RoadSprites.Basin && child.GameObject.GetComponent<SpriteRenderer>() is { } r) water.Add(r.Bounds);
+        }
+        var children = holder.Children.ToList();
+        for (int i = 0; i < children.Count; i++)
+        {
+            var go = children[i].GameObject;
+            if (!go.ActiveSelf || go.Name is not (RoadSprites.Boat or RoadSprites.Quay)) continue;
+            var r = go.GetComponent<SpriteRenderer>();
+            if (r is null || Overlaps(r.Bounds, water, -0.3f)) continue;
+            go.SetActive(false);
+            // A prop's soft shadow is the picture laid just before it.
+            if (i > 0 && children[i - 1].GameObject.Name is RoadSprites.ShadowRound or RoadSprites.ShadowBox) children[i - 1].GameObject.SetActive(false);
+        }
+    }
+
+    private static bool Overlaps(Rect b, IReadOnlyList<Rect> areas, float tolerance)
+    {
+        foreach (var r in areas)
+        {
+            if (b.XMax - tolerance > r.XMin && b.XMin + tolerance < r.XMax && b.YMax - tolerance > r.YMin && b.YMin + tolerance < r.YMax) return true;
+        }
+        return false;
+    }
+}
