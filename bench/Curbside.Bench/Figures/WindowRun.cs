@@ -107,8 +107,9 @@ internal sealed class WindowRun
     {
         var starts = recording.FrameStarts();
         var floor = new FloorFigures();
-        Raylib.SetTargetFPS(0);
-        for (int pass = 0; pass < 3; pass++)
+        // At the cap, as the game's frames were, so the pixel filling of one frame does not crowd the next one's sending.
+        Raylib.SetTargetFPS(60);
+        for (int pass = 0; pass < 2; pass++)
         {
             foreach (int start in starts)
             {
@@ -121,7 +122,6 @@ internal sealed class WindowRun
                 if (pass > 0) floor.SubmitMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
             }
         }
-        Raylib.SetTargetFPS(60);
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         for (int frame = 0; clock.Elapsed.TotalSeconds < seconds; frame++)

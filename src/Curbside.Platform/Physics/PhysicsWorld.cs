@@ -274,9 +274,12 @@ public sealed class PhysicsWorld
         }
         RemoveMover(c);
         c.Moving = false;
-        TakeOutOfStatics(c);
         var box = c.WorldBox();
-        if (!box.IsFinite) return;
+        if (!box.IsFinite)
+        {
+            TakeOutOfStatics(c);
+            return;
+        }
         c.StartBox = box;
         c.EndBox = box;
         c.StepBody = body;
@@ -284,13 +287,14 @@ public sealed class PhysicsWorld
         // Grown by the skin so that a contact at rest is still found by the grid.
         c.AabbMin = min - new Vector2(ContactSkin);
         c.AabbMax = max + new Vector2(ContactSkin);
-        c.CellMinX = grid.Cell(c.AabbMin.X);
-        c.CellMinY = grid.Cell(c.AabbMin.Y);
-        c.CellMaxX = grid.Cell(c.AabbMax.X);
-        c.CellMaxY = grid.Cell(c.AabbMax.Y);
-        c.Oversized = SpatialGrid.CellCount(c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY) > SpatialGrid.MaxCellsPerItem;
+        int x0 = grid.Cell(c.AabbMin.X), y0 = grid.Cell(c.AabbMin.Y), x1 = grid.Cell(c.AabbMax.X), y1 = grid.Cell(c.AabbMax.Y);
+        // A zone that bobs or turns within its cells keeps its place in the grid.
+        if (c.Placed && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) return;
+        TakeOutOfStatics(c);
+        (c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY) = (x0, y0, x1, y1);
+        c.Oversized = SpatialGrid.CellCount(x0, y0, x1, y1) > SpatialGrid.MaxCellsPerItem;
         if (c.Oversized) staticOversized.Add(c);
-        else statics.Insert(c, c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY);
+        else statics.Insert(c, x0, y0, x1, y1);
         c.Placed = true;
     }
 
