@@ -476,7 +476,7 @@ internal sealed class LifecycleManager
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var c in go.ComponentList) c.IsDestroyed = true;
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).GameObject);
     }
@@ -515,7 +515,7 @@ internal sealed class LifecycleManager
     {
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) FinishDestroy(t.GetChild(i).GameObject);
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is Behaviour b)
             {
@@ -632,7 +632,7 @@ internal sealed class LifecycleManager
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) return t;
             }
@@ -646,7 +646,7 @@ internal sealed class LifecycleManager
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) list.Add(t);
             }
