@@ -10,29 +10,37 @@ namespace Curbside.Game.Level;
 /// </summary>
 public static class SceneryClearance
 {
+
     /// <summary>Hides every piece's scenery that overlaps one of <paramref name="areas"/> by more than <paramref name="tolerance"/>.</summary>
     public static void Clear(IReadOnlyList<Rect> areas, float tolerance)
     {
         if (areas.Count == 0) return;
-        // Run for every crossing as a level is laid out: loops by index, so nothing is allocated per picture.
-        var looks = EngineObject.FindObjectsOfType<RoadLook>();
-        for (int l = 0; l < looks.Count; l++)
+        // Run for every crossing as a level is laid out: only the pieces' looks are walked (each on its own, so their
+        // order does not matter), by index, so nothing is allocated per picture.
+        var looks = RoadLook.Woken;
+        for (int l = looks.Count - 1; l >= 0; l--)
         {
-            var pictures = looks[l].Pictures;
-            if (!pictures.Exists() || pictures.Transform.ChildCount < 2) continue;
-            var holder = Child(pictures.Transform, RoadLook.SceneryName);
-            if (holder is null) continue;
-            bool cleared = false;
-            for (int c = 0; c < holder.ChildCount; c++)
-            {
-                var child = holder.GetChild(c);
-                var renderer = child.GameObject.GetComponent<SpriteRenderer>();
-                if (renderer is null || !child.GameObject.ActiveSelf || !Overlaps(renderer.Bounds, areas, tolerance)) continue;
-                child.GameObject.SetActive(false);
-                cleared = true;
-            }
-            if (cleared) HideStranded(holder);
+            var look = looks[l];
+            if (look.Enabled && !look.IsDestroyed && look.GameObject is { ActiveInHierarchy: true, IsDestroyed: false }) ClearLook(look, areas, tolerance);
         }
+    }
+
+    private static void ClearLook(RoadLook look, IReadOnlyList<Rect> areas, float tolerance)
+    {
+        var pictures = look.Pictures;
+        if (!pictures.Exists() || pictures.Transform.ChildCount < 2) return;
+        var holder = Child(pictures.Transform, RoadLook.SceneryName);
+        if (holder is null) return;
+        bool cleared = false;
+        for (int c = 0; c < holder.ChildCount; c++)
+        {
+            var child = holder.GetChild(c);
+            var renderer = child.GameObject.GetComponent<SpriteRenderer>();
+            if (renderer is null || !child.GameObject.ActiveSelf || !Overlaps(renderer.Bounds, areas, tolerance)) continue;
+            child.GameObject.SetActive(false);
+            cleared = true;
+        }
+        if (cleared) HideStranded(holder);
     }
 
     private static Transform? Child(Transform parent, string name)

@@ -643,14 +643,19 @@ internal sealed class LifecycleManager
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list);
+        return list;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             foreach (var c in o.ComponentList)
             {
-                if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) list.Add(t);
+                if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) results.Add(t);
             }
         }
-        return list;
     }
 }
