@@ -41,9 +41,15 @@ public sealed class GameRun : IDisposable
     {
         var h = new GameHarness(seed: seed, options: options, width: width, height: height);
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
-        h.Boot();
-        h.StepUntil(() => h.ActiveScene == "Game", 10f);
-        return new GameRun(h);
+        return Loaded(h);
+    }
+
+    /// <summary>Boots the game on what <paramref name="harness"/>'s store holds, as far as the built game scene.</summary>
+    public static GameRun Loaded(GameHarness harness)
+    {
+        harness.Boot();
+        harness.StepUntil(() => harness.ActiveScene == "Game", 10f);
+        return new GameRun(harness);
     }
 
     /// <summary>Boots the game on <paramref name="level"/> and runs until the level is laid out and touches are accepted.</summary>

@@ -55,28 +55,55 @@ public static class GameHost
     private static int Run(HostOptions options, string? dataDir, TextWriter output, TextWriter errors)
     {
         string folder = DataFolder.Resolve(dataDir);
+        // Why nothing can be saved in this session, when the folder or its lock cannot be used: the game is still played.
+        string? unsaved = null;
         try
         {
             Directory.CreateDirectory(folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"curbside: cannot use the data folder {folder}: {ex.Message}");
-            return dataDir is null ? ExitCodes.Failure : ExitCodes.BadArguments;
+            // A folder named on the command line that cannot be made is a bad argument.
+            if (dataDir is not null)
+            {
+                errors.WriteLine($"curbside: cannot use the data folder {folder}: {ex.Message}");
+                return ExitCodes.BadArguments;
+            }
+            unsaved = $"the data folder {folder} cannot be made ({OneLine(ex.Message)})";
         }
 
-        using var instance = SingleInstanceLock.TryAcquire(folder);
-        if (instance is null)
+        SingleInstanceLock? instance = null;
+        if (unsaved is null)
         {
-            errors.WriteLine($"curbside: Curbside is already running on {folder}; close the other copy first");
-            return ExitCodes.AlreadyRunning;
+            try
+            {
+                instance = SingleInstanceLock.TryAcquire(folder);
+                if (instance is null)
+                {
+                    errors.WriteLine($"curbside: Curbside is already running on {folder}; close the other copy first");
+                    return ExitCodes.AlreadyRunning;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Without the lock another copy could write over this one's progress, so this one writes nothing.
+                unsaved = $"cannot lock the data folder {folder} ({OneLine(ex.Message)})";
+            }
         }
+        using var held = instance;
 
         var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
 
         // The window comes first and goes last: a display that cannot be reached fails before the store is touched,
         // and the backend outlives everything the engine releases while it shuts down. The store is opened while
         // raylib opens the window.
+        string storePath = Path.Combine(folder, DataFolder.PreferencesFileName);
+        SqlitePreferencesStore OpenStore()
+        {
+            if (unsaved is not null) errors.WriteLine($"curbside: {unsaved}; progress is kept for this session only");
+            return unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
+        }
+
         DesktopWindow? opened = null;
         Task<SqlitePreferencesStore>? opening = null;
         if (!options.Headless)
@@ -84,7 +111,7 @@ public static class GameHost
             try
             {
                 DisplayConnection.Ensure();
-                opening = Task.Run(() => SqlitePreferencesStore.OpenInFolder(folder, errors));
+                opening = Task.Run(OpenStore);
                 opened = new DesktopWindow(new DesktopWindowOptions
                 {
                     Width = 540,
@@ -103,7 +130,7 @@ public static class GameHost
         }
         using DesktopWindow? window = opened;
         var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless);
-        var store = opening is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : opening.GetAwaiter().GetResult();
+        var store = opening is null ? OpenStore() : opening.GetAwaiter().GetResult();
         Engine engine;
         try
         {
@@ -188,6 +215,8 @@ public static class GameHost
         }
         return new RunFigures(frames, sim);
     }
+
+    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
 
     /// <summary>Closes a store opened for a window that then could not open.</summary>
     private static void CloseQuietly(Task<SqlitePreferencesStore>? opening)

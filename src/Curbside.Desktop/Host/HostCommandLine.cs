@@ -18,7 +18,8 @@ public static class HostCommandLine
         try
         {
             var cli = new Definition();
-            ParseResult parsed = cli.Root.Parse(args);
+            // An argument starting with @ is an argument like any other, never a file of further arguments to read.
+            ParseResult parsed = cli.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
             if (parsed.Errors.Count > 0)
             {
                 errors.WriteLine($"curbside: {OneLine(FirstError(parsed).Message)} (see --help)");
@@ -29,7 +30,14 @@ public static class HostCommandLine
             {
                 return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors, EnableDefaultExceptionHandler = false });
             }
-            return GameHost.Run(cli.Read(parsed), output, errors);
+            var options = cli.Read(parsed);
+            // A picture that could not be saved would be found out only after every frame was drawn.
+            if (options.ScreenshotPath is { } shot && ScreenshotTargetProblem(shot) is { } problem)
+            {
+                errors.WriteLine($"curbside: --screenshot cannot write {Path.GetFullPath(shot)}: {problem} (see --help)");
+                return ExitCodes.BadArguments;
+            }
+            return GameHost.Run(options, output, errors);
         }
         catch (Exception ex)
         {
@@ -51,6 +59,31 @@ public static class HostCommandLine
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
+
+    /// <summary>Why a picture cannot be saved at <paramref name="path"/>, or null when it can; nothing is left behind.</summary>
+    private static string? ScreenshotTargetProblem(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (Directory.Exists(full)) return "it is a folder";
+        if (folder is null || !Directory.Exists(folder)) return $"the folder {folder} does not exist";
+        try
+        {
+            if (File.Exists(full))
+            {
+                using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            }
+            else
+            {
+                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return OneLine(ex.Message);
+        }
+    }
 
     private sealed class Definition
     {
@@ -193,7 +226,16 @@ public static class HostCommandLine
             return 0;
         }
 
-        private static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        /// <summary>The option's value; one that looks like another option ("--data-dir --report") is refused.</summary>
+        private static string Single(ArgumentResult r)
+        {
+            string v = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            if (LooksLikeOption(v)) r.AddError($"{Name(r)} needs a value, not the option '{v}'");
+            return v;
+        }
+
+        // "-5" is a number, "--report" and "-x" are options.
+        private static bool LooksLikeOption(string v) => v.Length >= 2 && v[0] == '-' && (v[1] == '-' || char.IsLetter(v[1]));
 
         private static string Name(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : r.Argument.Name;
     }

@@ -16,6 +16,12 @@ public sealed record Settings
 
     private const float MaxDelaySeconds = 3600f;
 
+    /// <summary>A settings file is a few hundred bytes; anything above this is not one and is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>How many unknown names the one line about them lists.</summary>
+    private const int UnknownNamesShown = 3;
+
     public ConsentRegime ConsentRegime { get; init; } = ConsentRegime.Undetermined;
 
     public float AdInitializationDelaySeconds { get; init; } = 0.5f;
@@ -56,7 +62,12 @@ public sealed record Settings
                 if (required) errors.WriteLine($"settings: {path} is missing; using the built-in defaults");
                 return this;
             }
-            text = File.ReadAllText(path);
+            if (ReadAtMost(path, MaxFileBytes) is not { } read)
+            {
+                errors.WriteLine($"settings: {path} is larger than {MaxFileBytes / 1024} KiB, so it is not a settings file; it is ignored");
+                return this;
+            }
+            text = read;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -83,15 +94,36 @@ public sealed record Settings
                 return this;
             }
             var s = this;
+            var unknown = new List<string>();
+            var reported = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                s = s.With(p.Name, p.Value, path, errors);
+                s = s.With(p.Name, p.Value, path, errors, unknown, reported);
+            }
+            if (unknown.Count > 0)
+            {
+                string names = string.Join(", ", unknown.Take(UnknownNamesShown).Select(n => Quote(n.Length > 40 ? n[..40] + "…" : n)));
+                string more = unknown.Count > UnknownNamesShown ? $" and {unknown.Count - UnknownNamesShown} more" : "";
+                errors.WriteLine(unknown.Count == 1
+                    ? $"settings: {path}: unknown setting {names} is ignored"
+                    : $"settings: {path}: {unknown.Count} unknown settings are ignored: {names}{more}");
             }
             return s;
         }
     }
 
-    private Settings With(string name, JsonElement v, string path, TextWriter errors)
+    /// <summary>The file's text, or null when it holds more than <paramref name="limit"/> bytes (only that much is read).</summary>
+    private static string? ReadAtMost(string path, int limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[limit + 1];
+        int n = fs.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (n > limit) return null;
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, n), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private Settings With(string name, JsonElement v, string path, TextWriter errors, List<string> unknown, HashSet<string> reported)
     {
         switch (name)
         {
@@ -124,12 +156,14 @@ public sealed record Settings
                     ? this with { RewardedVideoReadyDelaySeconds = ready }
                     : Bad(name, $"a number of seconds from 0 to {MaxDelaySeconds}", Number(RewardedVideoReadyDelaySeconds));
             default:
-                errors.WriteLine($"settings: {path}: unknown setting \"{OneLine(name)}\" is ignored");
+                unknown.Add(name);
                 return this;
         }
 
+        // A name given many times with bad values is reported once.
         Settings Bad(string key, string expected, string kept)
         {
+            if (!reported.Add(key)) return this;
             errors.WriteLine($"settings: {path}: \"{key}\" must be {expected}, not {OneLine(v.GetRawText())}; using {kept}");
             return this;
         }

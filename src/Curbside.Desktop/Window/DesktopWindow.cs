@@ -26,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly Action releaseAssets;
     private readonly int[] touchIds = new int[10];
     private readonly Vector2[] touchPoints = new Vector2[10];
+    private readonly List<MouseEvent> mouseEvents = new(64);
     private Engine? subscribed;
     private int drawnScene = -1;
     private DrawList? lastList;
@@ -60,6 +61,8 @@ public sealed class DesktopWindow : IDisposable
         fonts = FontLoader.Upload(read);
         renderer = new FrameRenderer(fonts, this.options.RasterScale, errors, this.options.Painters);
         releaseAssets = renderer.Textures.ReleaseUnused;
+        // Every press and release from here on arrives as an event, however quickly they follow each other.
+        MouseEventHook.TryInstall();
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer.Textures.FitTo(View.Height);
         open = this;
@@ -104,9 +107,20 @@ public sealed class DesktopWindow : IDisposable
         renderer.Textures.FitTo(View.Height);
 
         focus.Update(engine, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), SuppressFocusPause);
+        TakeMouseEvents();
         // While a sponsored break covers the game only its close button answers; the game gets no input.
-        bool inBreak = breakOverlay.TakeInput(engine, View, Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left));
-        if (!inBreak) MapPointers(engine);
+        bool inBreak = breakOverlay.TakeInput(engine, View, Raylib.GetMousePosition(), pressed: false);
+        if (inBreak)
+        {
+            foreach (var e in mouseEvents)
+            {
+                if (e is { Kind: MouseEventKind.Press, Button: 0 }) breakOverlay.TakeInput(engine, View, e.Position, pressed: true);
+            }
+        }
+        else
+        {
+            MapPointers(engine);
+        }
 
         bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
         if (!inBreak && held != keysHeld)
@@ -250,10 +264,31 @@ public sealed class DesktopWindow : IDisposable
         subscribed = engine;
     }
 
+    /// <summary>
+    /// This frame's mouse events, in order. A press or release that raylib's state shows but no event brought (where
+    /// the events cannot be had, or input fed straight into raylib) is added at the mouse's position.
+    /// </summary>
+    private void TakeMouseEvents()
+    {
+        mouseEvents.Clear();
+        MouseEventHook.Drain(mouseEvents);
+        bool pressed = false, released = false;
+        foreach (var e in mouseEvents)
+        {
+            if (e.Button != 0) continue;
+            pressed |= e.Kind == MouseEventKind.Press;
+            released |= e.Kind == MouseEventKind.Release;
+        }
+        Vector2 mouse = Raylib.GetMousePosition();
+        if (!pressed && Raylib.IsMouseButtonPressed(MouseButton.Left)) mouseEvents.Add(new MouseEvent(MouseEventKind.Press, 0, mouse));
+        else if (!released && Raylib.IsMouseButtonReleased(MouseButton.Left)) mouseEvents.Add(new MouseEvent(MouseEventKind.Release, 0, mouse));
+        else if (mouseEvents.Count == 0) mouseEvents.Add(new MouseEvent(MouseEventKind.Move, 0, mouse));
+    }
+
     private void MapPointers(Engine engine)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        pointers.Mouse(engine.Input, View, mouse, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
+        pointers.Mouse(engine.Input, View, mouseEvents);
         if (pointers.MouseHeld) return;
         // raylib reports the mouse as touch 0 too; only touches away from the mouse are real fingers.
         int count = Math.Min(Raylib.GetTouchPointCount(), touchIds.Length);
@@ -279,6 +314,7 @@ public sealed class DesktopWindow : IDisposable
             subscribed = null;
         }
         focus.Lift();
+        MouseEventHook.Uninstall();
         renderer.Dispose();
         FontLoader.Unload(fonts);
         Raylib.CloseWindow();

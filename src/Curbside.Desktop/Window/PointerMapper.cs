@@ -4,9 +4,9 @@ using Curbside.Platform.Input;
 namespace Curbside.Desktop.Window;
 
 /// <summary>
-/// Turns mouse and touch states sampled once a frame into pointer events in view pixels. A press outside the view is
-/// ignored; a pointer pressed inside keeps reporting, wherever it moves, until it is lifted. The mouse is pointer 0,
-/// touch n is pointer n + 1.
+/// Turns the frame's mouse events, and touch states sampled once a frame, into pointer events in view pixels. A press
+/// outside the view is ignored; a pointer pressed inside keeps reporting, wherever it moves, until it is lifted. The
+/// mouse is pointer 0 (its left button), touch n is pointer n + 1.
 /// </summary>
 internal sealed class PointerMapper
 {
@@ -21,27 +21,32 @@ internal sealed class PointerMapper
 
     public bool MouseHeld => mouseDown;
 
-    public void Mouse(InputState input, in GameViewport view, Vector2 windowPoint, bool pressed, bool down)
+    /// <summary>Takes the frame's mouse events in order: a press and its release in one frame are both passed on.</summary>
+    public void Mouse(InputState input, in GameViewport view, List<MouseEvent> events)
     {
-        if (!mouseDown && pressed && view.TryMap(windowPoint, out var start))
+        foreach (var e in events)
         {
-            input.PointerDown(0, start);
-            mouseDown = true;
-            mouseLast = start;
-        }
-        else if (mouseDown)
-        {
-            var p = view.ToView(windowPoint);
+            if (e.Button != 0) continue;
+            if (e.Kind == MouseEventKind.Press)
+            {
+                if (mouseDown || !view.TryMap(e.Position, out var start)) continue;
+                input.PointerDown(0, start);
+                mouseDown = true;
+                mouseLast = start;
+                continue;
+            }
+            if (!mouseDown) continue;
+            var p = view.ToView(e.Position);
             if (p != mouseLast)
             {
                 input.PointerMove(0, p);
                 mouseLast = p;
             }
-        }
-        if (mouseDown && !down && !pressed)
-        {
-            input.PointerUp(0, mouseLast);
-            mouseDown = false;
+            if (e.Kind == MouseEventKind.Release)
+            {
+                input.PointerUp(0, p);
+                mouseDown = false;
+            }
         }
     }
 

@@ -323,7 +323,7 @@ public class TargetWalker : Behaviour
         var point = new Vector3(hit.X, hit.Y, 0f);
         if (m_running)
         {
-            SDKManager.Existing?.levelFailedEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+            SDKManager.Existing?.levelFailedEvent(LevelGenerator.StoredLevel());
             Haptic.Medium();
             AudioManager.Instance?.playSFX(SoundEffects.CarCrash);
             ShowCrashRing(point);
@@ -358,7 +358,7 @@ public class TargetWalker : Behaviour
         {
             other.Enabled = false;
             Haptic.Light();
-            SDKManager.Existing?.levelStartEvent(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+            SDKManager.Existing?.levelStartEvent(LevelGenerator.StoredLevel());
             Cam.Main?.StartFollowCamera();
             ProgresBarControl.Instance?.startEndControl(true);
         }
@@ -393,7 +393,8 @@ public class TargetWalker : Behaviour
         var marker = GameObject.FindWithTag(Tags.LastDestination)?.GetComponent<LastDestinationControl>();
         if (marker is not null && marker.FinalorNormal == 0)
         {
-            int c = PlayerPrefs.GetInt(PrefKeys.NormalLocationCount);
+            // A damaged count beyond the cycle counts as its start, so the next one is always in the cycle.
+            int c = marker.NormalIndex();
             PlayerPrefs.SetInt(PrefKeys.NormalLocationCount, c + 1 < marker.NormalMonumentName.Length ? c + 1 : 0);
         }
         ProgresBarControl.Instance?.startEndControl(false);
@@ -401,10 +402,10 @@ public class TargetWalker : Behaviour
         if (cam is not null) cam.followCamera = false;
         if (!LevelComplete)
         {
-            int level = PlayerPrefs.GetInt(PrefKeys.CurrentLevel);
+            int level = LevelGenerator.StoredLevel();
             SDKManager.Existing?.levelCompleteEvent(level);
             LevelComplete = true;
-            PlayerPrefs.SetInt(PrefKeys.CurrentLevel, level + 1);
+            PlayerPrefs.SetInt(PrefKeys.CurrentLevel, StoredCounter.Next(level));
             Haptic.Light();
             AudioManager.Instance?.BGMusicActivity();
         }

@@ -30,6 +30,10 @@ public class DeviceSupport : Singleton<DeviceSupport>
 
     public bool showRateOnNextSession;
 
+    // The screen size the main camera was last fitted to.
+    private int fittedWidth;
+    private int fittedHeight;
+
     protected override void Awake()
     {
         Application.TargetFrameRate = 60;
@@ -75,13 +79,28 @@ public class DeviceSupport : Singleton<DeviceSupport>
             if (GCC.PickUpPanel is not null && GCC.PickUpPanel.Transform is IAnchored panel)
                 panel.AnchoredPosition -= new Vector2(0f, 50f);
         }
+        FitCamera();
+    }
+
+    /// <summary>
+    /// A window whose shape changes mid-level (dragged narrower, full screen) gets the camera rule again before the frame
+    /// is drawn, so the world keeps its width instead of zooming in until the next level.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight) FitCamera();
+    }
+
+    /// <summary>The main camera's size for the screen: 8 up to 16:9, taller screens see more road and stay 9 units wide.</summary>
+    private void FitCamera()
+    {
         var cam = Camera.Main;
-        if (cam is not null)
-        {
-            float r = (float)Screen.Height / Screen.Width;
-            const float wide = 16f / 9f;
-            cam.OrthographicSize = r > wide ? r * 8f / wide : 8f;
-        }
+        if (cam is null) return;
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
+        float r = (float)Screen.Height / Screen.Width;
+        const float wide = 16f / 9f;
+        cam.OrthographicSize = r > wide ? r * 8f / wide : 8f;
     }
 
     public void ReshuffleInspireText() => Rand.Shuffle(InspirationTexts);

@@ -552,10 +552,10 @@ public class GenerateRoad : Behaviour
     // ---- city of the stored level ---------------------------------------------------------------------------------
 
     /// <summary>The city index 0 to 9 of the stored level.</summary>
-    public static int GetCityInfoIndex() => CityOfLevel(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+    public static int GetCityInfoIndex() => CityOfLevel(LevelGenerator.StoredLevel());
 
     /// <summary>1 when the stored level is the last level of its city, else 0.</summary>
-    public static int GetLastLoctionIndex() => IsLastLevelOfCity(PlayerPrefs.GetInt(PrefKeys.CurrentLevel)) ? 1 : 0;
+    public static int GetLastLoctionIndex() => IsLastLevelOfCity(LevelGenerator.StoredLevel()) ? 1 : 0;
 
     /// <summary>Levels 1-5 play in city 0, 6-12 in 1, 13-20 in 2; from 21 every block of ten has its city, cycling every hundred.</summary>
     public static int CityOfLevel(int level)

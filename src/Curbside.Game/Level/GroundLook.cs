@@ -12,7 +12,7 @@ public class GroundLook : Behaviour
     /// <summary>The city the ground shows; −1 before it wakes.</summary>
     public int City { get; private set; } = -1;
 
-    protected override void Awake() => Dress(GenerateRoad.CityOfLevel(PlayerPrefs.GetInt(PrefKeys.CurrentLevel)));
+    protected override void Awake() => Dress(GenerateRoad.CityOfLevel(LevelGenerator.StoredLevel()));
 
     public void Dress(int city)
     {

@@ -17,6 +17,9 @@ public class LevelGenerator : Behaviour
     /// <summary>Index in <see cref="RoadTypes"/> of the current level's road type list; its crossing list follows it.</summary>
     public int LevelNumber;
 
+    /// <summary>The stored level this scene load plays (1 or more), as read when the road was chosen.</summary>
+    public int PlayedLevel = 1;
+
     public List<int> RoadType = new();
     public List<int> crossingIndex = new();
 
@@ -38,22 +41,26 @@ public class LevelGenerator : Behaviour
     {
         // A generator made without waking (a dormant template copy) still needs its table.
         if (RoadTypes.Count == 0) BuildTable();
-        int level = PlayerPrefs.GetInt(CurrentLevelKey, 0);
-        if (level < 0)
-        {
-            // A damaged store: play the first level without overwriting what is stored.
-            Console.Error.WriteLine($"curbside: stored level {level} is not a level; playing level 1");
-            level = 1;
-        }
-        if (level == 0)
-        {
-            PlayerPrefs.SetInt(CurrentLevelKey, 1);
-            level = 1;
-        }
+        int level = StoredLevel();
+        PlayedLevel = level;
         LevelNumber = 2 * TableLevel(level) - 2;
         RoadType = new List<int>(RoadTypes[LevelNumber]);
         crossingIndex = new List<int>(RoadTypes[LevelNumber + 1]);
         GR?.DrawRoad();
+    }
+
+    /// <summary>
+    /// The stored level to play, 1 or more. A first start (nothing stored, or 0) stores 1. A stored level below 1 is a
+    /// damaged store: it is repaired to 1 with one line, so finishing it goes on to level 2 rather than counting on from
+    /// the damaged value.
+    /// </summary>
+    public static int StoredLevel()
+    {
+        int level = PlayerPrefs.GetInt(CurrentLevelKey, 0);
+        if (level >= 1) return level;
+        if (level < 0) Application.Notice($"curbside: stored level {level} is not a level; level 1 is stored and played");
+        PlayerPrefs.SetInt(CurrentLevelKey, 1);
+        return 1;
     }
 
     /// <summary>The table level played at stored level <paramref name="level"/> (1 or more): 61 and up cycle through 21 … 60.</summary>

@@ -46,7 +46,7 @@ public class RoadLook : Behaviour
     {
         wokenSlot = woken.Count;
         woken.Add(this);
-        Dress(GenerateRoad.CityOfLevel(PlayerPrefs.GetInt(PrefKeys.CurrentLevel)));
+        Dress(GenerateRoad.CityOfLevel(LevelGenerator.StoredLevel()));
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Curbside.Game.Flow;
 using Curbside.Platform;
-using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 
 namespace Curbside.Game.Screens;
@@ -28,7 +27,7 @@ public class CashDisplay : Behaviour
     private void Refresh()
     {
         if (cashText is null) return;
-        int cash = PlayerPrefs.GetInt(PrefKeys.Cash);
+        int cash = Wallet.Balance();
         if (shownText is not null && cash == shown && ReferenceEquals(cashText.Value, shownText)) return;
         shown = cash;
         shownText = Format(cash);

@@ -4,6 +4,7 @@ using Curbside.Game.Car;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Screens;
 using Curbside.Game.Flow;
+using Curbside.Game.Level;
 using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
@@ -187,9 +188,9 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
 
         permitTouching = true;
 
-        int level = PlayerPrefs.GetInt(PrefKeys.CurrentLevel);
+        int level = LevelGenerator.StoredLevel();
         if (currentLevelText is not null) currentLevelText.Value = Number(level);
-        if (nexLevelText is not null) nexLevelText.Value = Number(level + 1);
+        if (nexLevelText is not null) nexLevelText.Value = Number(StoredCounter.Next(level));
 
         if (CityNameImage is not null) CityNameImage.Sprite = Entry(cityNameSprites, c);
         if (CityNameText is not null)
@@ -216,20 +217,21 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     /// <summary>Writes the next-city line of the city panel for the stored level.</summary>
     public void setCompletionText()
     {
-        if (CompletionText is not null) CompletionText.Value = NextCityLine(PlayerPrefs.GetInt(PrefKeys.CurrentLevel));
+        if (CompletionText is not null) CompletionText.Value = NextCityLine(LevelGenerator.StoredLevel());
     }
 
     /// <summary>The next-city line for level <paramref name="level"/>: the first level of the next city.</summary>
     public static string NextCityLine(int level)
     {
-        int next = level switch
+        // Worked out in 64 bits: the last levels a count can reach still name the next block of ten.
+        long next = level switch
         {
             >= 1 and <= 5 => 6,
             >= 6 and <= 12 => 13,
             >= 13 and <= 20 => 21,
-            _ => level + 10 - Mod(level - 1, 10),
+            _ => (long)level + 10 - Mod(level - 1, 10),
         };
-        return "NEXT CITY ON LEVEL " + Number(next);
+        return "NEXT CITY ON LEVEL " + next.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The run starts at the first touch: the city panel fades and the progress bar slides in.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
+using Curbside.Game.Level;
 using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Audio;
@@ -231,7 +232,9 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
             if (CompleteLevelText is not null)
             {
                 Tweens.Fade(CompleteLevelText, 1f, 0.25f);
-                CompleteLevelText.Value = "LEVEL " + Number(PlayerPrefs.GetInt(PrefKeys.CurrentLevel) - 1) + " COMPLETE";
+                // The finished level is the one before the stored one, unless the count had reached its limit and stayed.
+                bool atLimit = GameManager.Instance?.LG?.PlayedLevel == int.MaxValue;
+                CompleteLevelText.Value = "LEVEL " + Number(atLimit ? int.MaxValue : LevelGenerator.StoredLevel() - 1) + " COMPLETE";
             }
         }
         else
@@ -241,9 +244,9 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         }
 
         LevelCompleteButton?.SetActive(true);
-        PlayerPrefs.SetInt(PrefKeys.GamesPlayed, PlayerPrefs.GetInt(PrefKeys.GamesPlayed) + 1);
+        StoredCounter.Raise(PrefKeys.GamesPlayed);
         var device = DeviceSupport.Existing;
-        if (device is not null) device.GamesPlayed += 1;
+        if (device is not null) device.GamesPlayed = StoredCounter.Next(device.GamesPlayed);
     }
 
     private void ShowRunCash(int cash)
@@ -366,7 +369,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
             if (PlayerPrefs.GetInt(PrefKeys.AndroidReviewAppearNum) <= 2 && PlayerPrefs.GetInt(PrefKeys.AndroidReviewGiven) != 1
                 && Application.InternetReachability != NetworkReachability.NotReachable)
             {
-                PlayerPrefs.SetInt(PrefKeys.AndroidReviewAppearNum, PlayerPrefs.GetInt(PrefKeys.AndroidReviewAppearNum) + 1);
+                StoredCounter.Raise(PrefKeys.AndroidReviewAppearNum);
             }
             if (device is not null) device.showRateOnNextSession = false;
         }

@@ -51,7 +51,7 @@ public class CarSpawner : Behaviour
             spawnRateMin = 1.6f;
             SpawnRateMax = 2.6f;
         }
-        int level = PlayerPrefs.GetInt(LevelGenerator.CurrentLevelKey);
+        int level = LevelGenerator.StoredLevel();
         int regular = Math.Min(level / 5 + 9, EnemmyCars.Length - 1);
         CarsToSpawn.Clear();
         for (int i = 0; i < regular; i++)

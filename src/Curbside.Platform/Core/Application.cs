@@ -20,6 +20,9 @@ public static class Application
     /// <summary>True while the game is suspended (window in the background, an advert playing).</summary>
     public static bool IsPaused => Engine.Active.IsSuspended;
 
+    /// <summary>Writes one line about something found wrong and mended, where the engine writes its errors.</summary>
+    public static void Notice(string line) => Engine.Active.Errors.Notice(line);
+
     /// <summary>
     /// Releases what the last scene held: starts a background collection of the whole heap, which gives its memory
     /// back while the game goes on instead of stopping it for a full blocking one, and releases assets nothing refers

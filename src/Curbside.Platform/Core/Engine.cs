@@ -192,6 +192,8 @@ public sealed class Engine : IDisposable
 
     private void FinishFrame()
     {
+        // Values the store could not write at once (another program held it) are tried again here.
+        Prefs.Flush();
         Lifecycle.ProcessDestroys();
         if (Scenes.Pending is { } def)
         {

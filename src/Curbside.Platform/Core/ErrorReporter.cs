@@ -37,6 +37,12 @@ public sealed class ErrorReporter(TextWriter output)
         lock (output) output.WriteLine(line);
     }
 
+    /// <summary>One line about something the game found wrong and mended (a stored value out of range): written, not counted.</summary>
+    public void Notice(string line)
+    {
+        lock (output) output.WriteLine(line.ReplaceLineEndings(" "));
+    }
+
     private static string SafePath(GameObject go)
     {
         try { return go.Path; }

@@ -17,4 +17,13 @@ public interface IPreferencesStore : IDisposable
     bool HasKey(string key);
 
     void DeleteKey(string key);
+
+    /// <summary>
+    /// True while what the game stores cannot be written where it belongs: it is kept in memory, for this session only
+    /// unless a later attempt succeeds.
+    /// </summary>
+    bool SaveFailing { get; }
+
+    /// <summary>Tries again to write what could not be written; called once a frame, cheap when nothing waits.</summary>
+    void Flush();
 }

@@ -17,6 +17,10 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public void DeleteKey(string key) => values.Remove(key);
 
+    public bool SaveFailing => false;
+
+    public void Flush() { }
+
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(values);
 
     public void Dispose() { }

@@ -16,4 +16,7 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => S.HasKey(key);
 
     public static void DeleteKey(string key) => S.DeleteKey(key);
+
+    /// <summary>True while what the game stores cannot be saved and is kept for this session only.</summary>
+    public static bool SaveFailing => S.SaveFailing;
 }

@@ -20,10 +20,12 @@ public sealed class SingleInstanceLock : IDisposable
     public static SingleInstanceLock? TryAcquire(string folder)
     {
         string path = Path.Combine(folder, DataFolder.LockFileName);
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a lock file");
         FileStream fs;
         try
         {
-            fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so nothing is left to write (and fail on a full disk) when the lock is let go.
+            fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))
         {

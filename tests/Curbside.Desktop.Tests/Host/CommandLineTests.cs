@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Curbside.Desktop.Host;
 using Curbside.Platform.Storage;
@@ -20,23 +19,8 @@ public sealed class CommandLineTests : IDisposable
     }
 
     /// <summary>Runs the game as a process of its own, with DISPLAY set to <paramref name="display"/> unless null.</summary>
-    private static (int Code, string Out, string Err) RunProcess(string? display, params string[] args)
-    {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (display is not null) psi.Environment["DISPLAY"] = display;
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Curbside.Desktop.dll"));
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        string output = game.StandardOutput.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000));
-        return (game.ExitCode, output, errors.Result);
-    }
+    private static (int Code, string Out, string Err) RunProcess(string? display, params string[] args) =>
+        GameProcess.RunGame(args, display is null ? null : new Dictionary<string, string> { ["DISPLAY"] = display });
 
     private static string[] Lines(string s) => s.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -55,9 +39,17 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot", "--headless --screenshot shot.png")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("surplus", "--headless surplus")]
+    [InlineData("'--report'", "--headless --data-dir --report")]
+    [InlineData("'--headless'", "--seed --headless")]
+    [InlineData("'--report'", "--screenshot --report")]
+    [InlineData("'--report'", "--headless --input --report")]
+    [InlineData("@/nonexistent", "--headless @/nonexistent")]
+    [InlineData("/nonexistent-dir/shot.png", "--screenshot /nonexistent-dir/shot.png")]
+    [InlineData("/proc/shot.png", "--screenshot /proc/shot.png")]
     public void A_bad_argument_exits_2_with_one_line_naming_it(string named, string args)
     {
-        var (code, output, errors) = Run([.. args.Split(' '), "--data-dir", data.Path]);
+        string[] given = args.Split(' ');
+        var (code, output, errors) = Run(given.Contains("--data-dir") ? given : [.. given, "--data-dir", data.Path]);
 
         Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Equal("", output);

@@ -96,4 +96,57 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(9, lines.Length);
         Assert.Equal(new Settings { SocialPageUrl = "https://example.com/studio" }, s);
     }
+
+    public static TheoryData<string, string> OversizedOrNoisyFiles => new()
+    {
+        // One fault each, one line each, however large the file.
+        { "oversized", "larger than 64 KiB" },
+        { "many unknown names", "5000 unknown settings" },
+        { "one name given many times", "\"network\" must be" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OversizedOrNoisyFiles))]
+    public void A_large_or_noisy_file_gets_one_line_and_the_values_before_it(string kind, string reported)
+    {
+        File.WriteAllText(exe.File(Settings.FileName), "{ \"network\": \"offline\" }");
+        var text = new System.Text.StringBuilder("{ ");
+        switch (kind)
+        {
+            case "oversized":
+                text.Append("\"network\": \"online\", \"padding\": \"").Append('x', 64 * 1024).Append("\" ");
+                break;
+            case "many unknown names":
+                for (int i = 0; i < 5_000; i++) text.Append($"\"k{i}\": 0, ");
+                text.Append("\"network\": \"online\" ");
+                break;
+            case "one name given many times":
+                for (int i = 0; i < 2_000; i++) text.Append("\"network\": \"sideways\", ");
+                text.Append("\"storePageUrl\": \"https://example.com/store\" ");
+                break;
+        }
+        File.WriteAllText(data.File(Settings.FileName), text.Append('}').ToString());
+        var errors = new StringWriter();
+
+        var s = Settings.Load(exe.Path, data.Path, errors);
+
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains(data.File(Settings.FileName), line);
+        Assert.Contains(reported, line);
+        switch (kind)
+        {
+            case "oversized":
+                Assert.Equal(NetworkMode.Offline, s.Network);
+                break;
+            case "many unknown names":
+                // The first few are named; the known one among them still counts.
+                Assert.Contains("\"k0\", \"k1\", \"k2\" and 4997 more", line);
+                Assert.Equal(NetworkMode.Online, s.Network);
+                break;
+            default:
+                Assert.Equal(NetworkMode.Offline, s.Network);
+                Assert.Equal("https://example.com/store", s.StorePageUrl);
+                break;
+        }
+    }
 }

@@ -154,6 +154,53 @@ public class DesktopWindowTests
         Assert.Contains("/nonexistent-dir/shot.png", ex.Message);
     }
 
+    [XvfbFact]
+    public void A_quick_real_click_clicks_a_button()
+    {
+        using var engine = NewEngine();
+        string title = "curbside-click-" + Guid.NewGuid().ToString("N");
+        using var window = new DesktopWindow(new DesktopWindowOptions { Title = title, SuppressFocusPause = true });
+        var ui = new GameObject("UI Camera");
+        ui.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = ui.AddComponent<Curbside.Platform.Rendering.Camera>();
+        var canvasGo = Curbside.Platform.UI.Widgets.Create("Canvas");
+        canvasGo.AddComponent<Curbside.Platform.UI.Canvas>().WorldCamera = camera;
+        var buttonGo = Curbside.Platform.UI.Widgets.Create("Button", canvasGo.Transform);
+        Curbside.Platform.UI.Widgets.GetRectTransform(buttonGo).SizeDelta = new Vector2(800f, 800f);
+        buttonGo.AddComponent<Curbside.Platform.UI.Image>();
+        int clicks = 0;
+        buttonGo.AddComponent<Curbside.Platform.UI.Button>().OnClick.AddListener(() => clicks++);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                window.BeginFrame(engine);
+                engine.Frame(1f / 60f);
+                window.Draw(engine);
+            }
+        }
+        Frames(5);
+
+        // xdotool sends the press and the release back to back: both arrive between two frames.
+        string id = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0];
+        Xdotool("mousemove", "--window", id, "270", "480");
+        Frames(3);
+        Xdotool("click", "1");
+        Frames(3);
+
+        Assert.Equal(1, clicks);
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
+        return output;
+    }
+
     /// <summary>Feeds the mouse through raylib's own input state, as if the events had come from the window system.</summary>
     private static void InjectMouse(int x, int y, bool down)
     {

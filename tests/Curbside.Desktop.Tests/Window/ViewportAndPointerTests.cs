@@ -23,25 +23,47 @@ public class ViewportAndPointerTests
         return [.. (List<PointerEvent>)take.Invoke(input, null)!];
     }
 
+    private static MouseEvent Press(float x, float y) => new(MouseEventKind.Press, 0, new Vector2(x, y));
+
+    private static MouseEvent Release(float x, float y) => new(MouseEventKind.Release, 0, new Vector2(x, y));
+
+    private static MouseEvent Move(float x, float y) => new(MouseEventKind.Move, 0, new Vector2(x, y));
+
     [Fact]
     public void Mouse_press_inside_the_view_is_followed_until_release_even_outside()
     {
         var view = GameViewport.Fit(1000, 960);
         var input = new InputState();
         var mouse = new PointerMapper();
-        mouse.Mouse(input, view, new Vector2(100f, 100f), pressed: true, down: true);   // on the bar: ignored
-        mouse.Mouse(input, view, new Vector2(100f, 100f), pressed: false, down: false);
+        mouse.Mouse(input, view, [Press(100f, 100f), Release(100f, 100f)]);   // on the bar: ignored
         Assert.Empty(Pending(input));
 
-        mouse.Mouse(input, view, new Vector2(240f, 950f), pressed: true, down: true);
-        mouse.Mouse(input, view, new Vector2(240f, 950f), pressed: false, down: true);   // not moved: no event
-        mouse.Mouse(input, view, new Vector2(100f, 900f), pressed: false, down: true);   // dragged onto the bar
-        mouse.Mouse(input, view, new Vector2(100f, 900f), pressed: false, down: false);
+        mouse.Mouse(input, view, [Press(240f, 950f)]);
+        mouse.Mouse(input, view, [Move(240f, 950f)]);   // not moved: no event
+        mouse.Mouse(input, view, [Move(100f, 900f), new MouseEvent(MouseEventKind.Press, 1, new Vector2(90f, 900f))]);   // dragged onto the bar; the right button is not a pointer
+        mouse.Mouse(input, view, [Release(100f, 900f)]);
         Assert.Equal(
         [
             new PointerEvent(0, PointerPhase.Down, new Vector2(10f, 10f)),
             new PointerEvent(0, PointerPhase.Move, new Vector2(-130f, 60f)),
             new PointerEvent(0, PointerPhase.Up, new Vector2(-130f, 60f)),
+        ], Pending(input));
+    }
+
+    [Fact]
+    public void Presses_and_releases_within_one_frame_all_arrive_in_order()
+    {
+        var view = GameViewport.Fit(540, 960);
+        var input = new InputState();
+        var mouse = new PointerMapper();
+        // A double tap delivered between two frames.
+        mouse.Mouse(input, view, [Press(100f, 900f), Release(100f, 900f), Move(110f, 900f), Press(110f, 900f), Release(110f, 900f)]);
+        Assert.Equal(
+        [
+            new PointerEvent(0, PointerPhase.Down, new Vector2(100f, 60f)),
+            new PointerEvent(0, PointerPhase.Up, new Vector2(100f, 60f)),
+            new PointerEvent(0, PointerPhase.Down, new Vector2(110f, 60f)),
+            new PointerEvent(0, PointerPhase.Up, new Vector2(110f, 60f)),
         ], Pending(input));
     }
 

@@ -53,6 +53,26 @@ public class DeviceSupportTests
     }
 
     [Fact]
+    public void TheCameraFollowsTheWindowsShapeWhenItChangesMidLevel()
+    {
+        using var run = GameRun.Ready(1);
+        run.DriveSeconds(1f);
+        var cam = Camera.Main!;
+        Assert.Equal(8f, cam.OrthographicSize, 3);
+
+        // Made narrow mid-level, then wide again: the world stays 9 units across, and the canvas fills the new shape.
+        foreach (var (w, h) in new[] { (540, 1700), (540, 960), (900, 1950) })
+        {
+            run.Harness.Engine.SetScreenSize(w, h);
+            run.Drive();
+            float across = 2f * cam.OrthographicSize * w / h;
+            Assert.Equal(h * 9f / w > 16f ? 9f : 2f * 8f * w / h, across, 3);
+            var canvas = (Curbside.Platform.UI.RectTransform)run.Display.Transform;
+            Assert.Equal(Curbside.Platform.UI.Canvas.RootSize(new System.Numerics.Vector2(1080f, 1920f), w, h), canvas.SizeDelta);
+        }
+    }
+
+    [Fact]
     public void TheEncouragementTextsAreShuffledOncePerProcessAndShared()
     {
         using var h = new GameHarness();

@@ -101,20 +101,17 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void A_damaged_negative_level_plays_level_one_and_keeps_the_store()
+    public void A_damaged_negative_level_plays_level_one_and_is_repaired_with_one_line()
     {
         using var engine = new TestEngine();
         PlayerPrefs.SetInt("CurrentLevel", -4);
         var (lg, gr) = Make();
-        var errors = new StringWriter();
-        var previous = Console.Error;
-        Console.SetError(errors);
-        try { lg.generateRoadMap(); }
-        finally { Console.SetError(previous); }
+
+        lg.generateRoadMap();
 
         Assert.Equal(0, lg.LevelNumber);
         Assert.Equal(1, gr.Calls);
-        Assert.Equal(-4, PlayerPrefs.GetInt("CurrentLevel"));
-        Assert.Contains("-4", errors.ToString());
+        Assert.Equal(1, PlayerPrefs.GetInt("CurrentLevel"));
+        Assert.Contains("-4", Assert.Single(engine.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 }

@@ -35,7 +35,6 @@ public sealed class SqlitePreferencesStoreTests : IDisposable
         Assert.Equal("VideoCar", reopened.GetString("CarType"));
         Assert.Equal("naïve \"quoted\" ' text", reopened.GetString(hostile));
         Assert.Equal("now text", reopened.GetString("Swapped"));
-        Assert.Equal(7, reopened.GetInt("Swapped", 7));
         Assert.False(reopened.HasKey("Gone"));
         Assert.True(reopened.HasKey("Empty"));
         Assert.Equal("", reopened.GetString("Empty", "default"));
@@ -43,6 +42,12 @@ public sealed class SqlitePreferencesStoreTests : IDisposable
         Assert.Equal("", reopened.GetString("Missing"));
         Assert.Equal("", errors.ToString());
         Assert.Null(reopened.DamagedCopyPath);
+        Assert.False(reopened.SaveFailing);
+
+        // Text read as a number gives the default, with one line naming the key however often it is read.
+        Assert.Equal(7, reopened.GetInt("Swapped", 7));
+        Assert.Equal(7, reopened.GetInt("Swapped", 7));
+        Assert.Contains("\"Swapped\"", Assert.Single(Lines(errors)));
     }
 
     [Fact]
@@ -110,6 +115,8 @@ public sealed class SqlitePreferencesStoreTests : IDisposable
         Assert.Equal("first", File.ReadAllText(StorePath + ".damaged-20261223-081500"));
         Assert.Equal("second", File.ReadAllText(store.DamagedCopyPath!));
     }
+
+    private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     private void MakeDamaged(string kind)
     {

@@ -111,6 +111,7 @@ public static class GameScene
 
         var home = UiBuilder.Fill("Home Panel", canvas);
         home.GameObject.AddComponent<HomePanelControl>();
+        DisplayBuilder.BuildSaveNotice(home);
         var settings = UiBuilder.Rect("Settings Panel", canvas, UiBuilder.TopRight, new Vector2(-110, -110), new Vector2(160, 160));
         display.SPC = settings.GameObject.AddComponent<SettingsPanelControl>();
 

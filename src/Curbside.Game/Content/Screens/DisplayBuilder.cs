@@ -39,6 +39,17 @@ public static class DisplayBuilder
         for (int c = 0; c < display.cityNameSprites.Length; c++) display.cityNameSprites[c] = CityPostcards.Of(c);
     }
 
+    /// <summary>A small line near the bottom of the home panel, shown while the player's progress cannot be saved.</summary>
+    public static void BuildSaveNotice(Transform home)
+    {
+        var pill = UiBuilder.Image("Save Notice", home, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(760, 64), UiArt.Pill, Palette.Ink.WithAlpha(0.72f));
+        pill.Type = ImageType.Sliced;
+        pill.RaycastTarget = false;
+        UiBuilder.Line("Save Notice Text", pill.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(720, 50), DisplayTexts.SaveNotice, 34, Palette.Cream);
+        pill.GameObject.SetActive(false);
+        home.GameObject.AddComponent<SaveNotice>().notice = pill.GameObject;
+    }
+
     /// <summary>
     /// The full-screen overlay used for fades; above every panel. It starts in the shade of the end-of-run panel's
     /// backdrop, so the next level fades in from the panel the player just left instead of flashing white.

@@ -19,4 +19,7 @@ public static class DisplayTexts
     public const string Continue = "CONTINUE";
     public const string NoThanks = "No thanks";
     public const string DoubleCash = "2X CASH";
+
+    /// <summary>On the home screen while progress cannot be saved.</summary>
+    public const string SaveNotice = "Progress is not being saved";
 }
