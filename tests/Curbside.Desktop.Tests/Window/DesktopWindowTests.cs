@@ -280,10 +280,12 @@ public class PaintingTests
         engine.LoadSceneNow("Pictures");
         // The scene's first frame is drawn whole; the picture comes later, asked for by drawing it.
         window.BeginFrame(engine);
+        engine.Frame(1f / 60f);
         window.Draw(engine);
         shown.Sprite = Red;
 
         window.BeginFrame(engine);
+        engine.Frame(1f / 60f);
         window.Draw(engine);
         // Left out of that frame, which went on without it.
         Assert.Equal(1, window.PicturesPending);
