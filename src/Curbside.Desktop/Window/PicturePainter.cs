@@ -7,8 +7,8 @@ using Curbside.Platform.Rendering;
 namespace Curbside.Desktop.Window;
 
 /// <summary>
-/// Paints pictures from their recipes on worker threads, each with its own rasteriser, into buffers lent from the
-/// shared pools, and hands them to the main thread to upload. Pictures needed now go before pictures asked for ahead;
+/// Paints pictures from their recipes on worker threads, each with its own rasteriser and a float buffer it keeps,
+/// into byte buffers lent from a pool of the painter's own, and hands them to the main thread to upload. Pictures needed now go before pictures asked for ahead;
 /// each picture is painted once. The main thread may paint queued pictures itself while it waits for them.
 /// </summary>
 internal sealed class PicturePainter : IDisposable
@@ -26,7 +26,11 @@ internal sealed class PicturePainter : IDisposable
     private volatile float rasterScale;
     private readonly int workerCount;
     private readonly List<Thread> workers = new();
+
+    // Kept, not trimmed: a level paints the same few sizes over and over, and a steady game allocates nothing.
+    private readonly ArrayPool<byte> bytes = ArrayPool<byte>.Create(maxArrayLength: 1 << 28, maxArraysPerBucket: 16);
     private VectorRasterizer? own;
+    private float[] ownPixels = [];
     private bool stopping;
 
     /// <param name="workers">Worker threads; 0 paints only on the thread that waits (tests of the order of things).</param>
@@ -103,16 +107,16 @@ internal sealed class PicturePainter : IDisposable
         if (TryClaim(out var sprite))
         {
             own ??= new VectorRasterizer(fonts);
-            Finish(Paint(own, sprite));
+            Finish(Paint(own, sprite, ref ownPixels));
             return true;
         }
         return paintedSignal.Wait(milliseconds) || !painted.IsEmpty;
     }
 
     /// <summary>Gives a taken picture's buffer back to the pool.</summary>
-    public static void Release(PaintedPicture picture)
+    public void Release(PaintedPicture picture)
     {
-        if (picture.Data is { } data) ArrayPool<byte>.Shared.Return(data);
+        if (picture.Data is { } data) bytes.Return(data);
         picture.Data = null;
     }
 
@@ -135,6 +139,7 @@ internal sealed class PicturePainter : IDisposable
     private void Work()
     {
         var rasterizer = new VectorRasterizer(fonts);
+        float[] pixels = [];
         while (true)
         {
             Sprite? sprite = null;
@@ -143,7 +148,7 @@ internal sealed class PicturePainter : IDisposable
                 while (!stopping && !TryClaimLocked(out sprite)) Monitor.Wait(gate);
                 if (stopping) return;
             }
-            Finish(Paint(rasterizer, sprite!));
+            Finish(Paint(rasterizer, sprite!, ref pixels));
         }
     }
 
@@ -182,18 +187,20 @@ internal sealed class PicturePainter : IDisposable
         paintedSignal.Release();
     }
 
-    /// <summary>Paints one picture at the window's scale (less for pictures that would pass the largest texture side).</summary>
-    private PaintedPicture Paint(VectorRasterizer rasterizer, Sprite sprite)
+    /// <summary>
+    /// Paints one picture at the window's scale (less for pictures that would pass the largest texture side), in the
+    /// calling thread's float buffer, grown when a larger picture comes.
+    /// </summary>
+    private PaintedPicture Paint(VectorRasterizer rasterizer, Sprite sprite, ref float[] pixels)
     {
         float scale = MathF.Min(rasterScale, TextureCache.MaxSide / (float)Math.Max(sprite.Width, sprite.Height));
-        float[]? pixels = null;
         try
         {
             var (w, h) = VectorRasterizer.RasterSize(sprite.Width, sprite.Height, scale);
-            pixels = ArrayPool<float>.Shared.Rent(w * h * 4);
+            if (pixels.Length < w * h * 4) pixels = new float[w * h * 4];
             var image = rasterizer.Rasterize(sprite.Recipe, sprite.Width, sprite.Height, scale, pixels);
             int levels = MipChain.Levels(w, h);
-            var data = ArrayPool<byte>.Shared.Rent(MipChain.Bytes(w, h));
+            var data = bytes.Rent(MipChain.Bytes(w, h));
             image.WriteRgba8(data);
             MipChain.Build(data, w, h);
             return new PaintedPicture(sprite, w, h, levels, data, null);
@@ -201,10 +208,6 @@ internal sealed class PicturePainter : IDisposable
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IndexOutOfRangeException or OverflowException or OutOfMemoryException)
         {
             return new PaintedPicture(sprite, 1, 1, 1, null, ex.Message);
-        }
-        finally
-        {
-            if (pixels is not null) ArrayPool<float>.Shared.Return(pixels);
         }
     }
 

@@ -118,7 +118,7 @@ internal sealed class TextureCache : IDisposable
         wanted.Remove(picture.Sprite);
         if (entries.ContainsKey(picture.Sprite))
         {
-            PicturePainter.Release(picture);
+            painter.Release(picture);
             return;
         }
         Texture2D texture;
@@ -132,7 +132,7 @@ internal sealed class TextureCache : IDisposable
             errors.WriteLine($"curbside: could not paint {picture.Sprite}: {picture.Failure}");
             texture = RaylibTextures.UploadRgba(new byte[4], 1, 1, 1);
         }
-        PicturePainter.Release(picture);
+        painter.Release(picture);
         entries.Add(picture.Sprite, new Entry { Texture = texture, LastUsed = epoch });
     }
 
