@@ -600,7 +600,7 @@ public sealed class PhysicsWorld
                     }
                 }
             }
-            if (candidateCount > 1) Array.Sort(candidateKeys, candidates, 0, candidateCount);
+            SortCandidates();
             for (int k = 0; k < candidateCount; k++)
             {
                 var b = candidates[k];
@@ -615,6 +615,30 @@ public sealed class PhysicsWorld
                 if (!b.Moving) b.StepLayer = LayerOf(b);
                 Consider(a, b);
             }
+        }
+    }
+
+    /// <summary>A handful as a rule: sorted by insertion, more by the library.</summary>
+    private void SortCandidates()
+    {
+        if (candidateCount > 16)
+        {
+            Array.Sort(candidateKeys, candidates, 0, candidateCount);
+            return;
+        }
+        for (int i = 1; i < candidateCount; i++)
+        {
+            long key = candidateKeys[i];
+            var item = candidates[i];
+            int j = i;
+            while (j > 0 && candidateKeys[j - 1] > key)
+            {
+                candidateKeys[j] = candidateKeys[j - 1];
+                candidates[j] = candidates[j - 1];
+                j--;
+            }
+            candidateKeys[j] = key;
+            candidates[j] = item;
         }
     }
 

@@ -231,7 +231,22 @@ public sealed class RenderSystem
             }
         }
         for (int k = 0; k < unbounded.Count; k++) See(unbounded[k]);
-        if (seenCount > 1) Array.Sort(seenOrder, seen, 0, seenCount);
+        if (seenCount < 2) return;
+        if (seenCount * 8 < renderers.Count)
+        {
+            Array.Sort(seenOrder, seen, 0, seenCount);
+            return;
+        }
+        // Most of the scene in view: picking the seen ones out of the list, already in creation order, beats sorting them.
+        int w = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.SeenStamp == seenStamp) seen[w++] = r;
+        }
+        // Renderers taken out meanwhile (those not in the list) are seen no longer.
+        for (int i = w; i < seenCount; i++) seen[i] = null!;
+        seenCount = w;
     }
 
     private void See(Renderer r)
