@@ -58,6 +58,8 @@ internal sealed class WindowRun
         }
         log.WriteLine($"  window: driving after {warm.Elapsed.TotalSeconds:0.0} s");
 
+        // Room for every frame to be recorded, so recording allocates nothing while the game is measured.
+        run.Recording.Reserve((int)(seconds * 60 / RecordEvery) + 8, 4096);
         int loads = engine.Scenes.Loads;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();
@@ -77,8 +79,11 @@ internal sealed class WindowRun
             if (drawn) window.Show();
             driver.AfterFrame();
             long now = clock.ElapsedTicks;
-            if (!record) run.SubmitMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
-            run.Allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            if (!record)
+            {
+                run.SubmitMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+                run.Allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
             run.IntervalMs.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
         }
@@ -105,18 +110,19 @@ internal sealed class WindowRun
     /// </summary>
     public static FloorFigures Replay(DrawRecording recording, double seconds)
     {
-        var starts = recording.FrameStarts();
+        int frames = recording.Frames;
         var floor = new FloorFigures();
         // At the cap, as the game's frames were, so the pixel filling of one frame does not crowd the next one's sending.
         Raylib.SetTargetFPS(60);
         for (int pass = 0; pass < 2; pass++)
         {
-            foreach (int start in starts)
+            for (int k = 0; k < frames; k++)
             {
+                // Timed as the game's frame is: from starting the frame (and clearing it) to just before showing it.
+                long t0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
-                long t0 = Stopwatch.GetTimestamp();
-                recording.Replay(start);
+                recording.Replay(k);
                 long t1 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 if (pass > 0) floor.SubmitMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
@@ -130,7 +136,7 @@ internal sealed class WindowRun
             Raylib.PollInputEvents();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            recording.Replay(starts[frame % starts.Count]);
+            recording.Replay(frame % frames);
             Raylib.EndDrawing();
             long now = clock.ElapsedTicks;
             floor.Allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);

@@ -14,17 +14,27 @@ internal sealed class DrawRecording
     private readonly List<Call> calls = new(4096);
     private readonly List<uint> numbers = new(4096);
     private readonly List<float> values = new(16384);
+    private readonly List<(int Call, int Number, int Value)> frames = new() { (0, 0, 0) };
 
-    public int Frames { get; private set; }
+    public int Frames => frames.Count - 1;
 
     public int Corners { get; private set; }
+
+    /// <summary>Makes room for so many frames of so many corners, so recording allocates nothing while it is measured.</summary>
+    public void Reserve(int frames, int cornersPerFrame)
+    {
+        calls.EnsureCapacity(frames * cornersPerFrame * 2);
+        numbers.EnsureCapacity(frames * cornersPerFrame);
+        values.EnsureCapacity(frames * cornersPerFrame * 4);
+    }
 
     public void Clear()
     {
         calls.Clear();
         numbers.Clear();
         values.Clear();
-        Frames = 0;
+        frames.Clear();
+        frames.Add((0, 0, 0));
         Corners = 0;
     }
 
@@ -70,16 +80,18 @@ internal sealed class DrawRecording
     public void EndFrame()
     {
         calls.Add(Call.FrameEnd);
-        Frames++;
+        frames.Add((calls.Count, numbers.Count, values.Count));
     }
 
-    /// <summary>Sends recorded frames to raylib with nothing around them, starting at call <paramref name="from"/>; the call after the frame's end.</summary>
-    public int Replay(int from)
+    /// <summary>Sends recorded frame <paramref name="frame"/> (0 to <see cref="Frames"/> − 1) to raylib with nothing around it.</summary>
+    public void Replay(int frame)
     {
-        int n = 0, f = 0;
-        // Numbers and values are read in step with the calls; count those of the calls before the start.
-        for (int i = 0; i < from; i++) Skip(calls[i], ref n, ref f);
-        for (int i = from; i < calls.Count; i++)
+        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.calls);
+        var numbers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.numbers);
+        var values = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(this.values);
+        var (start, n, f) = frames[frame];
+        int end = frames[frame + 1].Call;
+        for (int i = start; i < end; i++)
         {
             switch (calls[i])
             {
@@ -116,30 +128,8 @@ internal sealed class DrawRecording
                     Rlgl.DisableBackfaceCulling();
                     break;
                 case Call.FrameEnd:
-                    return i + 1;
+                    return;
             }
-        }
-        return calls.Count;
-    }
-
-    /// <summary>Where each recorded frame starts, in calls.</summary>
-    public List<int> FrameStarts()
-    {
-        var starts = new List<int> { 0 };
-        for (int i = 0; i < calls.Count; i++)
-        {
-            if (calls[i] == Call.FrameEnd && i + 1 < calls.Count) starts.Add(i + 1);
-        }
-        return starts;
-    }
-
-    private static void Skip(Call call, ref int n, ref int f)
-    {
-        switch (call)
-        {
-            case Call.Begin or Call.Color: n++; break;
-            case Call.Scissor: n += 4; break;
-            case Call.Corner: f += 4; break;
         }
     }
 }
