@@ -11,9 +11,11 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "table") return TableCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "shot") return ShotCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "held-store") return HeldStoreCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "pieces") return PiecesCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "sheet") return SheetCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "garage") return GarageCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "floor") return FloorCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "figures") return FiguresCommand.Run(args, Console.Out);
         return Benchmarks(args);

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.StandIns;
 using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Tests;
 
@@ -13,15 +15,22 @@ public sealed class GameHarness : IDisposable
     public const float Frame = 1f / 60f;
 
     public GameHarness(int seed = 1, int width = 540, int height = 960, bool online = true, float adInitSeconds = 0.5f,
-        IPreferencesStore? prefs = null, GameOptions? options = null, bool register = true)
+        IPreferencesStore? prefs = null, GameOptions? options = null, bool register = true,
+        ConsentRegime regime = ConsentRegime.DoesNotApply, string storePageUrl = "")
     {
         Errors = new StringWriter();
         Prefs = prefs ?? new MemoryPreferencesStore();
-        Ads = new StandInAdService(ConsentRegime.DoesNotApply, adInitSeconds);
+        Ads = new StandInAdService(regime, adInitSeconds);
         Haptics = new StandInHaptics();
-        var services = new ServiceHub(Ads, new StandInAnalytics(), new StandInLeaderboard(), Haptics,
-            new StandInRatingPrompt(new SafeUrlOpener(_ => false), ""), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
-            new FixedVersion(), new SafeUrlOpener(_ => false));
+        // Addresses are checked as in the game but no browser is started; the ones handed over are noted.
+        var urls = new SafeUrlOpener(psi =>
+        {
+            OpenedUrls.Add(psi.ArgumentList[0]);
+            return false;
+        });
+        var services = new ServiceHub(Ads, Analytics, Leaderboard, Haptics,
+            new StandInRatingPrompt(urls, storePageUrl), new SystemNetworkStatus(online ? NetworkMode.Online : NetworkMode.Offline),
+            new FixedVersion(), urls);
         Engine = new Engine(new EngineOptions { Seed = seed, ScreenWidth = width, ScreenHeight = height, Preferences = Prefs, Services = services, ErrorOutput = Errors });
         Engine.Clock = Clock;
         // Tests drive without cross traffic unless they ask for it: a held finger would meet it at random.
@@ -32,10 +41,19 @@ public sealed class GameHarness : IDisposable
     public IPreferencesStore Prefs { get; }
     public StandInAdService Ads { get; }
     public StandInHaptics Haptics { get; }
+    public StandInLeaderboard Leaderboard { get; } = new();
+    public StandInAnalytics Analytics { get; } = new();
     public StringWriter Errors { get; }
     public TestClock Clock { get; } = new();
 
+    /// <summary>Addresses the game handed to the browser, in order.</summary>
+    public List<string> OpenedUrls { get; } = new();
+
     public string ActiveScene => Engine.Scenes.Active.Name;
+
+    /// <summary>The one-shots that actually sounded, as the mixer recorded them: clip name and volume, oldest first.</summary>
+    public IReadOnlyList<(string Name, float Volume)> Heard =>
+        Engine.Audio.RecentOneShots.Where(r => r.Played).Select(r => (r.ClipName, r.Volume)).ToList();
 
     /// <summary>Cold start: the boot scene, as the desktop host does it.</summary>
     public GameHarness Boot()
@@ -49,6 +67,25 @@ public sealed class GameHarness : IDisposable
         for (int i = 0; i < frames; i++) Engine.Frame(Frame);
     }
 
+    /// <summary>Where a widget's middle is on the screen, in pixels.</summary>
+    public static Vector2 ScreenPointOf(Graphic widget)
+    {
+        var canvas = widget.GetComponentInParent<Canvas>()!;
+        return canvas.DrawingCamera!.WorldToScreenPoint(new Vector3(widget.RectTransform.WorldRect.Center, 0f));
+    }
+
+    /// <summary>A mouse click (press, then release a frame later) at a screen point.</summary>
+    public void ClickAt(Vector2 screen)
+    {
+        Engine.Input.PointerDown(0, screen);
+        Step();
+        Engine.Input.PointerUp(0, screen);
+        Step();
+    }
+
+    /// <summary>A mouse click on the middle of a widget.</summary>
+    public void Click(Graphic widget) => ClickAt(ScreenPointOf(widget));
+
     public void StepSeconds(float seconds) => Step((int)Math.Round(seconds / Frame));
 
     /// <summary>Steps until the condition holds or the time runs out; returns the simulated seconds it took.</summary>
@@ -61,6 +98,14 @@ public sealed class GameHarness : IDisposable
             frames++;
         }
         return frames * Frame;
+    }
+
+    /// <summary>Steps until the condition holds, failing the test if it never does; the simulated seconds it took.</summary>
+    public float StepUntilHolds(Func<bool> condition, float maxSeconds)
+    {
+        float took = StepUntil(condition, maxSeconds);
+        Assert.True(condition(), $"still waiting after {maxSeconds} s");
+        return took;
     }
 
     public void Dispose()

@@ -37,10 +37,12 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Boots the game on <paramref name="level"/> and stops right after the game scene has been built
     /// (awake, not yet started), so a test can change what the level will be built from.</summary>
-    public static GameRun Loaded(int level, int seed = 1, GameOptions? options = null, int width = 540, int height = 960)
+    public static GameRun Loaded(int level, int seed = 1, GameOptions? options = null, int width = 540, int height = 960,
+        Action<IPreferencesStore>? prefs = null)
     {
         var h = new GameHarness(seed: seed, options: options, width: width, height: height);
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        prefs?.Invoke(h.Prefs);
         return Loaded(h);
     }
 
@@ -53,9 +55,9 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Boots the game on <paramref name="level"/> and runs until the level is laid out and touches are accepted.</summary>
-    public static GameRun Ready(int level, int seed = 1, GameOptions? options = null)
+    public static GameRun Ready(int level, int seed = 1, GameOptions? options = null, Action<IPreferencesStore>? prefs = null)
     {
-        var run = Loaded(level, seed, options);
+        var run = Loaded(level, seed, options, prefs: prefs);
         run.Harness.StepUntil(() => RunProbe.TouchesAccepted, 2f);
         return run;
     }

@@ -21,22 +21,26 @@ public sealed class RaylibAudioOutput : IDisposable
     private readonly AudioMixer mixer;
     private readonly float[] buffer = new float[FramesPerBuffer * 2];
     private readonly AudioStream stream;
+    private readonly AudioCapture? capture;
     private bool open;
 
-    private RaylibAudioOutput(AudioMixer mixer, AudioStream stream)
+    private RaylibAudioOutput(AudioMixer mixer, AudioStream stream, AudioCapture? capture)
     {
         this.mixer = mixer;
         this.stream = stream;
+        this.capture = capture;
         open = true;
     }
 
     /// <summary>
     /// Opens the audio device and a stream fed from <paramref name="mixer"/>. Returns null, after writing one line
     /// to <paramref name="errors"/>, when the machine has no usable sound device; the mixer then keeps time on its own.
+    /// Everything the device is given is also written to <paramref name="capture"/>, when there is one.
     /// </summary>
-    public static RaylibAudioOutput? TryStart(AudioMixer mixer, TextWriter errors) => TryStart(mixer, errors, AudioDeviceProbe.LooksAvailable);
+    public static RaylibAudioOutput? TryStart(AudioMixer mixer, TextWriter errors, AudioCapture? capture = null) =>
+        TryStart(mixer, errors, AudioDeviceProbe.LooksAvailable, capture);
 
-    internal static RaylibAudioOutput? TryStart(AudioMixer mixer, TextWriter errors, Func<bool> deviceLooksAvailable)
+    internal static RaylibAudioOutput? TryStart(AudioMixer mixer, TextWriter errors, Func<bool> deviceLooksAvailable, AudioCapture? capture = null)
     {
         ArgumentNullException.ThrowIfNull(mixer);
         ArgumentNullException.ThrowIfNull(errors);
@@ -64,7 +68,7 @@ public sealed class RaylibAudioOutput : IDisposable
                 errors.WriteLine("sound: the audio device refused a stereo stream, playing silently");
                 return null;
             }
-            var output = new RaylibAudioOutput(mixer, stream);
+            var output = new RaylibAudioOutput(mixer, stream, capture);
             mixer.OutputAttached = true;
             output.Update();
             Raylib.PlayAudioStream(stream);
@@ -91,6 +95,7 @@ public sealed class RaylibAudioOutput : IDisposable
     {
         mixer.Mix(buffer, SampleRate);
         fixed (float* samples = buffer) Raylib.UpdateAudioStream(stream, samples, FramesPerBuffer);
+        capture?.Write(buffer);
     }
 
     public void Dispose()

@@ -92,6 +92,19 @@ public static class GameHost
         }
         using var held = instance;
 
+        AudioCapture? capture = null;
+        if (options.AudioOutPath is { } audioPath)
+        {
+            var wav = WavFileWriter.TryCreate(audioPath, out string why);
+            if (wav is null)
+            {
+                errors.WriteLine($"curbside: --audio-out cannot write {audioPath}: {why}");
+                return ExitCodes.BadArguments;
+            }
+            capture = new AudioCapture(wav);
+        }
+        using var recording = capture;
+
         var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
 
         // The window comes first and goes last: a display that cannot be reached fails before the store is touched,
@@ -129,7 +142,7 @@ public static class GameHost
             }
         }
         using DesktopWindow? window = opened;
-        var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless);
+        var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless, window?.Haptics);
         var store = opening is null ? OpenStore() : opening.GetAwaiter().GetResult();
         Engine engine;
         try
@@ -151,22 +164,29 @@ public static class GameHost
         // Disposing the engine closes the store; the lock is let go after that.
         using (engine)
         {
-            GameSetup.Register(engine, new GameOptions { Traffic = options.Traffic });
+            GameSetup.Register(engine, GameOptionsOf(options, settings));
             var driver = new InputDriver(options.Input, attract: window is not null);
             if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
             int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
             engine.LoadSceneNow(0);
 
             // Sound goes out only with a window; a machine without an audio device plays silently after one line.
-            using var sound = window is null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors);
+            using var sound = window is null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors, capture);
+            // Without a device to pull the mixer, the recording does, frame by frame.
+            if (sound is null) capture?.PaceByFrames(engine.Audio);
             var clock = Stopwatch.StartNew();
-            var run = window is null ? RunHeadless(engine, driver, options) : RunWindow(engine, window, driver, options, sound);
+            var run = window is null ? RunHeadless(engine, driver, options, capture) : RunWindow(engine, window, driver, options, sound, capture);
             clock.Stop();
 
-            if (options.Report)
+            string? report = options.Report
+                ? RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds, clock.ElapsedMilliseconds, run.Frames,
+                    RunReport.Fields(driver.Tally, RunProbe.Figures))
+                : null;
+            // The report tells of the run itself; a recording goes on a little beyond it.
+            if (window is null && capture is not null) RingOut(engine, capture);
+            if (report is not null)
             {
-                output.WriteLine(RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds,
-                    clock.ElapsedMilliseconds, run.Frames, RunReport.Fields(driver.Tally, RunProbe.Figures)));
+                output.WriteLine(report);
                 output.Flush();
             }
         }
@@ -174,7 +194,7 @@ public static class GameHost
     }
 
     /// <summary>Fixed 1/60 s frames as fast as the machine allows, until the time limit or the end of the run.</summary>
-    private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options)
+    private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options, AudioCapture? capture)
     {
         long limit = (long)Math.Ceiling(options.Seconds / HeadlessFrameSeconds - 1e-6);
         long frames = 0;
@@ -183,6 +203,7 @@ public static class GameHost
         {
             driver.Apply(engine);
             engine.Frame(HeadlessFrameSeconds);
+            capture?.AfterFrame(HeadlessFrameSeconds);
             driver.AfterFrame();
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
@@ -190,8 +211,22 @@ public static class GameHost
         return new RunFigures(frames, sim);
     }
 
+    /// <summary>The longest a recording goes on after its run so the last effects (the finish fanfare) ring out.</summary>
+    public const float RingOutSeconds = 2f;
+
+    /// <summary>A recording does not stop in the middle of an effect: the game goes on until the effects have rung out.</summary>
+    private static void RingOut(Engine engine, AudioCapture capture)
+    {
+        for (float t = 0f; t < RingOutSeconds && engine.Audio.OneShotCount > 0 && !engine.QuitRequested; t += HeadlessFrameSeconds)
+        {
+            engine.Frame(HeadlessFrameSeconds);
+            capture.AfterFrame(HeadlessFrameSeconds);
+        }
+    }
+
     /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
-    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound)
+    private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound,
+        AudioCapture? capture)
     {
         bool screenshot = options.ScreenshotPath is not null;
         long frames = 0;
@@ -203,6 +238,7 @@ public static class GameHost
             engine.Frame(dt);
             driver.AfterFrame();
             sound?.Update();
+            capture?.AfterFrame(engine.Time.UnscaledDeltaTime);
             window.Draw(engine);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
@@ -215,6 +251,16 @@ public static class GameHost
         }
         return new RunFigures(frames, sim);
     }
+
+    /// <summary>What the game is told of the command line and of the settings: the traffic choice and the outside addresses.</summary>
+    public static GameOptions GameOptionsOf(HostOptions options, Settings settings) => new()
+    {
+        Traffic = options.Traffic,
+        SocialPageUrl = settings.SocialPageUrl,
+        LeaderboardIosId = settings.LeaderboardIosId,
+        LeaderboardAndroidId = settings.LeaderboardAndroidId,
+        PrivacyPolicyUrl = settings.PrivacyPolicyUrl,
+    };
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
 

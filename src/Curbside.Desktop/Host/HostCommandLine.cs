@@ -147,6 +147,12 @@ public static class HostCommandLine
             HelpName = "N",
         };
 
+        private readonly Option<string> audioOut = new("--audio-out")
+        {
+            Description = "Write what the mixer plays during the run to FILE as a 16-bit PCM WAV (with or without a window)",
+            HelpName = "FILE",
+        };
+
         public Definition()
         {
             level.CustomParser = r => WholeNumber(r, min: 1);
@@ -158,12 +164,8 @@ public static class HostCommandLine
                 if (v.Trim().Length == 0) r.AddError($"{Name(r)} needs a folder");
                 return v;
             };
-            screenshot.CustomParser = r =>
-            {
-                string v = Single(r);
-                if (v.Trim().Length == 0) r.AddError($"{Name(r)} needs a file name");
-                return v;
-            };
+            screenshot.CustomParser = FileName;
+            audioOut.CustomParser = FileName;
             input.CustomParser = r =>
             {
                 string v = Single(r);
@@ -190,7 +192,7 @@ public static class HostCommandLine
                 return HostOptions.DefaultSeconds;
             };
 
-            foreach (Option o in new Option[] { level, dataDir, seed, headless, input, traffic, seconds, report, screenshot, frames })
+            foreach (Option o in new Option[] { level, dataDir, seed, headless, input, traffic, seconds, report, screenshot, frames, audioOut })
             {
                 Root.Options.Add(o);
             }
@@ -216,7 +218,15 @@ public static class HostCommandLine
             Report = p.GetValue(report),
             ScreenshotPath = p.GetValue(screenshot),
             Frames = p.GetResult(frames) is null ? HostOptions.DefaultScreenshotFrames : p.GetValue(frames),
+            AudioOutPath = p.GetValue(audioOut),
         };
+
+        private static string FileName(ArgumentResult r)
+        {
+            string v = Single(r);
+            if (v.Trim().Length == 0) r.AddError($"{Name(r)} needs a file name");
+            return v;
+        }
 
         private static int WholeNumber(ArgumentResult r, int min)
         {

@@ -31,4 +31,7 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = DefaultScreenshotFrames;
+
+    /// <summary>A WAV file to write what the mixer plays to; null writes none.</summary>
+    public string? AudioOutPath { get; init; }
 }

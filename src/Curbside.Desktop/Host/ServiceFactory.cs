@@ -7,7 +7,8 @@ namespace Curbside.Desktop.Host;
 public static class ServiceFactory
 {
     /// <param name="launchBrowser">False for runs without a window: addresses are still checked but no browser is started.</param>
-    public static ServiceHub Create(Settings settings, bool launchBrowser)
+    /// <param name="haptics">The window's pulses; without a window they are only counted.</param>
+    public static ServiceHub Create(Settings settings, bool launchBrowser, IHaptics? haptics = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var urls = launchBrowser ? new SafeUrlOpener() : new SafeUrlOpener(_ => false);
@@ -16,7 +17,7 @@ public static class ServiceFactory
                 settings.RewardedVideoReadyDelaySeconds, settings.RewardedVideosNeverReady),
             new StandInAnalytics(),
             new StandInLeaderboard(),
-            new StandInHaptics(),
+            haptics ?? new StandInHaptics(),
             new StandInRatingPrompt(urls, settings.StorePageUrl),
             new SystemNetworkStatus(settings.Network),
             new AssemblyApplicationInfo(typeof(ServiceFactory).Assembly),

@@ -32,6 +32,8 @@ public sealed record Settings
 
     public string StorePageUrl { get; init; } = "";
 
+    public string PrivacyPolicyUrl { get; init; } = "";
+
     public string LeaderboardIosId { get; init; } = "";
 
     public string LeaderboardAndroidId { get; init; } = "";
@@ -143,6 +145,8 @@ public sealed record Settings
                 return Address(v, out string social) ? this with { SocialPageUrl = social } : Bad(name, "an http or https address, or \"\"", Quote(SocialPageUrl));
             case "storePageUrl":
                 return Address(v, out string store) ? this with { StorePageUrl = store } : Bad(name, "an http or https address, or \"\"", Quote(StorePageUrl));
+            case "privacyPolicyUrl":
+                return Address(v, out string privacy) ? this with { PrivacyPolicyUrl = privacy } : Bad(name, "an http or https address, or \"\"", Quote(PrivacyPolicyUrl));
             case "leaderboardIosId":
                 return v.ValueKind == JsonValueKind.String ? this with { LeaderboardIosId = v.GetString()!.Trim() } : Bad(name, "a string", Quote(LeaderboardIosId));
             case "leaderboardAndroidId":

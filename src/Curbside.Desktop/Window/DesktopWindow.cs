@@ -31,7 +31,6 @@ public sealed class DesktopWindow : IDisposable
     private int drawnScene = -1;
     private DrawList? lastList;
     private bool polledSinceBegin;
-    private bool keysHeld;
     private bool fullScreenApplied;
     private int appliedFps;
     private bool disposed;
@@ -67,6 +66,9 @@ public sealed class DesktopWindow : IDisposable
         renderer.Textures.FitTo(View.Height);
         open = this;
     }
+
+    /// <summary>The haptic pulses of a game in this window: a gamepad's rumble, else a nudge of the drawn view.</summary>
+    public WindowHaptics Haptics { get; } = new();
 
     /// <summary>True once the player has asked to close the window.</summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the window this object opened; raylib keeps that window's state globally.")]
@@ -121,14 +123,7 @@ public sealed class DesktopWindow : IDisposable
         {
             MapPointers(engine);
         }
-
-        bool held = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up);
-        if (!inBreak && held != keysHeld)
-        {
-            // Only changes are passed on, so scripted holding from the host is not overwritten every frame.
-            engine.Input.TouchAreaHeld = held;
-            keysHeld = held;
-        }
+        GameKeys.Read(engine, inBreak);
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
         if (engine.FullScreen != fullScreenApplied)
@@ -219,7 +214,8 @@ public sealed class DesktopWindow : IDisposable
         if (whole) renderer.Textures.Complete(list);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Render(list, View);
+        var (dx, dy) = Haptics.Offset(Raylib.GetFrameTime());
+        renderer.Render(list, View with { X = View.X + dx, Y = View.Y + dy });
         breakOverlay.Render(renderer, View);
         renderer.Recording?.EndFrame();
     }

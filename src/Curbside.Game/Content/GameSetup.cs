@@ -1,4 +1,5 @@
 using Curbside.Game.Content.Scenes;
+using Curbside.Game.Content.Sound;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Physics;
@@ -11,6 +12,7 @@ public static class GameSetup
     public static void Register(Engine engine, GameOptions? options = null)
     {
         GameOptions.Current = options ?? new GameOptions();
+        SoundBank.Prepare();
         Physics2D.SetLayerName(Layers.EnemyCar, Layers.EnemyCarName);
         // Crossing lanes pass over each other.
         Physics2D.IgnoreLayerCollision(Layers.EnemyCar, Layers.EnemyCar);

@@ -2,7 +2,7 @@ using Curbside.Platform;
 
 namespace Curbside.Game.Flow;
 
-/// <summary>Choices the host passes to the game at start-up.</summary>
+/// <summary>Choices and settings the host passes to the game at start-up: the outside addresses and identifiers among them.</summary>
 public sealed record GameOptions
 {
     static GameOptions() => Engine.Starting += () => Current = new GameOptions();
@@ -12,4 +12,15 @@ public sealed record GameOptions
 
     /// <summary>Crossings start their traffic; off places them but never starts them.</summary>
     public bool Traffic { get; init; } = true;
+
+    /// <summary>The studio's social page (an http or https address, or empty), opened by the garage's social car.</summary>
+    public string SocialPageUrl { get; init; } = "";
+
+    /// <summary>The leaderboard's identifier on each of the two stores; both empty when there is no leaderboard.</summary>
+    public string LeaderboardIosId { get; init; } = "";
+
+    public string LeaderboardAndroidId { get; init; } = "";
+
+    /// <summary>The privacy policy the consent windows link to (an http or https address, or empty).</summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
 }

@@ -284,24 +284,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         AudioManager.Instance?.playSFX(SoundEffects.RewardedButton);
 
         var at = DoubleEarningButton?.Transform.Position ?? Transform.Position;
-        if (MoneyParticle is not null)
-        {
-            var coins = Instantiate(MoneyParticle, at, Quaternion.Identity);
-            coins.SortingOrder = EffectOrder;
-        }
-        if (MoneyText is not null)
-        {
-            var text = Instantiate(MoneyText, at, Quaternion.Identity);
-            text.SortingOrder = EffectOrder;
-            text.Text = "+$" + Number(doubled / 2);
-            text.Color = text.Color.WithAlpha(0f);
-            var go = text.GameObject;
-            Tweens.Fade(text, 1f, 0.5f).OnComplete(() =>
-            {
-                if (go.Exists()) Tweens.Fade(text, 0f, 0.25f).SetDelay(1f).OnComplete(() => Destroy(go));
-            });
-            Tweens.MoveY(text.Transform, at.Y + 1.25f, 0.5f).SetEase(Ease.OutBack);
-        }
+        MoneyBurst.Play(MoneyParticle, MoneyText, at, EffectOrder, doubled / 2, holdSeconds: 1f);
         Haptic.Light();
     }
 

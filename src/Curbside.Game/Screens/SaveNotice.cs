@@ -19,7 +19,8 @@ public class SaveNotice : Behaviour
 
     private void Refresh()
     {
-        bool failing = PlayerPrefs.SaveFailing;
-        if (notice is not null && notice.ActiveSelf != failing) notice.SetActive(failing);
+        // It goes at the first touch, while the home panel's buttons are still sliding out.
+        bool show = PlayerPrefs.SaveFailing && GameCanvasControl.Instance?.Car?.cityPanelShown != true;
+        if (notice is not null && notice.ActiveSelf != show) notice.SetActive(show);
     }
 }

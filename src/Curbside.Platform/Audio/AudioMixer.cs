@@ -45,6 +45,20 @@ public sealed class AudioMixer
     /// <summary>Voices sounding now (main clips and one-shots of every source).</summary>
     public int VoiceCount => voiceCount;
 
+    /// <summary>One-shots of every source still sounding.</summary>
+    public int OneShotCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < voiceCount; i++)
+            {
+                if (!voices[i].IsMain) n++;
+            }
+            return n;
+        }
+    }
+
     /// <summary>The latest one-shot requests, oldest first (at most <see cref="OneShotHistory"/>).</summary>
     public IReadOnlyList<OneShotRequest> RecentOneShots => oneShots;
 

@@ -20,6 +20,9 @@ public static class Application
     /// <summary>True while the game is suspended (window in the background, an advert playing).</summary>
     public static bool IsPaused => Engine.Active.IsSuspended;
 
+    /// <summary>Pauses the game until the player presses Escape, the space bar, Enter or a pointer (<see cref="Engine.PauseForPlayer"/>).</summary>
+    public static void PauseForPlayer() => Engine.Active.PauseForPlayer();
+
     /// <summary>Writes one line about something found wrong and mended, where the engine writes its errors.</summary>
     public static void Notice(string line) => Engine.Active.Errors.Notice(line);
 

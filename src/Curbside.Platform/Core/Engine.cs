@@ -21,6 +21,7 @@ namespace Curbside.Platform;
 public sealed class Engine : IDisposable
 {
     private readonly HashSet<object> suspendReasons = new();
+    private readonly object playerPause = new();
 
     public Engine(EngineOptions? options = null)
     {
@@ -113,6 +114,15 @@ public sealed class Engine : IDisposable
         Lifecycle.BroadcastPause(true);
     }
 
+    /// <summary>True while the player's own pause holds (<see cref="PauseForPlayer"/>).</summary>
+    public bool PausedByPlayer => suspendReasons.Contains(playerPause);
+
+    /// <summary>
+    /// Suspends the game until the player goes on: the next Escape, space bar, Enter or pointer press lifts this pause
+    /// and is taken by it, so it never reaches the game.
+    /// </summary>
+    public void PauseForPlayer() => Suspend(playerPause);
+
     /// <summary>Lifts a reason; when none is left OnApplicationPause(false) is sent and the game runs again.</summary>
     public void Resume(object reason)
     {
@@ -143,6 +153,7 @@ public sealed class Engine : IDisposable
         MainThread.Drain();
         if (IsSuspended)
         {
+            TakeSuspendedInput();
             Time.DeltaTime = 0f;
             FinishFrame();
             return;
@@ -155,6 +166,7 @@ public sealed class Engine : IDisposable
 
         Lifecycle.RunPendingStarts();
         SceneStarting = false;
+        Input.Keys.BeginFrame();
         UI.Process(Input);
 
         Time.FixedAccumulator += delta;
@@ -188,6 +200,18 @@ public sealed class Engine : IDisposable
         Rendering.Simulate(delta);
         Audio.Update(real);
         FinishFrame();
+    }
+
+    /// <summary>While the game stands still its input is dropped; a press ends the player's own pause.</summary>
+    private void TakeSuspendedInput()
+    {
+        bool resume = Input.Keys.PendingResumePress();
+        resume |= Input.DiscardPresses();
+        Input.Keys.Discard();
+        if (!resume || !PausedByPlayer) return;
+        // The key that ends the pause may still be down: the screen is only held again once it has been let go.
+        Input.Keys.DisarmHold();
+        Resume(playerPause);
     }
 
     private void FinishFrame()

@@ -36,6 +36,7 @@ internal static class QuietServices
 
     private sealed class NoRating : IRatingPrompt
     {
+        public bool HasStorePage => false;
         public void OpenStorePage() { }
     }
 
@@ -51,6 +52,7 @@ internal static class QuietServices
 
     private sealed class NoUrls : IUrlOpener
     {
+        public bool CanOpen(string? url) => false;
         public bool Open(string url) => false;
     }
 }

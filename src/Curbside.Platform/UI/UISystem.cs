@@ -27,6 +27,7 @@ public sealed class UISystem
     private readonly List<Target> targets = new(128);
     private readonly List<TouchArea> touchAreas = new(4);
     private readonly List<PointerState> pointers = new(4);
+    private readonly List<Modal> modals = new(2);
     private readonly PointerEventData touchData = new() { PointerId = PointerEventData.TouchAreaPointerId };
     private bool targetsValid;
     private bool touchHeld;
@@ -80,6 +81,16 @@ public sealed class UISystem
         canvases.Remove(c);
         targetsValid = false;
     }
+
+    /// <summary>True while a panel marked <see cref="Modal"/> is open.</summary>
+    public bool ModalOpen => modals.Count > 0;
+
+    internal void AddModal(Modal m)
+    {
+        if (!modals.Contains(m)) modals.Add(m);
+    }
+
+    internal void RemoveModal(Modal m) => modals.Remove(m);
 
     /// <summary>Fits every root canvas to the current screen and camera.</summary>
     internal void PrepareCanvases()
@@ -283,7 +294,8 @@ public sealed class UISystem
         // Canvases follow the window at the start of every frame, so the frame's code sees the current layout.
         PrepareCanvases();
         var events = input.TakePending();
-        if (events.Count == 0 && input.TouchAreaHeld == touchHeld) return;
+        bool held = input.TouchAreaHeld || input.Keys.HoldCounts(ModalOpen);
+        if (events.Count == 0 && held == touchHeld) return;
         targetsValid = false;
         for (int i = 0; i < events.Count; i++)
         {
@@ -296,7 +308,7 @@ public sealed class UISystem
                 default: Up(state, e.ScreenPosition); break;
             }
         }
-        if (input.TouchAreaHeld != touchHeld) TouchAreaEdge(input.TouchAreaHeld);
+        if (held != touchHeld) TouchAreaEdge(held);
     }
 
     private PointerState StateOf(int id)

@@ -1,19 +1,26 @@
+using Curbside.Desktop.Tests.Window;
 using Curbside.Desktop.Window;
 using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
+using Curbside.Platform.Services;
+using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
 
 namespace Curbside.Desktop.Tests.Game;
 
-/// <summary>The game in a window, booted on a level and stepped past its start scene and splash without drawing.</summary>
+/// <summary>
+/// The game in a window, booted on a level and stepped past its start scene and splash without drawing; on a store and
+/// outside services of the test's own when it gives them.
+/// </summary>
 internal sealed class WindowGame : IDisposable
 {
-    public WindowGame(int level, int seed, int cash = 0)
+    public WindowGame(int level, int seed, int cash = 0, IPreferencesStore? store = null, ServiceHub? services = null, GameOptions? options = null)
     {
         Window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
-        Engine = new Engine(new EngineOptions { Seed = seed, ErrorOutput = new StringWriter() });
-        GameSetup.Register(Engine, new GameOptions());
+        Engine = new Engine(new EngineOptions { Seed = seed, ErrorOutput = Errors, Preferences = store, Services = services });
+        GameSetup.Register(Engine, options ?? new GameOptions());
         Engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         if (cash > 0) Engine.Prefs.SetInt(PrefKeys.Cash, cash);
         Engine.LoadSceneNow(0);
@@ -25,7 +32,20 @@ internal sealed class WindowGame : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>What the engine reported of callbacks that failed.</summary>
+    public StringWriter Errors { get; } = new();
+
     private static bool Ready => RunProbe.TouchesAccepted && AdController.isGameLoaded;
+
+    /// <summary>A mouse click on the middle of a widget, through raylib's own input, and a few frames after it.</summary>
+    public void Click(Graphic widget)
+    {
+        var (x, y) = RaylibMouse.At(Window, widget);
+        RaylibMouse.Inject(x, y, down: true);
+        Step();
+        RaylibMouse.Inject(x, y, down: false);
+        Draw(3);
+    }
 
     /// <summary>Runs and draws <paramref name="frames"/> frames of 1/60 s.</summary>
     public void Draw(int frames)

@@ -64,7 +64,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal("", errors);
-        foreach (string option in new[] { "--level", "--data-dir", "--seed", "--headless", "--input", "--traffic", "--seconds", "--report", "--screenshot", "--frames", "--help" })
+        foreach (string option in new[] { "--level", "--data-dir", "--seed", "--headless", "--input", "--traffic", "--seconds", "--report", "--screenshot", "--frames", "--audio-out", "--help" })
         {
             Assert.Contains(option, output);
         }

@@ -97,6 +97,44 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(new Settings { SocialPageUrl = "https://example.com/studio" }, s);
     }
 
+    [Theory]
+    [InlineData("\"https://example.com/privacy\"", "https://example.com/privacy", 0)]
+    [InlineData("\"  http://example.com/p  \"", "http://example.com/p", 0)]
+    [InlineData("\"\"", "", 0)]
+    [InlineData("\"ftp://example.com/privacy\"", "", 1)]
+    [InlineData("\"javascript:alert(1)\"", "", 1)]
+    [InlineData("\"privacy.html\"", "", 1)]
+    [InlineData("7", "", 1)]
+    public void The_privacy_address_is_checked_like_the_others_and_a_bad_one_leaves_it_empty(string json, string kept, int lines)
+    {
+        File.WriteAllText(exe.File(Settings.FileName), "{ \"privacyPolicyUrl\": " + json + " }");
+        var errors = new StringWriter();
+
+        var s = Settings.Load(exe.Path, null, errors);
+
+        Assert.Equal(kept, s.PrivacyPolicyUrl);
+        Assert.Equal(lines, Lines(errors).Length);
+        if (lines > 0) Assert.Contains("\"privacyPolicyUrl\"", errors.ToString());
+    }
+
+    [Fact]
+    public void The_addresses_and_identifiers_reach_the_game_with_the_traffic_choice()
+    {
+        var settings = new Settings
+        {
+            SocialPageUrl = "https://example.com/studio", LeaderboardIosId = "board.ios", LeaderboardAndroidId = "board.android",
+            PrivacyPolicyUrl = "https://example.com/privacy",
+        };
+
+        var game = GameHost.GameOptionsOf(new HostOptions { Traffic = false }, settings);
+
+        Assert.Equal(new Curbside.Game.Flow.GameOptions
+        {
+            Traffic = false, SocialPageUrl = "https://example.com/studio", LeaderboardIosId = "board.ios",
+            LeaderboardAndroidId = "board.android", PrivacyPolicyUrl = "https://example.com/privacy",
+        }, game);
+    }
+
     public static TheoryData<string, string> OversizedOrNoisyFiles => new()
     {
         // One fault each, one line each, however large the file.

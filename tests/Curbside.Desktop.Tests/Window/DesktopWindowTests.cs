@@ -64,19 +64,19 @@ public class DesktopWindowTests
         window.Draw(list);
 
         // A press on the bar is ignored; one inside arrives in view pixels, bottom-left origin, y up.
-        InjectMouse(100, 500, down: true);
+        RaylibMouse.Inject(100, 500, down: true);
         window.BeginFrame(engine);
         Assert.Empty(Pending(engine.Input));
         window.Draw(list);
-        InjectMouse(100, 500, down: false);
+        RaylibMouse.Inject(100, 500, down: false);
         window.BeginFrame(engine);
         window.Draw(list);
 
-        InjectMouse(300, 100, down: true);
+        RaylibMouse.Inject(300, 100, down: true);
         window.BeginFrame(engine);
         Assert.Equal([new PointerEvent(0, PointerPhase.Down, new Vector2(70f, 860f))], Pending(engine.Input));
         window.Draw(list);
-        InjectMouse(300, 100, down: false);
+        RaylibMouse.Inject(300, 100, down: false);
         window.BeginFrame(engine);
         Assert.Equal([new PointerEvent(0, PointerPhase.Up, new Vector2(70f, 860f))], Pending(engine.Input));
         window.Draw(list);
@@ -199,20 +199,6 @@ public class DesktopWindowTests
         string output = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
         return output;
-    }
-
-    /// <summary>Feeds the mouse through raylib's own input state, as if the events had come from the window system.</summary>
-    private static void InjectMouse(int x, int y, bool down)
-    {
-        // raylib's automation event types: 7 sets the mouse position, 6 presses and 5 releases a button.
-        var move = new AutomationEvent { Type = 7 };
-        // The parameters follow the frame and type fields.
-        var ints = MemoryMarshal.Cast<AutomationEvent, int>(MemoryMarshal.CreateSpan(ref move, 1));
-        ints[2] = x;
-        ints[3] = y;
-        Raylib.PlayAutomationEvent(move);
-        var button = new AutomationEvent { Type = down ? 6u : 5u };
-        Raylib.PlayAutomationEvent(button);
     }
 
     private static List<PointerEvent> Pending(InputState input)

@@ -25,4 +25,19 @@ internal static class Screenshots
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>The colour of one pixel of a PNG, from its top-left corner.</summary>
+    public static (byte R, byte G, byte B) Pixel(string path, int x, int y)
+    {
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            var c = Raylib.GetImageColor(image, x, y);
+            return (c.R, c.G, c.B);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

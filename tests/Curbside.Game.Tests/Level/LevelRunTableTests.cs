@@ -2,19 +2,26 @@ using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;
+using Curbside.Platform.Services;
 
 namespace Curbside.Game.Tests.Level;
 
-/// <summary>Every level, driven headless with a finger held whenever touches are accepted, as `--input hold` does it.</summary>
+/// <summary>
+/// Every level, driven headless with a finger held whenever touches are accepted, as `--input hold` does it, under each
+/// consent regime the ad service may report (where consent applies, the request stays open over the run).
+/// </summary>
 public class LevelRunTableTests
 {
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 60).Select(l => new object[] { l });
+    public static IEnumerable<object[]> Levels =>
+        from regime in Enum.GetValues<ConsentRegime>()
+        from level in Enumerable.Range(1, 60)
+        select new object[] { level, regime };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryLevelIsCompletedWithEveryPassengerDelivered(int level)
+    public void EveryLevelIsCompletedWithEveryPassengerDelivered(int level, ConsentRegime regime)
     {
-        using var h = new GameHarness();
+        using var h = new GameHarness(regime: regime);
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         h.Boot();
         float limit = 900f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Art;
 using Curbside.Game.Content.Screens;
+using Curbside.Game.Content.Sound;
 using Curbside.Game.Content.Templates;
 using Curbside.Game.Flow;
 using Curbside.Game.Garage;
@@ -18,8 +19,9 @@ using Curbside.Platform.UI;
 namespace Curbside.Game.Content.Scenes;
 
 /// <summary>
-/// The game scene "Game": one load plays one level. The game controller comes first (its creation step makes and links
-/// the level's parts), the follow camera after it (it caches the car the controller made).
+/// The game scene "Game": one load plays one level. Objects wake in the order they are made: the game controller comes
+/// first (its creation step makes and links the level's parts), the follow camera after it (it caches the car the
+/// controller made), the sound player, the home panel and the settings before the canvas whose display opens them.
 /// </summary>
 public static class GameScene
 {
@@ -57,13 +59,21 @@ public static class GameScene
 
         new GameObject("Device Support").AddComponent<DeviceSupport>();
         new GameObject("Ad Controller").AddComponent<AdController>();
+        // Analytics waits for the player's consent; both hooks hear the consent flow's first announcement.
+        new GameObject("SDK Manager").AddComponent<SDKManager>().isGDPRActivated = true;
+        new GameObject("Leader Board Manager").AddComponent<LeaderBoardManager>();
 
         follow.map = BuildMap();
         BuildStartLine();
         BuildFinishLine();
 
-        var sound = new GameObject("Sound").AddComponent<AudioManager>();
-        manager.AM = sound;
+        manager.AM = SoundPlayerBuilder.Build();
+
+        // The home panel and the settings are made before the canvas: they are awake when the display opens the home
+        // panel on waking, and the settings' flags hold the stored switches from the first frame.
+        var home = HomePanelBuilder.Build();
+        var settings = SettingsPanelBuilder.Build();
+        BuildHomeCanvas(uiCam);
 
         var canvasGo = Widgets.Create("Canvas");
         var canvas = canvasGo.AddComponent<Canvas>();
@@ -71,7 +81,7 @@ public static class GameScene
         canvasGo.AddComponent<CanvasCameraLink>();
         var display = canvasGo.AddComponent<GameCanvasControl>();
         manager.GCC = display;
-        BuildDisplay(canvasGo.Transform, display, manager);
+        BuildDisplay(canvasGo.Transform, display, manager, home, settings);
         BuildSplash(canvasGo.Transform);
     }
 
@@ -101,7 +111,25 @@ public static class GameScene
         picture.SortingOrder = 2;
     }
 
-    private static void BuildDisplay(Transform canvas, GameCanvasControl display, GameManager manager)
+    /// <summary>
+    /// The home screen's own canvas above the game's, kept from the first load on (later copies go at once). The first
+    /// one holds the consent windows and the rating panel, drawn above everything of the game scene, its splash and
+    /// its gift panel included.
+    /// </summary>
+    private static void BuildHomeCanvas(Camera uiCam)
+    {
+        var keeper = Widgets.Create("Home Panel Canvas");
+        var canvas = keeper.AddComponent<Canvas>();
+        canvas.WorldCamera = uiCam;
+        canvas.SortingOrder = HomePanelCanvasControl.SortingOrder;
+        keeper.AddComponent<CanvasCameraLink>();
+        keeper.AddComponent<HomePanelCanvasControl>();
+        if (GDPRConsentManager.Existing is not null) return;
+        ConsentWindowsBuilder.Build(keeper.Transform, GameOptions.Current.PrivacyPolicyUrl);
+        ConsentWindowsBuilder.BuildRating(keeper.Transform);
+    }
+
+    private static void BuildDisplay(Transform canvas, GameCanvasControl display, GameManager manager, HomePanelControl home, SettingsPanelControl settings)
     {
         var touch = UiBuilder.FullImage("Touch Area", canvas, null, Color.Clear);
         touch.GameObject.AddComponent<TouchArea>();
@@ -109,24 +137,21 @@ public static class GameScene
 
         DisplayBuilder.Build(canvas, display);
 
-        var home = UiBuilder.Fill("Home Panel", canvas);
-        home.GameObject.AddComponent<HomePanelControl>();
-        DisplayBuilder.BuildSaveNotice(home);
-        var settings = UiBuilder.Rect("Settings Panel", canvas, UiBuilder.TopRight, new Vector2(-110, -110), new Vector2(160, 160));
-        display.SPC = settings.GameObject.AddComponent<SettingsPanelControl>();
+        HomePanelBuilder.Attach(home, canvas);
+        DisplayBuilder.BuildSaveNotice(home.Transform);
+        SettingsPanelBuilder.Attach(settings, canvas);
+        display.SPC = settings;
 
-        var garage = UiBuilder.Fill("Garage", canvas);
-        manager.GaC = garage.GameObject.AddComponent<GarageControl>();
-        garage.GameObject.SetActive(false);
+        var garage = GarageBuilder.Build(canvas);
+        manager.GaC = garage;
         display.Garage = garage.GameObject;
 
         GameOverPanelBuilder.Build(canvas, display);
 
-        var gift = UiBuilder.Fill("VIP Gift Panel", canvas);
-        gift.GameObject.SetActive(false);
-        manager.VIPGiftPanel = gift.GameObject;
+        manager.VIPGiftPanel = GiftPanelBuilder.Build(canvas).GameObject;
 
         DisplayBuilder.BuildOverlay(canvas, display);
+        PauseCardBuilder.Build(canvas, display);
     }
 
     private static void BuildSplash(Transform canvas)

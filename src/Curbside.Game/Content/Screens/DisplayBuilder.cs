@@ -42,10 +42,11 @@ public static class DisplayBuilder
     /// <summary>A small line near the bottom of the home panel, shown while the player's progress cannot be saved.</summary>
     public static void BuildSaveNotice(Transform home)
     {
-        var pill = UiBuilder.Image("Save Notice", home, UiBuilder.Bottom, new Vector2(0, 70), new Vector2(760, 64), UiArt.Pill, Palette.Ink.WithAlpha(0.72f));
+        // At the foot of the screen, under the hold prompt; like the prompt it lets presses through to the road.
+        var pill = UiBuilder.Image("Save Notice", home, UiBuilder.Bottom, new Vector2(0, 40), new Vector2(760, 60), UiArt.Pill, Palette.Ink.WithAlpha(0.72f));
         pill.Type = ImageType.Sliced;
         pill.RaycastTarget = false;
-        UiBuilder.Line("Save Notice Text", pill.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(720, 50), DisplayTexts.SaveNotice, 34, Palette.Cream);
+        UiBuilder.Line("Save Notice Text", pill.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(720, 48), DisplayTexts.SaveNotice, 32, Palette.Cream).RaycastTarget = false;
         pill.GameObject.SetActive(false);
         home.GameObject.AddComponent<SaveNotice>().notice = pill.GameObject;
     }

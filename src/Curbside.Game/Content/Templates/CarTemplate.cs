@@ -18,6 +18,9 @@ public static class CarTemplate
     public const int ShadowOrder = 4;
     public const int CarOrder = 5;
 
+    /// <summary>Level of the engine hum.</summary>
+    public const float EngineHumVolume = 0.15f;
+
     public static readonly Template Template = new("Car", Build);
 
     private static GameObject Build()
@@ -91,9 +94,14 @@ public static class CarTemplate
 
         var shadowControl = car.AddComponent<ShadowControl>();
         shadowControl.CarShadow = shadow;
-        car.AddComponent<CarEngineSimulator>();
+        var simulator = car.AddComponent<CarEngineSimulator>();
         var engineSound = car.AddComponent<EngineSoundPlayer>();
+        // Under the music and the effects; the sound player switches it on at the first acceleration.
+        engineSound.Volume = EngineHumVolume;
         engineSound.Enabled = false;
+        var link = car.AddComponent<EngineSoundLink>();
+        link.Simulator = simulator;
+        link.Hum = engineSound;
         return car;
     }
 }

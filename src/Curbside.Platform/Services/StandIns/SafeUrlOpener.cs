@@ -15,6 +15,8 @@ public sealed class SafeUrlOpener : IUrlOpener
     /// <param name="launcher">Starts the prepared process and tells whether it started; tests and headless runs pass their own.</param>
     public SafeUrlOpener(Func<ProcessStartInfo, bool>? launcher = null) => this.launcher = launcher ?? Launch;
 
+    public bool CanOpen(string? url) => TryParse(url, out _);
+
     public bool Open(string url)
     {
         if (!TryParse(url, out var uri)) return false;

@@ -5,8 +5,10 @@ public sealed class StandInRatingPrompt(IUrlOpener opener, string storePageUrl) 
 {
     public string StorePageUrl { get; } = storePageUrl ?? "";
 
+    public bool HasStorePage => opener.CanOpen(StorePageUrl);
+
     public void OpenStorePage()
     {
-        if (StorePageUrl.Length > 0) opener.Open(StorePageUrl);
+        if (HasStorePage) opener.Open(StorePageUrl);
     }
 }

@@ -1,0 +1,80 @@
+using System.Text;
+using Curbside.Platform.Audio;
+
+namespace Curbside.Game.Content.Sound;
+
+/// <summary>
+/// The background music: eight bright bars in C major (C, G, A minor, F, then C, G, F, G back to the top) with a
+/// bouncing bass, off-beat chord stabs, a whistleable lead and a light beat. The sequencer folds every tail that rings
+/// past the last bar into the first, so the clip loops without a seam.
+/// </summary>
+public static class MusicLoop
+{
+    public const string ClipName = "Music";
+
+    public const float Tempo = 116f;
+
+    public const int Bars = 8;
+
+    private const int BeatsPerBar = 4;
+
+    private static readonly string[] Chords = { "C", "G", "Am", "F", "C", "G", "F", "G" };
+
+    public static AudioClip Build()
+    {
+        var lead = new Instrument(Waveform.Square, new Adsr(0.005f, 0.12f, 0.55f, 0.08f), 0.2f) { Duty = 0.25f, LowPassHz = 3800f };
+        var bell = new Instrument(Waveform.Triangle, new Adsr(0.002f, 0.25f, 0.15f, 0.2f), 0.12f);
+        var bass = new Instrument(Waveform.Triangle, new Adsr(0.004f, 0.15f, 0.6f, 0.05f), 0.42f) { LowPassHz = 900f };
+        var stab = new Instrument(Waveform.Saw, new Adsr(0.004f, 0.08f, 0.35f, 0.06f), 0.07f) { DetuneCents = 9f, LowPassHz = 2600f };
+
+        var music = new Sequencer(Tempo, Bars * BeatsPerBar, seed: 5)
+            .Melody(0f, 0.5f, LeadLine, lead)
+            // The bell doubles the lead an octave up in the second half, to lift the repeat.
+            .Melody(16f, 0.5f, LeadLine2, bell);
+
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            float at = bar * BeatsPerBar;
+            var (root, fifth, triad) = Voicing(Chords[bar]);
+            music.Melody(at, 0.5f, $"{root}2 . {root}3 . {fifth}2 . {root}3 {fifth}2", bass);
+            for (int k = 0; k < 4; k++) music.Chord(at + k + 0.5f, 0.25f, triad, stab);
+        }
+
+        music.Drums(Repeat("X.......X.x.....", Bars), DrumKind.Kick, velocity: 0.85f)
+            .Drums(Repeat("....X.......X...", Bars), DrumKind.Clap, velocity: 0.45f)
+            .Drums(Repeat("x.x.x.xxx.x.x.x.", Bars), DrumKind.HiHat, velocity: 0.3f);
+        return music.Render(ClipName);
+    }
+
+    // Eighth notes, eight to a bar; "-" holds, "." rests.
+    private const string LeadLine =
+        "E5 . G5 . C6 - G5 . " +
+        "D6 - B5 . G5 . D5 . " +
+        "C6 . A5 . E5 - A5 . " +
+        "C6 - A5 . F5 . A5 . " +
+        "E5 G5 C6 . E6 - D6 C6 " +
+        "D6 . B5 . G5 - - . " +
+        "A5 . C6 . F6 - E6 D6 " +
+        "D6 - - . B5 . G5 . ";
+
+    private const string LeadLine2 =
+        "E6 G6 C7 . E7 - D7 C7 " +
+        "D7 . B6 . G6 - - . " +
+        "A6 . C7 . F7 - E7 D7 " +
+        "D7 - - . B6 . G6 . ";
+
+    private static (string Root, string Fifth, string Triad) Voicing(string chord) => chord switch
+    {
+        "C" => ("C", "G", "C4 E4 G4"),
+        "G" => ("G", "D", "B3 D4 G4"),
+        "Am" => ("A", "E", "C4 E4 A4"),
+        _ => ("F", "C", "C4 F4 A4"),
+    };
+
+    private static string Repeat(string pattern, int times)
+    {
+        var sb = new StringBuilder(pattern.Length * times);
+        for (int i = 0; i < times; i++) sb.Append(pattern);
+        return sb.ToString();
+    }
+}

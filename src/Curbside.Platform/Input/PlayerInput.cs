@@ -1,0 +1,16 @@
+using Curbside.Platform.Input;
+
+namespace Curbside.Platform;
+
+/// <summary>The running engine's keys and wheel as the game reads them during a frame.</summary>
+public static class PlayerInput
+{
+    /// <summary>True in the frame after <paramref name="key"/> was pressed.</summary>
+    public static bool GetKeyDown(Key key) => Engine.Current?.Input.Keys.WasPressed(key) ?? false;
+
+    /// <summary>Notches the mouse wheel turned since the last frame; positive away from the player.</summary>
+    public static float MouseWheel => Engine.Current?.Input.Keys.Wheel ?? 0f;
+
+    /// <summary>True while a panel marked modal is open: the hold keys then do not reach the touch area.</summary>
+    public static bool ModalOpen => Engine.Current?.UI.ModalOpen ?? false;
+}
