@@ -95,8 +95,8 @@ public static class FiguresCommand
         using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
         var game = WindowRun.Play(window, seconds, log);
         var floor = WindowRun.Replay(game.Recording, seconds);
-        double g = Stats.Mean(game.SubmitMs), f = Stats.Mean(floor.SubmitMs);
-        rows.Add(new Row("frame CPU without pixel filling (engine, draw list, sending it), mean", F(g, "0.00") + " ms", F(f, "0.00") + " ms bare sending", F(g / f, "0.00") + "×", "≤ 1.3×"));
+        double g = Stats.Mean(game.SubmitMs), f = Stats.Mean(floor.SubmitMs), e = Stats.Mean(game.EngineMs);
+        rows.Add(new Row($"frame CPU without pixel filling (engine {F(e, "0.00")} ms, draw list and sending it {F(g - e, "0.00")} ms), mean", F(g, "0.00") + " ms", F(f, "0.00") + " ms bare sending", F(g / f, "0.00") + "×", "≤ 1.3×"));
         rows.Add(new Row($"managed allocation per steady window frame, mean / worst; collections gen0/1/2 in {seconds:0} s ({game.SceneLoads} scene loads)",
             $"{Bytes(Stats.Mean(game.Allocated))} / {Bytes(Stats.Max(game.Allocated))}; {game.Gen0}/{game.Gen1}/{game.Gen2}",
             $"{Bytes(Stats.Mean(floor.Allocated))} / {Bytes(Stats.Max(floor.Allocated))}", "—", "0 B, no collection"));

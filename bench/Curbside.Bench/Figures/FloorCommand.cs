@@ -38,7 +38,7 @@ public static class FloorCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"floor: {game.Recording.Frames} frames of level 60 recorded ({game.Recording.Corners / Math.Max(1, game.Recording.Frames)} corners each)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  send a frame  {Stats.Mean(floor.SubmitMs):0.000} ms (the game's own: {Stats.Mean(game.SubmitMs):0.000} ms)"));
+            $"  send a frame  {Stats.Mean(floor.SubmitMs):0.000} ms (the game's own: {Stats.Mean(game.SubmitMs):0.000} ms, of which the engine's frame {Stats.Mean(game.EngineMs):0.000} ms)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  longest frame {Stats.Max(floor.IntervalMs):0.0} ms at the cap (the game's own: {Stats.Max(game.IntervalMs):0.0} ms)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

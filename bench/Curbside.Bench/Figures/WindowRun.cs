@@ -21,6 +21,9 @@ internal sealed class WindowRun
     public const int RecordEvery = 10;
 
     public List<double> SubmitMs { get; } = new();
+
+    /// <summary>Of <see cref="SubmitMs"/>, the engine's frame; the rest is building the draw list and sending it.</summary>
+    public List<double> EngineMs { get; } = new();
     public List<long> Allocated { get; } = new();
     public List<double> IntervalMs { get; } = new();
     public int Gen0 { get; private set; }
@@ -73,6 +76,7 @@ internal sealed class WindowRun
             window.Recording = record ? run.Recording : null;
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(dt);
+            long tEngine = Stopwatch.GetTimestamp();
             bool drawn = window.Submit(engine);
             long t1 = Stopwatch.GetTimestamp();
             window.Recording = null;
@@ -82,6 +86,7 @@ internal sealed class WindowRun
             if (!record)
             {
                 run.SubmitMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+                run.EngineMs.Add((tEngine - t0) * 1000.0 / Stopwatch.Frequency);
                 run.Allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             }
             run.IntervalMs.Add((now - last) * 1000.0 / Stopwatch.Frequency);
