@@ -34,6 +34,7 @@ public sealed class RenderSystem
     private int seenStamp;
 
     private readonly List<Renderer> renderers = new(1024);
+    private int removedRenderers;
     private readonly List<Renderer> simulated = new(64);
     private readonly List<Camera> cameras = new(4);
     private readonly List<RenderView> viewPool = new(4);
@@ -45,7 +46,14 @@ public sealed class RenderSystem
     internal Engine Engine { get; }
 
     /// <summary>Renderers taking part, in creation order.</summary>
-    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            SweepRenderers();
+            return renderers;
+        }
+    }
 
     /// <summary>Enabled cameras on active objects, in increasing depth (ties in the order they were enabled).</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -68,8 +76,16 @@ public sealed class RenderSystem
     internal void AddRenderer(Renderer r)
     {
         int i = IndexOf(renderers, r);
-        if (i >= 0) return;
-        renderers.Insert(~i, r);
+        if (i >= 0)
+        {
+            // Left while a whole scene was going and not swept out yet: it takes its place again.
+            if (!r.Registered) removedRenderers--;
+        }
+        else
+        {
+            renderers.Insert(~i, r);
+        }
+        if (r.Registered) return;
         r.Registered = true;
         BoundsChanged(r);
         if (r.Simulated)
@@ -79,14 +95,32 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// Takes a renderer out of the views and the index at once; its entry in the creation-ordered list is swept out
+    /// with the others later, so destroying a scene's thousands of renderers is not a shift of the list for each.
+    /// </summary>
     internal void RemoveRenderer(Renderer r)
     {
+        if (!r.Registered) return;
         r.Registered = false;
         Unfile(r);
-        int i = IndexOf(renderers, r);
-        if (i >= 0) renderers.RemoveAt(i);
+        removedRenderers++;
         int s = IndexOf(simulated, r);
         if (s >= 0) simulated.RemoveAt(s);
+        if (removedRenderers > 64 && removedRenderers * 2 > renderers.Count) SweepRenderers();
+    }
+
+    private void SweepRenderers()
+    {
+        if (removedRenderers == 0) return;
+        int w = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Registered) renderers[w++] = r;
+        }
+        renderers.RemoveRange(w, renderers.Count - w);
+        removedRenderers = 0;
     }
 
     /// <summary>Binary search by creation index: the index when present, else the complement of where it belongs.</summary>
@@ -211,6 +245,7 @@ public sealed class RenderSystem
         if (++seenStamp == int.MaxValue)
         {
             foreach (var r in renderers) r.SeenStamp = 0;
+            foreach (var r in unbounded) r.SeenStamp = 0;
             seenStamp = 1;
         }
         bool finite = float.IsFinite(view.X) && float.IsFinite(view.Y) && float.IsFinite(view.Width) && float.IsFinite(view.Height);
@@ -218,7 +253,10 @@ public sealed class RenderSystem
         int x1 = finite ? grid.Cell(view.XMax) : 0, y1 = finite ? grid.Cell(view.YMax) : 0;
         if (!finite || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > MaxCellsPerView)
         {
-            foreach (var r in renderers) See(r);
+            foreach (var r in renderers)
+            {
+                if (r.Registered) See(r);
+            }
             return;
         }
         for (int y = y0; y <= y1; y++)
