@@ -355,7 +355,6 @@ public sealed class RenderSystem
     public DrawList BuildDrawList()
     {
         SortCameras();
-        Refile();
         Engine.UI.PrepareCanvases();
         drawList.Views.Clear();
         int v = 0;
@@ -399,6 +398,8 @@ public sealed class RenderSystem
         var seen = camera.ViewBounds;
         int mask = camera.CullingMask;
         builder.Begin(view.Items, seen);
+        // Filed just before each view is filled, so whatever moved since, even for drawing alone, is where it is drawn.
+        Refile();
         GatherSeen(seen);
         for (int i = 0; i < seenCount; i++)
         {
