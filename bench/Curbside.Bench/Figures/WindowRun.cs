@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.Bench.Game;
 using Curbside.Desktop.Host;
 using Curbside.Desktop.Window;
 using Curbside.Game.Content;
@@ -36,16 +37,7 @@ internal sealed class WindowRun
     public static WindowRun Play(DesktopWindow window, double seconds, TextWriter log)
     {
         var run = new WindowRun();
-        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = 1,
-            Preferences = new MemoryPreferencesStore(),
-            Services = ServiceFactory.Create(settings, launchBrowser: false),
-            ErrorOutput = Console.Error,
-        });
-        GameSetup.Register(engine, new GameOptions());
-        engine.Prefs.SetInt(PrefKeys.CurrentLevel, 60);
+        using var engine = GameBench.StartAsShipped(60);
         engine.LoadSceneNow(0);
         var driver = new InputDriver(InputMode.Autoplay, attract: true);
 
