@@ -31,6 +31,21 @@ internal sealed class DrawBuilder
         items.Add(item);
     }
 
+    /// <summary>
+    /// A fresh item at the end of the view's list, to be filled in place (no copy of the large item on the way); the
+    /// reference holds until the next item is added.
+    /// </summary>
+    public ref DrawItem Next()
+    {
+        int n = items.Count;
+        if (n == items.Capacity) items.Capacity = Math.Max(16, n * 2);
+        CollectionsMarshal.SetCount(items, n + 1);
+        ref var item = ref CollectionsMarshal.AsSpan(items)[n];
+        item = default;
+        item.Sequence = n;
+        return ref item;
+    }
+
     public void Finish()
     {
         int n = items.Count;

@@ -318,13 +318,12 @@ public sealed class ParticleSystem : Renderer
             if (color.A <= 0f) continue;
             var sprite = sprites is { Length: > 0 } ? sprites[Math.Min(p.SpriteIndex, sprites.Length - 1)] ?? BuiltinSprites.Circle : BuiltinSprites.Circle;
             float h = p.Size * Mathf.LerpUnclamped(SizeOverLifetime.X, SizeOverLifetime.Y, life);
-            var item = NewItem(DrawKind.Sprite);
+            ref var item = ref NextItem(builder, DrawKind.Sprite);
             item.Transform = Matrix3x2.CreateRotation(p.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.Position) * toWorld;
             item.Sprite = sprite;
             item.Color = color;
             item.Size = new Vector2(h * sprite.Width / sprite.Height, h);
             item.Pivot = sprite.Pivot;
-            builder.Add(ref item);
         }
     }
 }

@@ -275,16 +275,9 @@ public sealed class RenderSystem
             Array.Sort(seenOrder, seen, 0, seenCount);
             return;
         }
-        // Most of the scene in view: picking the seen ones out of the list, already in creation order, beats sorting them.
-        int w = 0;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.SeenStamp == seenStamp) seen[w++] = r;
-        }
-        // Renderers taken out meanwhile (those not in the list) are seen no longer.
-        for (int i = w; i < seenCount; i++) seen[i] = null!;
-        seenCount = w;
+        // Most of the scene in view: the view walks the creation-ordered list itself, taking the seen ones.
+        Array.Clear(seen, 0, seenCount);
+        seenCount = -1;
     }
 
     private void See(Renderer r)
@@ -401,10 +394,21 @@ public sealed class RenderSystem
         // Filed just before each view is filled, so whatever moved since, even for drawing alone, is where it is drawn.
         Refile();
         GatherSeen(seen);
-        for (int i = 0; i < seenCount; i++)
+        bool walkList = seenCount < 0;
+        int count = walkList ? renderers.Count : seenCount;
+        for (int i = 0; i < count; i++)
         {
-            var r = this.seen[i];
-            this.seen[i] = null!;
+            Renderer r;
+            if (walkList)
+            {
+                r = renderers[i];
+                if (r.SeenStamp != seenStamp) continue;
+            }
+            else
+            {
+                r = this.seen[i];
+                this.seen[i] = null!;
+            }
             if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
             if ((mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             try

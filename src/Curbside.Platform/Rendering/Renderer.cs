@@ -54,6 +54,19 @@ public abstract class Renderer : Behaviour, ITransformListener
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal int SeenStamp;
 
+    /// <summary>Adds an item at the end of the view and fills, in place, the fields every renderer fills the same way.</summary>
+    private protected ref DrawItem NextItem(DrawBuilder builder, DrawKind kind)
+    {
+        ref var item = ref builder.Next();
+        item.Kind = kind;
+        item.SortingOrder = SortingOrder;
+        item.Transform = Transform.LocalToWorld;
+        item.Color = Color.White;
+        item.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        item.Source = this;
+        return ref item;
+    }
+
     /// <summary>An item with the fields every renderer fills the same way.</summary>
     private protected DrawItem NewItem(DrawKind kind) => new()
     {

@@ -76,20 +76,19 @@ public sealed class SpriteRenderer : Renderer, IColored
             EmitTiles(builder, sprite, tile);
             return;
         }
-        var item = SpriteItem(sprite, DrawSize, sprite.Pivot);
-        builder.Add(ref item);
+        SpriteItem(builder, sprite, DrawSize, sprite.Pivot);
     }
 
-    private DrawItem SpriteItem(Sprite sprite, Vector2 size, Vector2 pivot)
+    private ref DrawItem SpriteItem(DrawBuilder builder, Sprite sprite, Vector2 size, Vector2 pivot)
     {
-        var item = NewItem(DrawKind.Sprite);
+        ref var item = ref NextItem(builder, DrawKind.Sprite);
         item.Sprite = sprite;
         item.Color = Color;
         item.Size = size;
         item.Pivot = pivot;
         item.FlipX = FlipX;
         item.FlipY = FlipY;
-        return item;
+        return ref item;
     }
 
     private void EmitTiles(DrawBuilder builder, Sprite sprite, Vector2 tile)
@@ -108,10 +107,9 @@ public sealed class SpriteRenderer : Renderer, IColored
         {
             for (int x = x0; x < x1; x++)
             {
-                var item = SpriteItem(sprite, tile, Vector2.Zero);
+                ref var item = ref SpriteItem(builder, sprite, tile, Vector2.Zero);
                 var corner = origin + new Vector2(x * tile.X, y * tile.Y);
                 item.Transform = Matrix3x2.CreateTranslation(corner) * toWorld;
-                builder.Add(ref item);
             }
         }
     }
