@@ -46,6 +46,15 @@ internal sealed class DrawBuilder
         return ref item;
     }
 
+    /// <summary>Takes back the item <see cref="Next"/> gave last (one that turned out to draw nothing).</summary>
+    public void DropLast()
+    {
+        int n = items.Count - 1;
+        if (n < 0) return;
+        CollectionsMarshal.AsSpan(items)[n] = default;
+        CollectionsMarshal.SetCount(items, n);
+    }
+
     public void Finish()
     {
         int n = items.Count;
