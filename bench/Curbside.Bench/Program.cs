@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
+using Curbside.Bench.Figures;
 using Curbside.Bench.Runs;
 
 namespace Curbside.Bench;
@@ -17,6 +19,15 @@ public static class Program
         if (args.Length > 0 && args[0] == "pieces") return PiecesCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "sheet") return SheetCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "garage") return GarageCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "floor") return FloorCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "figures") return FiguresCommand.Run(args, Console.Out);
+        return Benchmarks(args);
+    }
+
+    // Apart, so the commands above (the bare window of the start-up floor above all) do not load the benchmark library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Benchmarks(string[] args)
+    {
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

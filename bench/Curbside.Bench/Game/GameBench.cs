@@ -18,6 +18,25 @@ public static class GameBench
         return engine;
     }
 
+    /// <summary>
+    /// The real game as the executable builds it (with the desktop stand-ins for the outside services) and its
+    /// preferences in memory, set to play <paramref name="level"/>; its first scene is not loaded yet.
+    /// </summary>
+    public static Curbside.Platform.Engine StartAsShipped(int level, int seed = 1, bool traffic = true)
+    {
+        var settings = Curbside.Desktop.Host.Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
+        var engine = new Curbside.Platform.Engine(new EngineOptions
+        {
+            Seed = seed,
+            Preferences = new MemoryPreferencesStore(),
+            Services = Curbside.Desktop.Host.ServiceFactory.Create(settings, launchBrowser: false),
+            ErrorOutput = Console.Error,
+        });
+        GameSetup.Register(engine, new GameOptions { Traffic = traffic });
+        engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        return engine;
+    }
+
     /// <summary>Loads the game scene and runs its first frame, in which the level is assembled.</summary>
     public static void LoadGame(Curbside.Platform.Engine engine)
     {

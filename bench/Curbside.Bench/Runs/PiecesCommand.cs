@@ -46,16 +46,7 @@ public static class PiecesCommand
         }
 
         using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
-        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = 1,
-            Preferences = new MemoryPreferencesStore(),
-            Services = ServiceFactory.Create(settings, launchBrowser: false),
-            ErrorOutput = Console.Error,
-        });
-        GameSetup.Register(engine, new GameOptions { Traffic = false });
-        engine.Prefs.SetInt(PrefKeys.CurrentLevel, FirstLevels[city]);
+        using var engine = Game.GameBench.StartAsShipped(FirstLevels[city], traffic: false);
         engine.LoadSceneNow(0);
         for (int i = 0; i < 60 * 15 && !(RunProbe.TouchesAccepted && AdController.isGameLoaded); i++) engine.Frame(1f / 60f);
         // The world alone: no display over it, and the level's own road moved out of the way.

@@ -13,12 +13,15 @@ namespace Curbside.Bench.Traffic;
 /// A frame at the busiest crossing of level 60 (the four-lane avenue near its start): the car waits in front of it,
 /// every lane sends its cars, and the autopilot plans its next move each frame. Measures the simulation, the
 /// autopilot and the building of the draw list, as the window would run them; it should allocate nothing.
+/// The car is kept waiting by lifting the finger after the autopilot has planned, so it still drives (at no speed)
+/// and the autopilot plans in full every frame, whatever it decides.
 /// </summary>
 [MemoryDiagnoser]
 public class BusiestCrossingBenchmark : IDisposable
 {
     private Engine? engine;
     private InputDriver? driver;
+    private bool waiting;
 
     [GlobalSetup]
     public void Setup()
@@ -39,9 +42,14 @@ public class BusiestCrossingBenchmark : IDisposable
             var car = GameManager.Instance!.Car!;
             if (Vector3.Distance(car.Transform.Position, crossing.Transform.Position) < 7f) break;
         }
-        GameManager.Instance!.Car!.m_running = false;
+        // stopped where it stands, still driving: from here the finger stays up whatever the autopilot decides
+        GameManager.Instance!.Car!.m_speed = 0f;
+        waiting = true;
         // long enough for every lane to have filled its pool
         for (int i = 0; i < 60 * 240; i++) Frame();
+        var held = GameManager.Instance!.Car!;
+        if (held.GameOver || !held.m_running || held.m_speed > 0.01f)
+            throw new InvalidOperationException($"the car did not wait in front of the avenue with the autopilot planning (over {held.GameOver}, running {held.m_running}, speed {held.m_speed}, {Vector3.Distance(held.Transform.Position, crossing.Transform.Position):0.0} from it)");
     }
 
     private static CrossingControl Busiest()
@@ -57,6 +65,7 @@ public class BusiestCrossingBenchmark : IDisposable
     private void Frame()
     {
         driver!.Apply(engine!);
+        if (waiting) engine!.Input.TouchAreaHeld = false;
         engine!.Frame(1f / 60f);
     }
 

@@ -107,13 +107,24 @@ public static class GameHost
 
         var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
 
-        // The window comes first and goes last: a display that cannot be opened fails before the store is touched,
-        // and the backend outlives everything the engine releases while it shuts down.
+        // The window comes first and goes last: a display that cannot be reached fails before the store is touched,
+        // and the backend outlives everything the engine releases while it shuts down. The store is opened while
+        // raylib opens the window.
+        string storePath = Path.Combine(folder, DataFolder.PreferencesFileName);
+        SqlitePreferencesStore OpenStore()
+        {
+            if (unsaved is not null) errors.WriteLine($"curbside: {unsaved}; progress is kept for this session only");
+            return unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
+        }
+
         DesktopWindow? opened = null;
+        Task<SqlitePreferencesStore>? opening = null;
         if (!options.Headless)
         {
             try
             {
+                DisplayConnection.Ensure();
+                opening = Task.Run(OpenStore);
                 opened = new DesktopWindow(new DesktopWindowOptions
                 {
                     Width = 540,
@@ -125,15 +136,14 @@ public static class GameHost
             }
             catch (InvalidOperationException ex)
             {
+                CloseQuietly(opening);
                 errors.WriteLine($"curbside: cannot open the game window: {ex.Message}; play it in a desktop session, or run it with --headless");
                 return ExitCodes.Failure;
             }
         }
         using DesktopWindow? window = opened;
         var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless, window?.Haptics);
-        string storePath = Path.Combine(folder, DataFolder.PreferencesFileName);
-        if (unsaved is not null) errors.WriteLine($"curbside: {unsaved}; progress is kept for this session only");
-        var store = unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
+        var store = opening is null ? OpenStore() : opening.GetAwaiter().GetResult();
         Engine engine;
         try
         {
@@ -253,6 +263,20 @@ public static class GameHost
     };
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
+
+    /// <summary>Closes a store opened for a window that then could not open.</summary>
+    private static void CloseQuietly(Task<SqlitePreferencesStore>? opening)
+    {
+        if (opening is null) return;
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            // the game is not starting anyway; the reason given is the window's
+        }
+    }
 
     private static int ClockSeed()
     {

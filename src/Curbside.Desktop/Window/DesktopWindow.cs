@@ -28,6 +28,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly Vector2[] touchPoints = new Vector2[10];
     private readonly List<MouseEvent> mouseEvents = new(64);
     private Engine? subscribed;
+    private int drawnScene = -1;
     private DrawList? lastList;
     private bool polledSinceBegin;
     private bool fullScreenApplied;
@@ -40,25 +41,29 @@ public sealed class DesktopWindow : IDisposable
         this.options = options ?? new DesktopWindowOptions();
         SuppressFocusPause = this.options.SuppressFocusPause;
         DisplayConnection.Ensure();
+        var errors = this.options.ErrorOutput ?? Console.Error;
+        // The font is read while raylib opens the window; only its atlases need the window.
+        var reading = Task.Run(() => FontLoader.Read(this.options.FontPath, errors));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (this.options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (this.options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, this.options.Width), Math.Max(1, this.options.Height), this.options.Title);
+        var read = reading.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is a display available?)");
         Raylib.SetWindowMinSize(90, 160);
         // Escape would close the window at once; the game is left through the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         appliedFps = this.options.TargetFps > 0 ? this.options.TargetFps : 60;
         Raylib.SetTargetFPS(appliedFps);
-        var errors = this.options.ErrorOutput ?? Console.Error;
-        fonts = FontLoader.Load(this.options.FontPath, errors);
-        renderer = new FrameRenderer(fonts, this.options.RasterScale, errors);
+        fonts = FontLoader.Upload(read);
+        renderer = new FrameRenderer(fonts, this.options.RasterScale, errors, this.options.Painters);
         releaseAssets = renderer.Textures.ReleaseUnused;
         // Every press and release from here on arrives as an event, however quickly they follow each other.
         MouseEventHook.TryInstall();
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.Textures.FitTo(View.Height);
         open = this;
     }
 
@@ -84,6 +89,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>How many sprite textures are cached.</summary>
     public int CachedTextures => renderer.Textures.Count;
 
+    /// <summary>Whether a sprite's picture is painted and uploaded.</summary>
+    public bool HasTexture(Sprite sprite) => renderer.Textures.Contains(sprite);
+
+    /// <summary>Pictures left out of the last frame because they were still being painted; they show once ready.</summary>
+    public int PicturesPending => renderer.Textures.Missing;
+
     /// <summary>Reads input and window events into the engine and returns the real time the last frame took.</summary>
     public float BeginFrame(Engine engine)
     {
@@ -95,6 +106,7 @@ public sealed class DesktopWindow : IDisposable
 
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.SetScreenSize(View.Width, View.Height);
+        renderer.Textures.FitTo(View.Height);
 
         focus.Update(engine, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), SuppressFocusPause);
         TakeMouseEvents();
@@ -140,9 +152,20 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Draws the engine's frame. A frame that ended by loading a scene is not drawn: its objects have not started, so
     /// it would show a level without its road or display; the picture on screen stays until the next frame draws the
-    /// new scene complete.
+    /// new scene complete. Pictures the game asked for ahead are painted off the main thread and uploaded a few per
+    /// frame; a picture not painted yet is left out until it is ready, except in the first frame of a scene, which
+    /// waits for everything it shows.
     /// </summary>
     public void Draw(Engine engine)
+    {
+        if (Submit(engine)) Show();
+    }
+
+    /// <summary>
+    /// Everything of <see cref="Draw(Engine)"/> but showing the frame: its list built and sent to raylib. False when
+    /// the frame is not drawn (a scene is starting); nothing is to be shown then.
+    /// </summary>
+    internal bool Submit(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         breakOverlay.Track(engine);
@@ -151,38 +174,55 @@ public sealed class DesktopWindow : IDisposable
             // No frame is shown, so raylib's frame end (which polls input and keeps the pace) is done here.
             Raylib.PollInputEvents();
             polledSinceBegin = true;
-            return;
+            return false;
         }
-        Draw(engine.Rendering.BuildDrawList());
+        var list = engine.Rendering.BuildDrawList();
         PaintAhead(engine.Rendering);
+        int scene = engine.Scenes.Loads;
+        bool first = scene != drawnScene;
+        drawnScene = scene;
+        Submit(list, whole: first);
+        return true;
     }
 
-    /// <summary>Pixels of pictures painted ahead of need per frame, and how many pictures at most (each is also an upload).</summary>
-    public const int PreloadPixelsPerFrame = 100_000;
-    public const int PreloadPicturesPerFrame = 4;
+    /// <summary>Records what drawing sends to raylib while set.</summary>
+    internal DrawRecording? Recording
+    {
+        get => renderer.Recording;
+        set => renderer.Recording = value;
+    }
 
-    /// <summary>Paints a few of the pictures the game asked for ahead of their first appearance.</summary>
+    /// <summary>Hands every picture the game asked for ahead to the painters.</summary>
     private void PaintAhead(RenderSystem rendering)
     {
-        int budget = PreloadPixelsPerFrame;
-        for (int n = 0; n < PreloadPicturesPerFrame && budget > 0 && rendering.TryTakePreload(out var sprite); n++)
-        {
-            renderer.Textures.Get(sprite);
-            budget -= sprite.Width * sprite.Height;
-        }
+        while (rendering.TryTakePreload(out var sprite)) renderer.Textures.Want(sprite);
     }
 
-    /// <summary>Draws a frame's draw list (bars black, each view in the game's part of the window).</summary>
+    /// <summary>Draws a draw list (bars black, each view in the game's part of the window), every picture in it painted first.</summary>
     public void Draw(DrawList list)
+    {
+        Submit(list, whole: true);
+        Show();
+    }
+
+    private void Submit(DrawList list, bool whole)
     {
         ArgumentNullException.ThrowIfNull(list);
         lastList = list;
         FramesDrawn++;
+        renderer.Textures.BeginFrame();
+        if (whole) renderer.Textures.Complete(list);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var (dx, dy) = Haptics.Offset(Raylib.GetFrameTime());
         renderer.Render(list, View with { X = View.X + dx, Y = View.Y + dy });
         breakOverlay.Render(renderer, View);
+        renderer.Recording?.EndFrame();
+    }
+
+    /// <summary>Shows the frame sent (raylib fills its pixels and waits for the frame rate here).</summary>
+    internal void Show()
+    {
         Raylib.EndDrawing();
         polledSinceBegin = true;
     }
@@ -192,7 +232,8 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
-        // The frame on screen cannot be read back once shown, so the last draw list is drawn again and read before showing.
+        // The frame on screen cannot be read back once shown, so the last draw list is drawn again, whole, and read before showing.
+        if (lastList is not null) renderer.Textures.Complete(lastList);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (lastList is not null) renderer.Render(lastList, View);

@@ -26,6 +26,12 @@ public sealed class DesktopWindowOptions
     /// <summary>Where problems (a missing font, a sprite that cannot be painted) are reported; standard error by default.</summary>
     public TextWriter? ErrorOutput { get; init; }
 
-    /// <summary>Sprites are painted this many times finer than their pixel size, so they stay crisp in large windows.</summary>
+    /// <summary>
+    /// Sprites are painted at most this many times finer than their pixel size, so they stay crisp in large windows;
+    /// a window of the default height paints them at their own size, which its view already shows smaller.
+    /// </summary>
     public float RasterScale { get; init; } = 2f;
+
+    /// <summary>Threads that paint pictures beside the main thread; -1 picks by the machine's cores, 0 paints only while a frame waits.</summary>
+    public int Painters { get; init; } = -1;
 }

@@ -37,7 +37,13 @@ internal static class FontLoader
     }
 
     /// <summary>The font set for the window; textures are uploaded, so this needs an open window.</summary>
-    public static FontSet Load(string? requestedPath, TextWriter errors)
+    public static FontSet Load(string? requestedPath, TextWriter errors) => Upload(Read(requestedPath, errors));
+
+    /// <summary>
+    /// Reads and rasterises the TrueType font (no window needed, so it can go on while the window opens); null when
+    /// there is none usable, after one line saying so, and the built-in font stands in.
+    /// </summary>
+    public static FontSet? Read(string? requestedPath, TextWriter errors)
     {
         string? path = requestedPath;
         if (path is not null && !File.Exists(path))
@@ -68,7 +74,13 @@ internal static class FontLoader
                 errors.WriteLine($"curbside: could not read font '{path}' ({ex.Message}); using the built-in font");
             }
         }
-        set ??= LoadBuiltIn();
+        return set;
+    }
+
+    /// <summary>Uploads the atlases of a font set read before (raylib's built-in font when none); needs the open window.</summary>
+    public static FontSet Upload(FontSet? read)
+    {
+        var set = read ?? LoadBuiltIn();
         foreach (var face in set.Faces)
         {
             face.TextureId = RaylibTextures.UploadCoverage(face.Atlas, face.AtlasWidth, face.AtlasHeight).Id;

@@ -32,27 +32,34 @@ internal sealed class FrameRenderer : IDisposable
     private int scissorX, scissorY, scissorW, scissorH;
     private bool scissorOn;
 
-    public FrameRenderer(FontSet fonts, float rasterScale, TextWriter errors)
+    public FrameRenderer(FontSet fonts, float rasterScale, TextWriter errors, int painters = -1)
     {
         this.fonts = fonts;
-        textures = new TextureCache(fonts, rasterScale, errors);
+        textures = new TextureCache(fonts, rasterScale, errors, painters);
         white = Rlgl.GetTextureIdDefault();
     }
 
     public TextureCache Textures => textures;
 
+    /// <summary>When set, every call sent to raylib is also written here (to measure drawing against its floor).</summary>
+    public DrawRecording? Recording { get; set; }
+
     public void Render(DrawList list, GameViewport view)
     {
         viewport = view;
         Rlgl.DisableBackfaceCulling();
+        Recording?.NoCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Recording?.Blend(true);
         foreach (var v in list.Views) RenderView(v);
         if (scissorOn)
         {
             Raylib.EndScissorMode();
+            Recording?.EndScissor();
             scissorOn = false;
         }
         Raylib.EndBlendMode();
+        Recording?.Blend(false);
     }
 
     private void RenderView(RenderView view)
@@ -73,7 +80,7 @@ internal sealed class FrameRenderer : IDisposable
             Corner(new Vector2(viewport.X, viewport.Y + viewport.Height), Vector2.Zero);
             Corner(new Vector2(viewport.X + viewport.Width, viewport.Y + viewport.Height), Vector2.Zero);
             Corner(new Vector2(viewport.X + viewport.Width, viewport.Y), Vector2.Zero);
-            Rlgl.End();
+            End();
         }
         foreach (ref readonly DrawItem item in CollectionsMarshal.AsSpan(view.Items))
         {
@@ -115,8 +122,13 @@ internal sealed class FrameRenderer : IDisposable
     private void Scissor(int x, int y, int w, int h)
     {
         if (scissorOn && x == scissorX && y == scissorY && w == scissorW && h == scissorH) return;
-        if (scissorOn) Raylib.EndScissorMode();
+        if (scissorOn)
+        {
+            Raylib.EndScissorMode();
+            Recording?.EndScissor();
+        }
         Raylib.BeginScissorMode(x, y, w, h);
+        Recording?.Scissor(x, y, w, h);
         (scissorX, scissorY, scissorW, scissorH, scissorOn) = (x, y, w, h, true);
     }
 
@@ -126,7 +138,9 @@ internal sealed class FrameRenderer : IDisposable
         if (size.X == 0f || size.Y == 0f || item.Color.A <= 0f) return;
         if (item.Fill != FillMethod.None && item.FillAmount <= 0f) return;
         Sprite? sprite = item.Sprite;
-        uint texture = sprite is null ? white : textures.Get(sprite);
+        uint texture = white;
+        // A picture not painted yet is left out until it is ready; painting never holds the frame up.
+        if (sprite is not null && !textures.TryGet(sprite, out texture)) return;
         Matrix3x2 m = item.Transform * worldToScreen;
         bool sliced = sprite is not null && sprite.Border != Vector4.Zero;
         bool partial = item.Fill != FillMethod.None && item.FillAmount < 1f;
@@ -141,7 +155,7 @@ internal sealed class FrameRenderer : IDisposable
             Corner(Vector2.Transform(new Vector2(x0, y0) * mirror, m), new Vector2(0f, 1f));
             Corner(Vector2.Transform(new Vector2(x1, y0) * mirror, m), new Vector2(1f, 1f));
             Corner(Vector2.Transform(new Vector2(x1, y1) * mirror, m), new Vector2(1f, 0f));
-            Rlgl.End();
+            End();
             return;
         }
 
@@ -164,10 +178,10 @@ internal sealed class FrameRenderer : IDisposable
             MeshCorner(tris[i + 2], m);
             MeshCorner(tris[i + 2], m);
         }
-        Rlgl.End();
+        End();
     }
 
-    private static void MeshCorner(in MeshVertex v, in Matrix3x2 m) =>
+    private void MeshCorner(in MeshVertex v, in Matrix3x2 m) =>
         Corner(Vector2.Transform(v.Position, m), new Vector2(v.Uv.X, 1f - v.Uv.Y));
 
     private void DrawText(in DrawItem item)
@@ -182,10 +196,11 @@ internal sealed class FrameRenderer : IDisposable
         {
             if (g.Sprite is { } sprite)
             {
-                Begin(textures.Get(sprite));
+                if (!textures.TryGet(sprite, out uint picture)) continue;
+                Begin(picture);
                 SetColor(g.Color);
                 Box(g.X, g.Y, g.Width, g.Height, 0f, 0f, 1f, 1f, m);
-                Rlgl.End();
+                End();
                 continue;
             }
             if (g.Face is not { } face || g.IsSpace || g.Color.A <= 0f) continue;
@@ -196,12 +211,12 @@ internal sealed class FrameRenderer : IDisposable
             SetColor(g.Color);
             Box(g.X, g.Y, g.Width, g.Height, u0, v0, u1, v1, m);
             if (g.Bold) Box(g.X + VectorRasterizer.BoldOffset(g), g.Y, g.Width, g.Height, u0, v0, u1, v1, m);
-            Rlgl.End();
+            End();
         }
     }
 
     /// <summary>A local box (bottom-left, size) with its texture rectangle (top-left, bottom-right; rows down).</summary>
-    private static void Box(float x, float y, float w, float h, float u0, float v0, float u1, float v1, in Matrix3x2 m)
+    private void Box(float x, float y, float w, float h, float u0, float v0, float u1, float v1, in Matrix3x2 m)
     {
         Corner(Vector2.Transform(new Vector2(x, y + h), m), new Vector2(u0, v0));
         Corner(Vector2.Transform(new Vector2(x, y), m), new Vector2(u0, v1));
@@ -239,25 +254,35 @@ internal sealed class FrameRenderer : IDisposable
             }
             (prevL, prevR, prevC) = (l, r, c);
         }
-        Rlgl.End();
+        End();
     }
 
-    private static void Begin(uint texture)
+    private void Begin(uint texture)
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
+        Recording?.Begin(texture);
     }
 
-    private static void Corner(Vector2 screen, Vector2 uv)
+    private void End()
+    {
+        Rlgl.End();
+        Recording?.End();
+    }
+
+    private void Corner(Vector2 screen, Vector2 uv)
     {
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(screen.X, screen.Y);
+        Recording?.Corner(uv.X, uv.Y, screen.X, screen.Y);
     }
 
-    private static void SetColor(Color c)
+    private void SetColor(Color c)
     {
         float a = Math.Clamp(c.A, 0f, 1f);
-        Rlgl.Color4ub(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+        byte r = Byte(c.R * a), g = Byte(c.G * a), b = Byte(c.B * a), alpha = Byte(a);
+        Rlgl.Color4ub(r, g, b, alpha);
+        Recording?.Color(r, g, b, alpha);
     }
 
     private static byte Byte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);

@@ -5,14 +5,19 @@ namespace Curbside.Desktop.Window;
 /// <summary>Uploads managed pixel buffers as textures.</summary>
 internal static class RaylibTextures
 {
-    /// <summary>Premultiplied RGBA8, rows top to bottom; mipmapped and filtered trilinearly so shrunken sprites stay smooth.</summary>
-    public static unsafe Texture2D UploadRgba(byte[] rgba, int width, int height, bool mipmaps)
+    /// <summary>
+    /// Premultiplied RGBA8, rows top to bottom, followed by its <paramref name="levels"/> − 1 smaller copies (see
+    /// <see cref="Raster.MipChain"/>); with them it is filtered trilinearly, so shrunken sprites stay smooth.
+    /// </summary>
+    public static unsafe Texture2D UploadRgba(byte[] rgba, int width, int height, int levels)
     {
         fixed (byte* p = rgba)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = Math.Max(1, levels), Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            Finish(ref texture, mipmaps);
+            if (texture.Id == 0) return texture;
+            Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
     }
@@ -30,23 +35,10 @@ internal static class RaylibTextures
         {
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             var texture = Raylib.LoadTextureFromImage(image);
-            Finish(ref texture, false);
+            if (texture.Id == 0) return texture;
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
-    }
-
-    private static void Finish(ref Texture2D texture, bool mipmaps)
-    {
-        if (texture.Id == 0) return;
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 }

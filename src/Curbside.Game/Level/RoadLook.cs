@@ -30,7 +30,35 @@ public class RoadLook : Behaviour
     /// <summary>The object holding the piece's pictures.</summary>
     public GameObject? Pictures { get; private set; }
 
-    protected override void Awake() => Dress(GenerateRoad.CityOfLevel(LevelGenerator.StoredLevel()));
+    private static readonly List<RoadLook> woken = new();
+
+    static RoadLook() => Engine.Starting += woken.Clear;
+
+    /// <summary>
+    /// Every piece look that has woken and is not destroyed, active or not, in no particular order: what clearing
+    /// the scenery for each crossing of a level walks instead of every object of the scene.
+    /// </summary>
+    internal static IReadOnlyList<RoadLook> Woken => woken;
+
+    private int wokenSlot = -1;
+
+    protected override void Awake()
+    {
+        wokenSlot = woken.Count;
+        woken.Add(this);
+        Dress(GenerateRoad.CityOfLevel(LevelGenerator.StoredLevel()));
+    }
+
+    protected override void OnDestroy()
+    {
+        // A whole level's pieces go at once on a reload: each leaves in constant time.
+        if (wokenSlot < 0 || wokenSlot >= woken.Count || !ReferenceEquals(woken[wokenSlot], this)) return;
+        var last = woken[^1];
+        woken[wokenSlot] = last;
+        last.wokenSlot = wokenSlot;
+        woken.RemoveAt(woken.Count - 1);
+        wokenSlot = -1;
+    }
 
     /// <summary>Builds the piece's pictures for <paramref name="city"/>, replacing any it had.</summary>
     public void Dress(int city)

@@ -10,26 +10,46 @@ namespace Curbside.Game.Level;
 /// </summary>
 public static class SceneryClearance
 {
+
     /// <summary>Hides every piece's scenery that overlaps one of <paramref name="areas"/> by more than <paramref name="tolerance"/>.</summary>
     public static void Clear(IReadOnlyList<Rect> areas, float tolerance)
     {
         if (areas.Count == 0) return;
-        foreach (var look in EngineObject.FindObjectsOfType<RoadLook>())
+        // Run for every crossing as a level is laid out: only the pieces' looks are walked (each on its own, so their
+        // order does not matter), by index, so nothing is allocated per picture.
+        var looks = RoadLook.Woken;
+        for (int l = looks.Count - 1; l >= 0; l--)
         {
-            var pictures = look.Pictures;
-            if (!pictures.Exists() || pictures.Transform.ChildCount < 2) continue;
-            var holder = pictures.Transform.Find(RoadLook.SceneryName);
-            if (holder is null) continue;
-            bool cleared = false;
-            foreach (var child in holder.Children)
-            {
-                var renderer = child.GameObject.GetComponent<SpriteRenderer>();
-                if (renderer is null || !child.GameObject.ActiveSelf || !Overlaps(renderer.Bounds, areas, tolerance)) continue;
-                child.GameObject.SetActive(false);
-                cleared = true;
-            }
-            if (cleared) HideStranded(holder);
+            var look = looks[l];
+            if (look.Enabled && !look.IsDestroyed && look.GameObject is { ActiveInHierarchy: true, IsDestroyed: false }) ClearLook(look, areas, tolerance);
         }
+    }
+
+    private static void ClearLook(RoadLook look, IReadOnlyList<Rect> areas, float tolerance)
+    {
+        var pictures = look.Pictures;
+        if (!pictures.Exists() || pictures.Transform.ChildCount < 2) return;
+        var holder = Child(pictures.Transform, RoadLook.SceneryName);
+        if (holder is null) return;
+        bool cleared = false;
+        for (int c = 0; c < holder.ChildCount; c++)
+        {
+            var child = holder.GetChild(c);
+            var renderer = child.GameObject.GetComponent<SpriteRenderer>();
+            if (renderer is null || !child.GameObject.ActiveSelf || !Overlaps(renderer.Bounds, areas, tolerance)) continue;
+            child.GameObject.SetActive(false);
+            cleared = true;
+        }
+        if (cleared) HideStranded(holder);
+    }
+
+    private static Transform? Child(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).Name == name) return parent.GetChild(i);
+        }
+        return null;
     }
 
     /// <summary>Boats and quays whose water was taken away go with it, so no boat is left on the grass.</summary>
@@ -55,8 +75,9 @@ public static class SceneryClearance
 
     private static bool Overlaps(Rect b, IReadOnlyList<Rect> areas, float tolerance)
     {
-        foreach (var r in areas)
+        for (int i = 0; i < areas.Count; i++)
         {
+            var r = areas[i];
             if (b.XMax - tolerance > r.XMin && b.XMin + tolerance < r.XMax && b.YMax - tolerance > r.YMin && b.YMin + tolerance < r.YMax) return true;
         }
         return false;

@@ -26,11 +26,14 @@ public static class Application
     /// <summary>Writes one line about something found wrong and mended, where the engine writes its errors.</summary>
     public static void Notice(string line) => Engine.Active.Errors.Notice(line);
 
-    /// <summary>Collects garbage and releases assets nothing refers to any more (textures, sounds).</summary>
+    /// <summary>
+    /// Releases what the last scene held: starts a background collection of the whole heap, which gives its memory
+    /// back while the game goes on instead of stopping it for a full blocking one, and releases assets nothing refers
+    /// to any more (textures, sounds).
+    /// </summary>
     public static void ReleaseUnusedMemory()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
         Engine.Active.RaiseAssetsReleased();
     }
 }

@@ -31,6 +31,9 @@ public abstract class Behaviour : Component
     internal int UpdateSlot = -1;
     internal int LateSlot = -1;
 
+    /// <summary>Coroutines of this behaviour in the engine's running list, finished ones until they are swept out.</summary>
+    internal int CoroutineCount;
+
     public bool Enabled
     {
         get => enabled;

@@ -2,7 +2,8 @@ namespace Curbside.Platform;
 
 /// <summary>
 /// The behaviours that take part in one per-frame callback, in the order they started.
-/// Removal leaves a hole that is compacted once no pass is running, so passes never see a shifted list.
+/// Removal leaves a hole, closed before the next pass (or once holes are half the list) while no pass is running, so
+/// passes never see a shifted list and destroying a whole scene costs what it destroys.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -33,10 +34,14 @@ internal sealed class BehaviourList
         items[slot] = null;
         SetSlot(b, -1);
         holes++;
-        if (iterating == 0) Compact();
+        if (iterating == 0 && holes * 2 > Count) Compact();
     }
 
-    public void BeginPass() => iterating++;
+    public void BeginPass()
+    {
+        if (iterating == 0 && holes > 0) Compact();
+        iterating++;
+    }
 
     public void EndPass()
     {

@@ -27,7 +27,11 @@ internal sealed class CoroutineRunner
             return c;
         }
         Step(c);
-        if (!c.IsDone) running.Add(c);
+        if (!c.IsDone)
+        {
+            running.Add(c);
+            owner.CoroutineCount++;
+        }
         return c;
     }
 
@@ -40,6 +44,8 @@ internal sealed class CoroutineRunner
 
     public void StopAll(Behaviour owner)
     {
+        // Deactivating or destroying a whole scene stops for every behaviour in it; most have none running.
+        if (owner.CoroutineCount == 0) return;
         foreach (var c in running)
         {
             if (ReferenceEquals(c.Owner, owner) && !c.IsDone)
@@ -73,7 +79,18 @@ internal sealed class CoroutineRunner
         }
         if (needsCompaction)
         {
-            running.RemoveAll(static c => c.IsDone);
+            int w = 0;
+            for (int i = 0; i < running.Count; i++)
+            {
+                var c = running[i];
+                if (c.IsDone)
+                {
+                    c.Owner.CoroutineCount--;
+                    continue;
+                }
+                running[w++] = c;
+            }
+            running.RemoveRange(w, running.Count - w);
             needsCompaction = false;
         }
     }

@@ -14,6 +14,9 @@ public abstract class EngineObject
 
     internal readonly int Id = Interlocked.Increment(ref nextId);
 
+    /// <summary>Delayed calls waiting for this owner, so cancelling those of an owner with none costs nothing.</summary>
+    internal int ScheduledCalls;
+
     /// <summary>Set when Destroy was asked for; the object no longer takes part in the game.</summary>
     public bool IsDestroyed { get; internal set; }
 

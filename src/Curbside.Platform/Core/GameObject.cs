@@ -64,6 +64,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for the engine's own loops (no enumerator to allocate).</summary>
+    internal List<Component> ComponentList => components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)

@@ -22,7 +22,9 @@ internal sealed class LifecycleManager
     private readonly List<GameObject> treeScratch = new();
     private int creationCounter;
     private int scopeCounter;
-    private bool objectsNeedCompaction;
+
+    /// <summary>Destroyed objects still in <see cref="objects"/>; swept out once they are a good share of it.</summary>
+    private int removedObjects;
 
     private sealed class BuildScope(int id)
     {
@@ -32,9 +34,38 @@ internal sealed class LifecycleManager
 
     public LifecycleManager(Engine engine) => this.engine = engine;
 
-    public int ObjectCount => objects.Count;
+    public int ObjectCount
+    {
+        get
+        {
+            Compact();
+            return objects.Count;
+        }
+    }
 
-    public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>The live objects, in creation order (destroyed ones swept out first).</summary>
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            Compact();
+            return objects;
+        }
+    }
+
+    /// <summary>Sweeps destroyed objects out of the list; every loop over it skips them meanwhile.</summary>
+    private void Compact()
+    {
+        if (removedObjects == 0) return;
+        int w = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.Removed) objects[w++] = o;
+        }
+        objects.RemoveRange(w, objects.Count - w);
+        removedObjects = 0;
+    }
 
     // ---- registration ---------------------------------------------------------------------------------------
 
@@ -445,7 +476,7 @@ internal sealed class LifecycleManager
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
-        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var c in go.ComponentList) c.IsDestroyed = true;
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) MarkDestroyed(t.GetChild(i).GameObject);
     }
@@ -462,11 +493,8 @@ internal sealed class LifecycleManager
             else if (obj is Component c) DestroyComponent(c);
         }
         destroyQueue.Clear();
-        if (objectsNeedCompaction)
-        {
-            objects.RemoveAll(o => o.Removed);
-            objectsNeedCompaction = false;
-        }
+        // A destroy costs what it destroys: the list is swept only once half of it is gone, a constant share per object.
+        if (removedObjects > 64 && removedObjects * 2 > objects.Count) Compact();
     }
 
     private void DestroyTree(GameObject go)
@@ -487,7 +515,7 @@ internal sealed class LifecycleManager
     {
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) FinishDestroy(t.GetChild(i).GameObject);
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is Behaviour b)
             {
@@ -500,7 +528,7 @@ internal sealed class LifecycleManager
         }
         engine.Scheduler.Cancel(go, null);
         go.Removed = true;
-        objectsNeedCompaction = true;
+        removedObjects++;
     }
 
     private void DestroyComponent(Component c)
@@ -604,7 +632,7 @@ internal sealed class LifecycleManager
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) return t;
             }
@@ -615,14 +643,19 @@ internal sealed class LifecycleManager
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list);
+        return list;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
         foreach (var o in objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
-                if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) list.Add(t);
+                if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) results.Add(t);
             }
         }
-        return list;
     }
 }

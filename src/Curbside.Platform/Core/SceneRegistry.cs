@@ -8,7 +8,20 @@ public sealed class SceneRegistry
 
     internal SceneRegistry(Engine engine) => this.engine = engine;
 
-    public Scene Active { get; internal set; } = new("", -1);
+    public Scene Active
+    {
+        get => active;
+        internal set
+        {
+            active = value;
+            Loads++;
+        }
+    }
+
+    private Scene active = new("", -1);
+
+    /// <summary>Scenes loaded so far, reloads of the same scene included: a new count is a fresh scene.</summary>
+    public int Loads { get; private set; }
 
     public int Count => scenes.Count;
 

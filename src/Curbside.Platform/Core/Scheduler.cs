@@ -46,14 +46,18 @@ internal sealed class Scheduler
             else hi = mid;
         }
         entries.Insert(lo, e);
+        owner.ScheduledCalls++;
     }
 
     public void Cancel(EngineObject owner, string? name)
     {
-        for (int i = entries.Count - 1; i >= 0; i--)
+        // Destroying a scene cancels for every behaviour in it: owners with nothing waiting are passed over at once.
+        for (int i = entries.Count - 1; i >= 0 && owner.ScheduledCalls > 0; i--)
         {
             var e = entries[i];
-            if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name)) entries.RemoveAt(i);
+            if (!ReferenceEquals(e.Owner, owner) || (name is not null && e.Name != name)) continue;
+            entries.RemoveAt(i);
+            owner.ScheduledCalls--;
         }
         for (int i = 0; i < due.Count; i++)
         {
@@ -64,6 +68,7 @@ internal sealed class Scheduler
 
     public bool IsPending(EngineObject owner, string? name)
     {
+        if (owner.ScheduledCalls == 0) return false;
         foreach (var e in entries)
         {
             if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name)) return true;
@@ -84,6 +89,7 @@ internal sealed class Scheduler
             if (e.Sequence > limit) continue;
             due.Add(e);
             entries.RemoveAt(i);
+            e.Owner.ScheduledCalls--;
         }
         for (int i = 0; i < due.Count; i++)
         {

@@ -8,7 +8,10 @@ namespace Curbside.Platform;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> children = new();
+    private static readonly List<Transform> NoChildren = new();
+
+    // Made with the first child: most transforms of a scene (its pictures) never have one.
+    private List<Transform>? children;
     private Transform? parent;
     private Vector3 localPosition;
     private Vector3 localEuler;
@@ -19,6 +22,11 @@ public class Transform : Component
     private Vector3 worldPosition;
     private Vector3 worldEuler;
     private Vector3 lossyScale = Vector3.One;
+
+    // One listener in a field (a picture's renderer, a zone's collider); more spill into the array.
+    private ITransformListener? listener;
+    private ITransformListener[]? listeners;
+    private int listenerCount;
 
     /// <summary>Raised at every change of this transform or of a parent; caches of world placement compare it.</summary>
     internal int Version { get; private set; }
@@ -39,11 +47,11 @@ public class Transform : Component
         }
     }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
     public Vector3 LocalPosition
     {
@@ -141,9 +149,9 @@ public class Transform : Component
         }
         Vector3 worldPos = Position, worldRot = EulerAngles, worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent is not null) (newParent.children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
         {
             if (newParent is null)
@@ -169,13 +177,14 @@ public class Transform : Component
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.Lifecycle?.RootIndexOf(GameObject) ?? 0;
+    public int GetSiblingIndex() => parent is not null ? parent.children!.IndexOf(this) : GameObject.Lifecycle?.RootIndexOf(GameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
         if (parent is null) return;
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        var siblings = parent.children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         parent.OnChildrenReordered();
     }
 
@@ -190,7 +199,7 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in current!.children)
+            foreach (var c in current!.children ?? NoChildren)
             {
                 if (c.Name == part) { next = c; break; }
             }
@@ -202,7 +211,7 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = null;
     }
 
@@ -227,12 +236,49 @@ public class Transform : Component
 
     protected virtual void OnChildrenReordered() { }
 
-    /// <summary>Marks this transform and every descendant as needing fresh world values.</summary>
+    /// <summary>Marks this transform and every descendant as needing fresh world values, and tells their listeners.</summary>
     protected internal void MarkDirty()
     {
         Version++;
         worldDirty = true;
+        listener?.TransformChanged();
+        for (int i = 0; i < listenerCount; i++) listeners![i].TransformChanged();
+        if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    /// <summary>Starts telling <paramref name="listener"/> of every change of this transform's world placement.</summary>
+    internal void AddListener(ITransformListener added)
+    {
+        if (ReferenceEquals(listener, added)) return;
+        for (int i = 0; i < listenerCount; i++)
+        {
+            if (ReferenceEquals(listeners![i], added)) return;
+        }
+        if (listener is null)
+        {
+            listener = added;
+            return;
+        }
+        listeners ??= new ITransformListener[2];
+        if (listenerCount == listeners.Length) Array.Resize(ref listeners, listenerCount * 2);
+        listeners[listenerCount++] = added;
+    }
+
+    internal void RemoveListener(ITransformListener removed)
+    {
+        if (ReferenceEquals(listener, removed))
+        {
+            listener = null;
+            return;
+        }
+        for (int i = 0; i < listenerCount; i++)
+        {
+            if (!ReferenceEquals(listeners![i], removed)) continue;
+            listeners[i] = listeners[--listenerCount];
+            listeners[listenerCount] = null!;
+            return;
+        }
     }
 
     private void Refresh()

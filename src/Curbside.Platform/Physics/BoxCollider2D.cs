@@ -8,8 +8,19 @@ namespace Curbside.Platform.Physics;
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    private Vector2 size = Vector2.One;
+
     /// <summary>Width and height in the object's local units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size == value) return;
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     private int boxVersion = -1;
     private Vector2 boxSize, boxOffset;

@@ -7,15 +7,37 @@ namespace Curbside.Platform.Physics;
 /// enabled; a disabled collider reports nothing, and its contacts are dropped without exit messages. Its physics layer
 /// is its object's <see cref="GameObject.Layer"/>; its body is <see cref="AttachedRigidbody"/>, and without one it is static.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, ITransformListener
 {
     private PhysicsWorld? world;
+    private Vector2 offset;
 
     /// <summary>A trigger reports trigger contacts and never pushes; switching it while touching starts a new contact.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (offset == value) return;
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The shape changed in its own space: the world places it again before the next step.</summary>
+    private protected void ShapeChanged()
+    {
+        if (IsRegistered) world?.Invalidate(this);
+    }
+
+    // Colliders that stand still are kept in the world's grid; a move of theirs (or of a parent) moves them there.
+    void ITransformListener.TransformChanged()
+    {
+        if (!Moving && IsRegistered) world?.Invalidate(this);
+    }
 
     /// <summary>The body on this object or the nearest ancestor that has one.</summary>
     public Rigidbody2D? AttachedRigidbody => OwnerOrNull?.GetComponentInParent<Rigidbody2D>();
@@ -48,12 +70,20 @@ public abstract class Collider2D : Behaviour
     internal override void EngineActivate()
     {
         world = Engine.Current?.Physics;
-        world?.AddCollider(this);
+        if (world is null) return;
+        world.AddCollider(this);
+        Transform.AddListener(this);
     }
 
-    internal override void EngineDeactivate() => world?.RemoveCollider(this);
+    internal override void EngineDeactivate() => Leave();
 
-    internal override void EngineDestroy() => world?.RemoveCollider(this);
+    internal override void EngineDestroy() => Leave();
+
+    private void Leave()
+    {
+        world?.RemoveCollider(this);
+        OwnerOrNull?.Transform.RemoveListener(this);
+    }
 
     // ---- per-step state, owned by the world -----------------------------------------------------------------------
 
@@ -69,8 +99,19 @@ public abstract class Collider2D : Behaviour
     internal int StepLayer;
     internal int NextInBody;
 
-    // The body found for the transform version and the world's body registrations it was looked up under.
+    /// <summary>The step this collider was last gathered in as a moving one.</summary>
+    internal int GatheredStep;
+
+    /// <summary>Waiting in the world's list of colliders to place again.</summary>
+    internal bool Queued;
+
+    /// <summary>Standing still and placed: in the world's grid, or in its list of colliders too big for it.</summary>
+    internal bool Placed;
+
+    /// <summary>Position in the world's list of moving colliders, or -1.</summary>
+    internal int MoverSlot = -1;
+
+    // The body found for the transform version it was looked up under; -1 looks it up again.
     internal Rigidbody2D? CachedBody;
     internal int CachedBodyVersion = -1;
-    internal int CachedBodyEpoch = -1;
 }

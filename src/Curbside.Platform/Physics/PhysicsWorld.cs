@@ -39,11 +39,23 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> colliders = new(256);
     private readonly List<Rigidbody2D> bodies = new(64);
 
-    private Collider2D[] stepColliders = new Collider2D[256];
+    // Colliders that stand still live in a grid kept from step to step; only a move, a change of shape or body, or
+    // joining and leaving touches it. Moving colliders are gathered, and put in a grid of their own, every step.
+    private readonly CellGrid<Collider2D> statics = new(CellSize);
+    private readonly List<Collider2D> staticOversized = new();
+    private readonly List<Collider2D> dirty = new();
+    private readonly List<Collider2D> movers = new(64);
+
+    private Collider2D[] stepColliders = new Collider2D[64];
     private int stepCount;
     private int movingCount;
-    private readonly List<int> oversized = new();
+    private readonly List<Collider2D> oversized = new();
     private readonly SpatialGrid grid = new(CellSize);
+
+    // What one moving collider found in the cells it swept, sorted into the order the cells are visited in.
+    private long[] candidateKeys = new long[64];
+    private Collider2D[] candidates = new Collider2D[64];
+    private int candidateCount;
 
     private readonly Dictionary<long, ContactPair> pairsByKey = new();
     private readonly List<ContactPair> pairs = new();
@@ -53,9 +65,6 @@ public sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = new();
     private int stepNumber;
     private bool stepping;
-
-    /// <summary>Raised whenever a body joins or leaves, so colliders look for their body again.</summary>
-    private int bodyEpoch;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -86,6 +95,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs touching after the latest step.</summary>
     public int ContactCount => pairs.Count;
+
+    /// <summary>Colliders standing still in the kept grid (and beside it, the few too big for it).</summary>
+    internal int StandingCount => statics.Count + staticOversized.Count;
 
     // ---- layers -----------------------------------------------------------------------------------------------
 
@@ -162,6 +174,7 @@ public sealed class PhysicsWorld
         if (c.IsRegistered) return;
         c.RegistryIndex = colliders.Count;
         colliders.Add(c);
+        Invalidate(c);
     }
 
     /// <summary>Takes a collider out; its contacts end without messages.</summary>
@@ -174,6 +187,8 @@ public sealed class PhysicsWorld
         moved.RegistryIndex = index;
         colliders.RemoveAt(last);
         c.RegistryIndex = -1;
+        TakeOutOfStatics(c);
+        RemoveMover(c);
 
         int w = 0;
         for (int r = 0; r < pairs.Count; r++)
@@ -193,21 +208,114 @@ public sealed class PhysicsWorld
     internal void AddBody(Rigidbody2D b)
     {
         if (b.RegistryIndex >= 0) return;
-        bodyEpoch++;
         b.RegistryIndex = bodies.Count;
         bodies.Add(b);
+        InvalidateColliders(b.GameObject);
     }
 
     internal void RemoveBody(Rigidbody2D b)
     {
         if (b.RegistryIndex < 0) return;
-        bodyEpoch++;
         int index = b.RegistryIndex, last = bodies.Count - 1;
         var moved = bodies[last];
         bodies[index] = moved;
         moved.RegistryIndex = index;
         bodies.RemoveAt(last);
         b.RegistryIndex = -1;
+        if (b.OwnerOrNull is { } owner) InvalidateColliders(owner);
+    }
+
+    /// <summary>Asks for a collider to be placed again (as standing or moving) before the next step.</summary>
+    internal void Invalidate(Collider2D c)
+    {
+        c.CachedBodyVersion = -1;
+        if (c.Queued || !c.IsRegistered) return;
+        c.Queued = true;
+        dirty.Add(c);
+    }
+
+    /// <summary>A body joined, left or changed kind: the colliders it may carry, on its object and below, look again.</summary>
+    internal void InvalidateColliders(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D c) Invalidate(c);
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) InvalidateColliders(t.GetChild(i).GameObject);
+    }
+
+    /// <summary>Places every collider asked for: moving ones join the movers, standing ones take their cells in the kept grid.</summary>
+    private void PlaceDirty()
+    {
+        for (int k = 0; k < dirty.Count; k++)
+        {
+            var c = dirty[k];
+            c.Queued = false;
+            if (c.IsRegistered) Place(c);
+        }
+        dirty.Clear();
+    }
+
+    private void Place(Collider2D c)
+    {
+        var body = BodyOf(c);
+        if (body is not null && body.BodyType != BodyType.Static)
+        {
+            TakeOutOfStatics(c);
+            if (c.MoverSlot < 0)
+            {
+                c.MoverSlot = movers.Count;
+                movers.Add(c);
+            }
+            c.Moving = true;
+            return;
+        }
+        RemoveMover(c);
+        c.Moving = false;
+        var box = c.WorldBox();
+        if (!box.IsFinite)
+        {
+            TakeOutOfStatics(c);
+            return;
+        }
+        c.StartBox = box;
+        c.EndBox = box;
+        c.StepBody = body;
+        box.GetAabb(out var min, out var max);
+        // Grown by the skin so that a contact at rest is still found by the grid.
+        c.AabbMin = min - new Vector2(ContactSkin);
+        c.AabbMax = max + new Vector2(ContactSkin);
+        int x0 = grid.Cell(c.AabbMin.X), y0 = grid.Cell(c.AabbMin.Y), x1 = grid.Cell(c.AabbMax.X), y1 = grid.Cell(c.AabbMax.Y);
+        // A zone that bobs or turns within its cells keeps its place in the grid.
+        if (c.Placed && x0 == c.CellMinX && y0 == c.CellMinY && x1 == c.CellMaxX && y1 == c.CellMaxY) return;
+        TakeOutOfStatics(c);
+        (c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY) = (x0, y0, x1, y1);
+        c.Oversized = SpatialGrid.CellCount(x0, y0, x1, y1) > SpatialGrid.MaxCellsPerItem;
+        if (c.Oversized) staticOversized.Add(c);
+        else statics.Insert(c, x0, y0, x1, y1);
+        c.Placed = true;
+    }
+
+    private void TakeOutOfStatics(Collider2D c)
+    {
+        if (!c.Placed) return;
+        c.Placed = false;
+        if (c.Oversized) staticOversized.Remove(c);
+        else statics.Remove(c, c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY);
+    }
+
+    private void RemoveMover(Collider2D c)
+    {
+        int slot = c.MoverSlot;
+        if (slot < 0) return;
+        int last = movers.Count - 1;
+        var moved = movers[last];
+        movers[slot] = moved;
+        moved.MoverSlot = slot;
+        movers.RemoveAt(last);
+        c.MoverSlot = -1;
     }
 
     // ---- the step ---------------------------------------------------------------------------------------------
@@ -274,50 +382,76 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Takes the live colliders with their bodies and their shapes before anything moves.</summary>
+    /// <summary>
+    /// Brings the standing colliders up to date, then takes the live moving ones, in the order they joined the world,
+    /// with their bodies and their shapes before anything moves.
+    /// </summary>
     private void Gather()
     {
+        // A moving collider whose body stopped moving (or that lost its body) stands from now on.
+        for (int k = movers.Count - 1; k >= 0; k--)
+        {
+            var m = movers[k];
+            if (BodyOf(m) is not { } b || b.BodyType == BodyType.Static) Invalidate(m);
+        }
+        if (dirty.Count > 0) PlaceDirty();
+        SortMovers();
+
         stepCount = 0;
         movingCount = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        if (stepColliders.Length < movers.Count) Array.Resize(ref stepColliders, Math.Max(movers.Count, stepColliders.Length * 2));
+        for (int i = 0; i < movers.Count; i++)
         {
-            var c = colliders[i];
+            var c = movers[i];
             if (!c.IsLive || !c.GameObject.ActiveInHierarchy) continue;
             var box = c.WorldBox();
             if (!box.IsFinite) continue;
-            var body = BodyOf(c);
+            var body = BodyOf(c)!;
             c.StartBox = box;
             c.EndBox = box;
             c.StepBody = body;
             c.StepLayer = LayerOf(c);
-            c.Moving = body is not null && body.BodyType != BodyType.Static;
             c.StepIndex = stepCount;
-            if (c.Moving) movingCount++;
-            if (body is not null)
+            c.GatheredStep = stepNumber;
+            movingCount++;
+            if (body.StepStamp != stepNumber)
             {
-                if (body.StepStamp != stepNumber)
-                {
-                    body.StepStamp = stepNumber;
-                    body.FirstCollider = -1;
-                }
-                c.NextInBody = body.FirstCollider;
-                body.FirstCollider = stepCount;
+                body.StepStamp = stepNumber;
+                body.FirstCollider = -1;
             }
-            if (stepCount == stepColliders.Length) Array.Resize(ref stepColliders, stepCount * 2);
+            c.NextInBody = body.FirstCollider;
+            body.FirstCollider = stepCount;
             stepColliders[stepCount++] = c;
         }
     }
 
+    /// <summary>Movers in the order of the world's list, as the contacts of one step are reported in that order.</summary>
+    private void SortMovers()
+    {
+        for (int i = 1; i < movers.Count; i++)
+        {
+            var c = movers[i];
+            int j = i;
+            while (j > 0 && movers[j - 1].RegistryIndex > c.RegistryIndex)
+            {
+                movers[j] = movers[j - 1];
+                movers[j].MoverSlot = j;
+                j--;
+            }
+            movers[j] = c;
+            c.MoverSlot = j;
+        }
+    }
+
     /// <summary>The collider's taking-part body; looked up again only after re-parenting, moves or body changes.</summary>
-    private Rigidbody2D? BodyOf(Collider2D c)
+    private static Rigidbody2D? BodyOf(Collider2D c)
     {
         int version = c.Transform.Version;
-        if (c.CachedBodyVersion != version || c.CachedBodyEpoch != bodyEpoch || c.CachedBody is { IsDestroyed: true })
+        if (c.CachedBodyVersion != version || c.CachedBody is { IsDestroyed: true })
         {
             var body = c.AttachedRigidbody;
             c.CachedBody = body is not null && !body.IsDestroyed && body.RegistryIndex >= 0 ? body : null;
             c.CachedBodyVersion = version;
-            c.CachedBodyEpoch = bodyEpoch;
         }
         return c.CachedBody;
     }
@@ -389,17 +523,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Takes the shapes after the motion and the room each one swept through.</summary>
+    /// <summary>Takes the moving shapes after the motion and the room each one swept through.</summary>
     private void Finish()
     {
         for (int i = 0; i < stepCount; i++)
         {
             var c = stepColliders[i];
-            if (c.StepBody is not null)
-            {
-                var box = c.WorldBox();
-                if (box.IsFinite) c.EndBox = box;
-            }
+            var box = c.WorldBox();
+            if (box.IsFinite) c.EndBox = box;
             c.StartBox.GetAabb(out var min0, out var max0);
             c.EndBox.GetAabb(out var min1, out var max1);
             // Grown by the skin so that a contact at rest is still found by the grid.
@@ -408,10 +539,16 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The moving colliders' grid, made anew each step; the standing ones keep theirs.</summary>
     private void BuildGrid()
     {
         grid.Clear();
         oversized.Clear();
+        for (int k = 0; k < staticOversized.Count; k++)
+        {
+            var c = staticOversized[k];
+            if (Standing(c)) oversized.Add(c);
+        }
         for (int i = 0; i < stepCount; i++)
         {
             var c = stepColliders[i];
@@ -420,54 +557,138 @@ public sealed class PhysicsWorld
             c.CellMaxX = grid.Cell(c.AabbMax.X);
             c.CellMaxY = grid.Cell(c.AabbMax.Y);
             c.Oversized = SpatialGrid.CellCount(c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY) > SpatialGrid.MaxCellsPerItem;
-            if (c.Oversized) oversized.Add(i);
+            if (c.Oversized) oversized.Add(c);
             else grid.Insert(i, c.CellMinX, c.CellMinY, c.CellMaxX, c.CellMaxY);
+        }
+        // Everything too big for a grid is met in the order of the world's list.
+        for (int i = 1; i < oversized.Count; i++)
+        {
+            var c = oversized[i];
+            int j = i;
+            while (j > 0 && oversized[j - 1].RegistryIndex > c.RegistryIndex)
+            {
+                oversized[j] = oversized[j - 1];
+                j--;
+            }
+            oversized[j] = c;
         }
     }
 
+    /// <summary>A standing collider that takes part in this step.</summary>
+    private static bool Standing(Collider2D c) => c.Placed && c.IsLive && c.GameObject.ActiveInHierarchy;
+
     /// <summary>
-    /// Each pair is considered exactly once: a moving collider looks through the cells it swept and reports a neighbour
-    /// only in the first cell both share (and a moving neighbour only when it comes later in the list); colliders too
-    /// big for the grid are matched against everything.
+    /// Each pair is considered exactly once, in the order of the world's list: a moving collider looks through the
+    /// cells it swept, row by row, and reports a neighbour only in the first cell both share (and a moving neighbour
+    /// only when it comes later in the list), the neighbours of one cell latest first; colliders too big for the grid
+    /// are matched against everything.
     /// </summary>
     private void FindContacts()
     {
         for (int i = 0; i < stepCount; i++)
         {
             var a = stepColliders[i];
-            if (!a.Moving) continue;
             if (a.Oversized)
             {
-                for (int j = 0; j < stepCount; j++)
+                for (int r = 0; r < colliders.Count; r++)
                 {
-                    if (j == i) continue;
-                    var b = stepColliders[j];
-                    if (b.Moving && (!b.Oversized || j < i)) continue;
+                    var b = colliders[r];
+                    if (b == a) continue;
+                    if (b.GatheredStep == stepNumber && b.Moving)
+                    {
+                        if (!b.Oversized || b.StepIndex < i) continue;
+                    }
+                    else if (Standing(b))
+                    {
+                        b.StepLayer = LayerOf(b);
+                    }
+                    else
+                    {
+                        continue;
+                    }
                     Consider(a, b);
                 }
                 continue;
             }
+            candidateCount = 0;
             for (int cy = a.CellMinY; cy <= a.CellMaxY; cy++)
             {
                 for (int cx = a.CellMinX; cx <= a.CellMaxX; cx++)
                 {
+                    var here = statics.At(cx, cy);
+                    if (here is not null)
+                    {
+                        for (int k = 0; k < here.Count; k++)
+                        {
+                            var b = here[k];
+                            if (cx != Math.Max(a.CellMinX, b.CellMinX) || cy != Math.Max(a.CellMinY, b.CellMinY)) continue;
+                            if (!b.IsLive || !b.GameObject.ActiveInHierarchy) continue;
+                            AddCandidate(a, cx, cy, b);
+                        }
+                    }
                     for (int node = grid.First(cx, cy); node >= 0; node = grid.Next(node))
                     {
                         int j = grid.Item(node);
-                        if (j == i) continue;
+                        if (j <= i) continue;
                         var b = stepColliders[j];
-                        if (b.Moving && j < i) continue;
                         if (cx != Math.Max(a.CellMinX, b.CellMinX) || cy != Math.Max(a.CellMinY, b.CellMinY)) continue;
-                        Consider(a, b);
+                        AddCandidate(a, cx, cy, b);
                     }
                 }
             }
+            SortCandidates();
+            for (int k = 0; k < candidateCount; k++)
+            {
+                var b = candidates[k];
+                candidates[k] = null!;
+                if (!b.Moving) b.StepLayer = LayerOf(b);
+                Consider(a, b);
+            }
             for (int k = 0; k < oversized.Count; k++)
             {
-                int j = oversized[k];
-                if (j != i) Consider(a, stepColliders[j]);
+                var b = oversized[k];
+                if (b == a) continue;
+                if (!b.Moving) b.StepLayer = LayerOf(b);
+                Consider(a, b);
             }
         }
+    }
+
+    /// <summary>A handful as a rule: sorted by insertion, more by the library.</summary>
+    private void SortCandidates()
+    {
+        if (candidateCount > 16)
+        {
+            Array.Sort(candidateKeys, candidates, 0, candidateCount);
+            return;
+        }
+        for (int i = 1; i < candidateCount; i++)
+        {
+            long key = candidateKeys[i];
+            var item = candidates[i];
+            int j = i;
+            while (j > 0 && candidateKeys[j - 1] > key)
+            {
+                candidateKeys[j] = candidateKeys[j - 1];
+                candidates[j] = candidates[j - 1];
+                j--;
+            }
+            candidateKeys[j] = key;
+            candidates[j] = item;
+        }
+    }
+
+    /// <summary>Notes a neighbour under a key that sorts by row, then column, then latest in the world's list first.</summary>
+    private void AddCandidate(Collider2D a, int cx, int cy, Collider2D b)
+    {
+        if (candidateCount == candidates.Length)
+        {
+            Array.Resize(ref candidates, candidateCount * 2);
+            Array.Resize(ref candidateKeys, candidateCount * 2);
+        }
+        long row = cy - a.CellMinY, column = cx - a.CellMinX;
+        candidateKeys[candidateCount] = (row << 42) | (column << 32) | (uint)(int.MaxValue - b.RegistryIndex);
+        candidates[candidateCount++] = b;
     }
 
     private void Consider(Collider2D a, Collider2D b)

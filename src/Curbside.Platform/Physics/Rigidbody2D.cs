@@ -13,8 +13,19 @@ namespace Curbside.Platform.Physics;
 public sealed class Rigidbody2D : Component
 {
     private PhysicsWorld? world;
+    private BodyType bodyType = BodyType.Dynamic;
 
-    public BodyType BodyType { get; set; } = BodyType.Dynamic;
+    /// <summary>A change tells the world, so the colliders of the body are sorted into standing and moving again.</summary>
+    public BodyType BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (bodyType == value) return;
+            bodyType = value;
+            if (RegistryIndex >= 0) world?.InvalidateColliders(GameObject);
+        }
+    }
 
     /// <summary>World position; setting it places the body at once, without contacts on the way.</summary>
     public Vector2 Position

@@ -31,6 +31,30 @@ internal sealed class DrawBuilder
         items.Add(item);
     }
 
+    /// <summary>
+    /// A fresh item at the end of the view's list, to be filled in place (no copy of the large item on the way); the
+    /// reference holds until the next item is added.
+    /// </summary>
+    public ref DrawItem Next()
+    {
+        int n = items.Count;
+        if (n == items.Capacity) items.Capacity = Math.Max(16, n * 2);
+        CollectionsMarshal.SetCount(items, n + 1);
+        ref var item = ref CollectionsMarshal.AsSpan(items)[n];
+        item = default;
+        item.Sequence = n;
+        return ref item;
+    }
+
+    /// <summary>Takes back the item <see cref="Next"/> gave last (one that turned out to draw nothing).</summary>
+    public void DropLast()
+    {
+        int n = items.Count - 1;
+        if (n < 0) return;
+        CollectionsMarshal.AsSpan(items)[n] = default;
+        CollectionsMarshal.SetCount(items, n);
+    }
+
     public void Finish()
     {
         int n = items.Count;

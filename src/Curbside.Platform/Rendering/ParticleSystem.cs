@@ -120,7 +120,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => time;
 
-    public override Rect Bounds => bounds;
+    /// <summary>Around the particles in flight; a point at the object while there are none.</summary>
+    public override Rect Bounds => count == 0 ? new Rect(Transform.Position.XY(), Vector2.Zero) : bounds;
 
     /// <summary>Starts from the beginning of a cycle, or resumes a paused system.</summary>
     public void Play()
@@ -188,6 +189,7 @@ public sealed class ParticleSystem : Renderer
             p.SpriteIndex = sprites is { Length: > 1 } ? random.Range(0, sprites.Length) : 0;
             p.Age = 0f;
         }
+        BoundsChanged();
     }
 
     internal override bool Simulated => true;
@@ -196,7 +198,6 @@ public sealed class ParticleSystem : Renderer
     {
         base.EngineActivate();
         if (PlayOnAwake && state == State.Stopped) autoPlayPending = true;
-        bounds = new Rect(Transform.Position.XY(), Vector2.Zero);
     }
 
     internal override void Simulate(float deltaTime)
@@ -208,10 +209,21 @@ public sealed class ParticleSystem : Renderer
             if (PlayOnAwake) Play();
         }
         if (state == State.Paused) return;
+        if (state == State.Stopped && count == 0)
+        {
+            // Nothing in flight and nothing to emit: an idle emitter costs nothing until it plays again.
+            FinishIfDone();
+            return;
+        }
         if (deltaTime > 0f) Advance(deltaTime);
         if (state == State.Playing && emitting) EmitForTime(deltaTime);
         if (state == State.Playing && !emitting && count == 0) state = State.Stopped;
         UpdateBounds();
+        FinishIfDone();
+    }
+
+    private void FinishIfDone()
+    {
         if (DestroyWhenFinished && hasPlayed && state == State.Stopped && count == 0 && !destroyRequested)
         {
             destroyRequested = true;
@@ -274,7 +286,8 @@ public sealed class ParticleSystem : Renderer
         var t = Transform;
         if (count == 0)
         {
-            bounds = new Rect(t.Position.XY(), Vector2.Zero);
+            // The bounds follow the object while empty; the render system is told of that by its transform.
+            BoundsChanged();
             return;
         }
         var min = new Vector2(float.MaxValue);
@@ -288,6 +301,7 @@ public sealed class ParticleSystem : Renderer
         }
         var local = Rect.FromMinMax(min, max);
         bounds = WorldSpace ? local : Rect.Transformed(local, t.LocalToWorld);
+        BoundsChanged();
     }
 
     internal override void Emit(DrawBuilder builder)
@@ -304,13 +318,12 @@ public sealed class ParticleSystem : Renderer
             if (color.A <= 0f) continue;
             var sprite = sprites is { Length: > 0 } ? sprites[Math.Min(p.SpriteIndex, sprites.Length - 1)] ?? BuiltinSprites.Circle : BuiltinSprites.Circle;
             float h = p.Size * Mathf.LerpUnclamped(SizeOverLifetime.X, SizeOverLifetime.Y, life);
-            var item = NewItem(DrawKind.Sprite);
+            ref var item = ref NextItem(builder, DrawKind.Sprite);
             item.Transform = Matrix3x2.CreateRotation(p.Rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.Position) * toWorld;
             item.Sprite = sprite;
             item.Color = color;
             item.Size = new Vector2(h * sprite.Width / sprite.Height, h);
             item.Pivot = sprite.Pivot;
-            builder.Add(ref item);
         }
     }
 }

@@ -5,8 +5,10 @@ namespace Curbside.Platform.Rendering;
 /// render system, which asks every camera whose culling mask holds the object's layer, and whose view its
 /// <see cref="Bounds"/> overlap, to draw it.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ITransformListener
 {
+    private RenderSystem? system;
+
     /// <summary>Higher orders draw on top; equal orders draw in creation order.</summary>
     public int SortingOrder { get; set; }
 
@@ -21,11 +23,49 @@ public abstract class Renderer : Behaviour
 
     internal virtual void Simulate(float deltaTime) { }
 
-    internal override void EngineActivate() => Engine.Active.Rendering.AddRenderer(this);
+    internal override void EngineActivate()
+    {
+        system = Engine.Active.Rendering;
+        system.AddRenderer(this);
+        Transform.AddListener(this);
+    }
 
-    internal override void EngineDeactivate() => Engine.Current?.Rendering.RemoveRenderer(this);
+    internal override void EngineDeactivate() => Leave();
 
-    internal override void EngineDestroy() => Engine.Current?.Rendering.RemoveRenderer(this);
+    internal override void EngineDestroy() => Leave();
+
+    private void Leave()
+    {
+        system?.RemoveRenderer(this);
+        OwnerOrNull?.Transform.RemoveListener(this);
+    }
+
+    /// <summary>What <see cref="Bounds"/> is computed from changed: the render system files the renderer again before the next view.</summary>
+    private protected void BoundsChanged() => system?.BoundsChanged(this);
+
+    void ITransformListener.TransformChanged() => BoundsChanged();
+
+    // ---- state owned by the render system's index of where renderers are ------------------------------------------
+
+    internal bool Registered;
+    internal bool BoundsQueued;
+    internal bool InGrid;
+    internal bool InUnbounded;
+    internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
+    internal int SeenStamp;
+
+    /// <summary>Adds an item at the end of the view and fills, in place, the fields every renderer fills the same way.</summary>
+    private protected ref DrawItem NextItem(DrawBuilder builder, DrawKind kind)
+    {
+        ref var item = ref builder.Next();
+        item.Kind = kind;
+        item.SortingOrder = SortingOrder;
+        item.Transform = Transform.LocalToWorld;
+        item.Color = Color.White;
+        item.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        item.Source = this;
+        return ref item;
+    }
 
     /// <summary>An item with the fields every renderer fills the same way.</summary>
     private protected DrawItem NewItem(DrawKind kind) => new()

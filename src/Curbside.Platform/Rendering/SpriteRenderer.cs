@@ -10,7 +10,19 @@ public sealed class SpriteRenderer : Renderer, IColored
     private Vector2 boundsSize;
     private Rect bounds;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? sprite;
+    private Vector2? size;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (ReferenceEquals(sprite, value)) return;
+            sprite = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>Tint; its alpha is the opacity. A fully transparent sprite is not drawn.</summary>
     public Color Color { get; set; } = Color.White;
@@ -20,7 +32,16 @@ public sealed class SpriteRenderer : Renderer, IColored
     public bool FlipY { get; set; }
 
     /// <summary>Drawn size in local units; null draws the sprite at its own size.</summary>
-    public Vector2? Size { get; set; }
+    public Vector2? Size
+    {
+        get => size;
+        set
+        {
+            if (size == value) return;
+            size = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>
     /// When set, <see cref="Size"/> is covered by copies of the sprite this big (in local units) laid edge to edge from the
@@ -55,20 +76,19 @@ public sealed class SpriteRenderer : Renderer, IColored
             EmitTiles(builder, sprite, tile);
             return;
         }
-        var item = SpriteItem(sprite, DrawSize, sprite.Pivot);
-        builder.Add(ref item);
+        SpriteItem(builder, sprite, DrawSize, sprite.Pivot);
     }
 
-    private DrawItem SpriteItem(Sprite sprite, Vector2 size, Vector2 pivot)
+    private ref DrawItem SpriteItem(DrawBuilder builder, Sprite sprite, Vector2 size, Vector2 pivot)
     {
-        var item = NewItem(DrawKind.Sprite);
+        ref var item = ref NextItem(builder, DrawKind.Sprite);
         item.Sprite = sprite;
         item.Color = Color;
         item.Size = size;
         item.Pivot = pivot;
         item.FlipX = FlipX;
         item.FlipY = FlipY;
-        return item;
+        return ref item;
     }
 
     private void EmitTiles(DrawBuilder builder, Sprite sprite, Vector2 tile)
@@ -87,10 +107,9 @@ public sealed class SpriteRenderer : Renderer, IColored
         {
             for (int x = x0; x < x1; x++)
             {
-                var item = SpriteItem(sprite, tile, Vector2.Zero);
+                ref var item = ref SpriteItem(builder, sprite, tile, Vector2.Zero);
                 var corner = origin + new Vector2(x * tile.X, y * tile.Y);
                 item.Transform = Matrix3x2.CreateTranslation(corner) * toWorld;
-                builder.Add(ref item);
             }
         }
     }

@@ -9,10 +9,32 @@ namespace Curbside.Platform.Rendering;
 /// </summary>
 public sealed class TextMesh : Renderer, IColored
 {
-    public string Text { get; set; } = "";
+    private string text = "";
+    private float fontSize = 1f;
+    private float boxWidth;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (string.Equals(text, value, StringComparison.Ordinal)) return;
+            text = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>Height of one line of text in local units.</summary>
-    public float FontSize { get; set; } = 1f;
+    public float FontSize
+    {
+        get => fontSize;
+        set
+        {
+            if (fontSize == value) return;
+            fontSize = value;
+            BoundsChanged();
+        }
+    }
 
     public Color Color { get; set; } = Color.White;
 
@@ -27,7 +49,16 @@ public sealed class TextMesh : Renderer, IColored
     public SpriteAsset? InlineSprites { get; set; }
 
     /// <summary>Width of the box the text wraps in, in local units; 0 keeps every line whole.</summary>
-    public float BoxWidth { get; set; }
+    public float BoxWidth
+    {
+        get => boxWidth;
+        set
+        {
+            if (boxWidth == value) return;
+            boxWidth = value;
+            BoundsChanged();
+        }
+    }
 
     /// <summary>A generous estimate (the font is measured by the host): wide glyphs, every tag counted as text.</summary>
     public override Rect Bounds

@@ -18,6 +18,15 @@ public sealed class TrailRenderer : Renderer
     private Rect bounds;
     private readonly TrailStrip strip = new();
 
+    // The ribbon is built only when it is drawn or read, and its bounds only when its points or ends changed.
+    private Vector2 current;
+    private bool stripStale;
+    private bool boundsStale = true;
+    private int boundsHead = -1, boundsCount = -1;
+    private Vector2 boundsCurrent;
+    private float boundsWidth;
+    private bool boundsWithHead;
+
     /// <summary>Seconds a point lives.</summary>
     public float Time { get; set; } = 5f;
 
@@ -33,8 +42,15 @@ public sealed class TrailRenderer : Renderer
     /// <summary>When false no point is added; the points laid so far age out.</summary>
     public bool Emitting { get; set; } = true;
 
-    /// <summary>The ribbon as last built (world units, oldest point first).</summary>
-    public TrailStrip Strip => strip;
+    /// <summary>The ribbon as of the latest frame (world units, oldest point first).</summary>
+    public TrailStrip Strip
+    {
+        get
+        {
+            if (stripStale) BuildStrip();
+            return strip;
+        }
+    }
 
     /// <summary>Points kept, not counting the end that follows the object.</summary>
     public int PointCount => count;
@@ -47,7 +63,9 @@ public sealed class TrailRenderer : Renderer
         head = 0;
         count = 0;
         strip.Count = 0;
-        bounds = new Rect(Transform.Position.XY(), Vector2.Zero);
+        stripStale = false;
+        boundsStale = true;
+        SetBounds(new Rect(Transform.Position.XY(), Vector2.Zero));
     }
 
     internal override bool Simulated => true;
@@ -55,7 +73,8 @@ public sealed class TrailRenderer : Renderer
     internal override void EngineActivate()
     {
         base.EngineActivate();
-        bounds = new Rect(Transform.Position.XY(), Vector2.Zero);
+        boundsStale = true;
+        SetBounds(new Rect(Transform.Position.XY(), Vector2.Zero));
     }
 
     internal override void Simulate(float deltaTime)
@@ -69,7 +88,10 @@ public sealed class TrailRenderer : Renderer
         }
         var p = Transform.Position.XY();
         if (Emitting && life > 0f && (count == 0 || Vector2.DistanceSquared(p, Last) >= MinVertexDistance * MinVertexDistance)) Push(p);
-        BuildStrip(p);
+        current = p;
+        // Ages move on every frame, so a ribbon with points changes look; it is rebuilt when it is next drawn.
+        stripStale = count > 0 || strip.Count > 0;
+        UpdateBounds();
     }
 
     private Vector2 Last => points[(head + count - 1) % points.Length];
@@ -98,16 +120,16 @@ public sealed class TrailRenderer : Renderer
         head = 0;
     }
 
-    private void BuildStrip(Vector2 current)
+    private bool WithHead => Emitting && count > 0 && Last != current;
+
+    private void BuildStrip()
     {
-        bool withHead = Emitting && count > 0 && Last != current;
+        stripStale = false;
+        bool withHead = WithHead;
         int n = count + (withHead ? 1 : 0);
         strip.EnsureCapacity(n);
         float life = Time > 0f ? Time : 1f;
         var gradient = ColorGradient;
-        float maxWidth = Math.Max(StartWidth, EndWidth) * 0.5f;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
         for (int k = 0; k < n; k++)
         {
             Vector2 pos;
@@ -126,15 +148,51 @@ public sealed class TrailRenderer : Renderer
             strip.Points[k] = pos;
             strip.Widths[k] = Mathf.LerpUnclamped(StartWidth, EndWidth, age);
             strip.Colors[k] = gradient.Evaluate(age);
+        }
+        strip.Count = n;
+    }
+
+    /// <summary>The rectangle around the points and the following end, grown by half the widest width; kept while they stay.</summary>
+    private void UpdateBounds()
+    {
+        bool withHead = WithHead;
+        float maxWidth = Math.Max(StartWidth, EndWidth) * 0.5f;
+        if (!boundsStale && head == boundsHead && count == boundsCount && withHead == boundsWithHead && maxWidth == boundsWidth
+            && (!withHead && count > 0 || current == boundsCurrent)) return;
+        boundsStale = false;
+        (boundsHead, boundsCount, boundsWithHead, boundsWidth, boundsCurrent) = (head, count, withHead, maxWidth, current);
+        int n = count + (withHead ? 1 : 0);
+        if (n == 0)
+        {
+            SetBounds(new Rect(current, Vector2.Zero));
+            return;
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int k = 0; k < count; k++)
+        {
+            var pos = points[(head + k) % points.Length];
             min = Vector2.Min(min, pos);
             max = Vector2.Max(max, pos);
         }
-        strip.Count = n;
-        bounds = n == 0 ? new Rect(current, Vector2.Zero) : Rect.FromMinMax(min - new Vector2(maxWidth), max + new Vector2(maxWidth));
+        if (withHead)
+        {
+            min = Vector2.Min(min, current);
+            max = Vector2.Max(max, current);
+        }
+        SetBounds(Rect.FromMinMax(min - new Vector2(maxWidth), max + new Vector2(maxWidth)));
+    }
+
+    private void SetBounds(Rect value)
+    {
+        if (value == bounds) return;
+        bounds = value;
+        BoundsChanged();
     }
 
     internal override void Emit(DrawBuilder builder)
     {
+        if (stripStale) BuildStrip();
         if (strip.Count < 2) return;
         var item = NewItem(DrawKind.Strip);
         item.Transform = Matrix3x2.Identity;

@@ -200,25 +200,26 @@ public sealed class UISystem
         float alpha = tint.A * s.Alpha;
         if (alpha <= 0f) return;
         if (s.Clipped && (s.Clip.Width <= 0f || s.Clip.Height <= 0f)) return;
-        var item = new DrawItem
-        {
-            SortingOrder = canvas.SortingOrder,
-            Transform = rt.LocalToWorld,
-            Color = tint.WithAlpha(alpha),
-            Size = rt.Size,
-            Pivot = rt.Pivot,
-            Clipped = s.Clipped,
-            Clip = s.Clipped ? s.Clip.ToMinMax() : default,
-            Source = graphic,
-        };
+        // Filled in place at the end of the view's list, and taken back when the graphic draws nothing.
+        ref var item = ref builder!.Next();
+        item.SortingOrder = canvas.SortingOrder;
+        item.Transform = rt.LocalToWorld;
+        item.Color = tint.WithAlpha(alpha);
+        item.Size = rt.Size;
+        item.Pivot = rt.Pivot;
+        item.Clipped = s.Clipped;
+        item.Clip = s.Clipped ? s.Clip.ToMinMax() : default;
+        item.Source = graphic;
+        bool drawn = false;
         try
         {
-            if (graphic.Fill(ref item, canvas)) builder!.Add(ref item);
+            drawn = graphic.Fill(ref item, canvas);
         }
         catch (Exception ex)
         {
             Engine.Errors.Report(ex, graphic, "draw");
         }
+        if (!drawn) builder.DropLast();
     }
 
     // ---- raycasts -----------------------------------------------------------------------------------------------

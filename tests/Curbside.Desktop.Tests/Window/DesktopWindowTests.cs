@@ -208,27 +208,89 @@ public class DesktopWindowTests
     }
 }
 
-public class PreloadTests
+public class PaintingTests
 {
+    private static readonly Curbside.Platform.Rendering.Sprite Red = new("painting red", 64, 64,
+        new Curbside.Platform.Rendering.Recipes.VectorRecipe().Rect(0, 0, 64, 64, Curbside.Platform.Color.Hex("#e03020")));
+
+    /// <summary>Draws frames until <paramref name="done"/> holds, for at most a few seconds of real time.</summary>
+    private static void DrawUntil(DesktopWindow window, Engine engine, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            window.BeginFrame(engine);
+            engine.Frame(1f / 60f);
+            window.Draw(engine);
+        }
+    }
+
     [XvfbFact]
-    public void PicturesAskedForAheadArePaintedAFewPerFrameBeforeTheyAreDrawn()
+    public void PicturesAskedForAheadArePaintedOffTheMainThreadAndUploadedAFewPerFrame()
     {
         using var engine = new Engine(new EngineOptions { ErrorOutput = new StringWriter() });
         using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
         window.BeginFrame(engine);
         window.Draw(engine);
         int before = window.CachedTextures;
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 9; i++)
         {
             var recipe = new Curbside.Platform.Rendering.Recipes.VectorRecipe().Rect(0, 0, 16, 16, Curbside.Platform.Color.White);
             engine.Rendering.Preload(new Curbside.Platform.Rendering.Sprite("ahead-" + i, 16, 16, recipe));
         }
-        window.BeginFrame(engine);
-        window.Draw(engine);
-        Assert.Equal(before + DesktopWindow.PreloadPicturesPerFrame, window.CachedTextures);
-        window.BeginFrame(engine);
-        window.Draw(engine);
-        Assert.Equal(before + 6, window.CachedTextures);
+        int most = 0, last = before;
+        DrawUntil(window, engine, () =>
+        {
+            most = Math.Max(most, window.CachedTextures - last);
+            last = window.CachedTextures;
+            return window.CachedTextures == before + 9;
+        });
+        Assert.Equal(before + 9, window.CachedTextures);
+        Assert.InRange(most, 1, TextureCache.UploadsPerFrame);
         Assert.Equal(0, engine.Rendering.PendingPreloads);
+    }
+
+    [XvfbFact]
+    public void APictureAskedForBeforeItIsPaintedIsDrawnOnceReadyWithoutHoldingTheFrameUp()
+    {
+        using var engine = new Engine(new EngineOptions { ErrorOutput = new StringWriter() });
+        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
+        Curbside.Platform.Rendering.SpriteRenderer shown = null!;
+        engine.Scenes.Register(new SceneDefinition("Pictures", () =>
+        {
+            var camera = new GameObject("Camera") { Tag = "MainCamera" };
+            camera.AddComponent<Curbside.Platform.Rendering.Camera>().OrthographicSize = 5f;
+            shown = new GameObject("Red").AddComponent<Curbside.Platform.Rendering.SpriteRenderer>();
+            shown.Transform.LocalScale = new Vector3(4f, 4f, 1f);
+        }));
+        engine.LoadSceneNow("Pictures");
+        // The scene's first frame is drawn whole; the picture comes later, asked for by drawing it.
+        window.BeginFrame(engine);
+        engine.Frame(1f / 60f);
+        window.Draw(engine);
+        shown.Sprite = Red;
+
+        window.BeginFrame(engine);
+        engine.Frame(1f / 60f);
+        window.Draw(engine);
+        // Left out of that frame, which went on without it.
+        Assert.Equal(1, window.PicturesPending);
+        Assert.False(window.HasTexture(Red));
+
+        DrawUntil(window, engine, () => window.PicturesPending == 0);
+        Assert.Equal(0, window.PicturesPending);
+        Assert.True(window.HasTexture(Red));
+        string path = Path.Combine(Path.GetTempPath(), "curbside-painting.png");
+        window.SaveScreenshot(path);
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            var c = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+            Assert.Equal((0xe0, 0x30, 0x20), (c.R, c.G, c.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

@@ -45,7 +45,7 @@ internal sealed class MaskBlur
     private void BoxColumns(float[] v, int w, int h, int r)
     {
         if (columnSums.Length < w) columnSums = new float[w * 2];
-        if (rows.Length < w * h) rows = new float[w * h];
+        if (rows.Length < w * h) rows = new float[Math.Max(w * h, rows.Length * 2)];
         float inv = 1f / (2 * r + 1);
         Array.Clear(columnSums, 0, w);
         for (int y = 0; y <= r && y < h; y++)

@@ -8,20 +8,31 @@ namespace Curbside.Desktop.Window.Raster;
 /// </summary>
 public sealed class RasterImage
 {
-    public RasterImage(int width, int height)
+    public RasterImage(int width, int height) : this(width, height, null) { }
+
+    /// <summary>An image over a buffer lent by the caller (at least width × height × 4 long), cleared here.</summary>
+    internal RasterImage(int width, int height, float[]? buffer)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a raster image needs a positive size");
         Width = width;
         Height = height;
-        Pixels = new float[width * height * 4];
+        int n = width * height * 4;
+        if (buffer is null) buffer = new float[n];
+        else if (buffer.Length < n) throw new ArgumentException("the buffer is too small for the image", nameof(buffer));
+        else Array.Clear(buffer, 0, n);
+        Pixels = buffer;
+        Length = n;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>Premultiplied red, green, blue, alpha per pixel.</summary>
+    /// <summary>Premultiplied red, green, blue, alpha per pixel: the first <see cref="Length"/> values.</summary>
     public float[] Pixels { get; }
+
+    /// <summary>Values of the image in <see cref="Pixels"/>: width × height × 4.</summary>
+    public int Length { get; }
 
     /// <summary>The colour at a pixel (row 0 at the top), alpha not premultiplied.</summary>
     public Color ColorAt(int x, int y)
@@ -37,19 +48,25 @@ public sealed class RasterImage
     /// <summary>Premultiplied 8-bit RGBA, rows top to bottom.</summary>
     public byte[] ToRgba8()
     {
-        var bytes = new byte[Pixels.Length];
-        for (int i = 0; i < Pixels.Length; i++)
+        var bytes = new byte[Length];
+        WriteRgba8(bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes premultiplied 8-bit RGBA, rows top to bottom, at the start of <paramref name="into"/>.</summary>
+    internal void WriteRgba8(byte[] into)
+    {
+        for (int i = 0; i < Length; i++)
         {
             float v = Pixels[i];
-            bytes[i] = v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
+            into[i] = v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
         }
-        return bytes;
     }
 
     /// <summary>True when every pixel has the same value (a blank or flat picture).</summary>
     public bool IsFlat()
     {
-        for (int i = 4; i < Pixels.Length; i++)
+        for (int i = 4; i < Length; i++)
         {
             if (MathF.Abs(Pixels[i] - Pixels[i & 3]) > 1e-4f) return false;
         }

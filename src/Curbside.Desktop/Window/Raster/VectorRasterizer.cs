@@ -26,12 +26,21 @@ public sealed class VectorRasterizer
 
     public RasterImage Rasterize(Sprite sprite, float scale = 1f) => Rasterize(sprite.Recipe, sprite.Width, sprite.Height, scale);
 
-    public RasterImage Rasterize(VectorRecipe recipe, int width, int height, float scale = 1f)
+    public RasterImage Rasterize(VectorRecipe recipe, int width, int height, float scale = 1f) => Rasterize(recipe, width, height, scale, null);
+
+    /// <summary>The raster size of a picture painted at <paramref name="scale"/>.</summary>
+    public static (int Width, int Height) RasterSize(int width, int height, float scale)
     {
         if (!(scale > 0f) || !float.IsFinite(scale)) scale = 1f;
-        int rw = Math.Max(1, (int)MathF.Round(width * scale));
-        int rh = Math.Max(1, (int)MathF.Round(height * scale));
-        var image = new RasterImage(rw, rh);
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+    }
+
+    /// <summary>Paints into a buffer lent by the caller, at least <see cref="RasterSize"/> × 4 values long.</summary>
+    internal RasterImage Rasterize(VectorRecipe recipe, int width, int height, float scale, float[]? buffer)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale)) scale = 1f;
+        var (rw, rh) = RasterSize(width, height, scale);
+        var image = new RasterImage(rw, rh, buffer);
         var space = new PaintSpace(height, rw / (float)width, rh / (float)height);
         contours.SetSpace(height, space.ScaleX, space.ScaleY);
         foreach (var shape in recipe.Shapes)
