@@ -49,6 +49,7 @@ internal sealed class SpeedPlanner
     private readonly float[] speeds = new float[TotalSteps + 1];
     private readonly int[] samples = new int[TotalSteps + 1];
     private float speedCap = MaxSpeed;
+    private bool goingAhead;
 
     /// <summary>The plan chosen last: its shape, whether it was clear, its first touch (step), its unreadiness and its reach.</summary>
     public ((bool Hold, int First, int Second) Plan, bool Safe, int Hit, float Excess, float Progress) Best { get; private set; }
@@ -76,6 +77,8 @@ internal sealed class SpeedPlanner
     public bool Decide(float speed, float sight, RoadAhead road, TrafficPicture traffic)
     {
         speedCap = Math.Max(SpeedCapFor(sight), MinSpeed + 2f);
+        // a car standing at a stop sets off afresh
+        if (speed <= 0f) goingAhead = false;
         int bestPlan = 0;
         bool bestSafe = false;
         int bestHit = -1, bestUnready = -1;
@@ -84,9 +87,11 @@ internal sealed class SpeedPlanner
         for (int p = 0; p < Plans.Length; p++)
         {
             Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress, out int unready, out int touch);
-            bool safe = hit > TotalSteps && excess <= 0f;
             // with no room to spare: it still keeps clear of every vehicle seen, going exactly as they are seen to go
             bool clear = touch > TotalSteps;
+            // Room to spare is asked for setting off ahead of a vehicle, not for keeping on: a car that let go over a
+            // few hundredths would lose more speed braking than it gets back holding, and end up crawling in its way.
+            bool safe = (hit > TotalSteps || goingAhead && clear && Plans[p].Hold) && excess <= 0f;
             if (Plans[p].Hold && Plans[p].First == TrafficPicture.Steps) HoldingOn = (hit, excess);
             bool better;
             if (safe != bestSafe) better = safe;
@@ -110,6 +115,7 @@ internal sealed class SpeedPlanner
             bestProgress = progress;
         }
         Best = (Plans[bestPlan], bestSafe, bestHit, bestExcess, bestProgress);
+        goingAhead = bestSafe && Plans[bestPlan].Hold;
         return Plans[bestPlan].Hold;
     }
 

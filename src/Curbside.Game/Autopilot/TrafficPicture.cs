@@ -288,8 +288,8 @@ internal sealed class TrafficPicture
             float way = Closest(lane, p, out _);
             lane.LastSetOut = Math.Max(lane.LastSetOut, now - way / lane.MinSpeed);
         }
-        // Until it has been watched for a moment, a vehicle is taken to come on at the fastest pace of the traffic.
-        free.Velocity = vehicle.Transform.Up * 6f;
+        // Until it has been watched for a moment, a vehicle is taken to come on at the fastest pace of its lane.
+        free.Velocity = vehicle.Transform.Up * (free.Lane?.MaxSpeed ?? 6f);
         return free;
     }
 

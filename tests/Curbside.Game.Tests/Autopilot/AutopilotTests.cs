@@ -31,6 +31,10 @@ public class AutopilotTests
     [InlineData(33, 1)]
     [InlineData(48, 2)]
     [InlineData(60, 1)]
+    // runs once lost before the first fare: letting go over a near miss into a crawl in front of the next lane (21),
+    // braking for a car first taken to come faster than its lane sends them (39)
+    [InlineData(21, 5)]
+    [InlineData(39, 5)]
     public void The_autopilot_wins_levels_across_the_table_with_traffic_running(int level, int seed)
     {
         using var h = new GameHarness(seed, options: new GameOptions());
