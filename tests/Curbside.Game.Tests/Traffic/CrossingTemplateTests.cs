@@ -92,6 +92,38 @@ public class CrossingTemplateTests
     }
 
     [Fact]
+    public void On_two_tracks_a_train_due_while_the_other_tracks_lights_are_on_waits_until_they_go_out()
+    {
+        using var rig = new TrafficRig();
+        var crossing = EngineObject.Instantiate(CrossingTemplates.All[21].Component<CrossingControl>());
+        var first = crossing.TS!;
+        var second = Assert.Single(crossing.LinkedCrossings)!.TS!;
+        var lights = crossing.GameObject.GetComponentsInChildren<LevelCrossingBarrier>(true)
+            .Where(b => b.GameObject.Name.StartsWith("Track ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lights.Count);
+        var firstLights = lights.Single(b => b.Spawners.Contains(first));
+        Assert.Same(firstLights, second.WaitFor);
+        crossing.setCrossingParameters(rig.Container, null);
+        first.SpawnTrain();
+        int waited = 0;
+        while (!firstLights.Closed && waited++ < 600) rig.Steps();
+        Assert.True(firstLights.Closed, "the first train never came near the crossing");
+
+        int before = second.spawnCounter;
+        second.SpawnTrain();
+        float on = 0f;
+        while (firstLights.Closed && on < 30f)
+        {
+            rig.Steps();
+            on += TrafficRig.Step;
+            Assert.Equal(before, second.spawnCounter);
+        }
+        Assert.False(firstLights.Closed, "the first train never left the crossing");
+        rig.Seconds(TrainSpwaner.WaitSeconds + 0.1f);
+        Assert.Equal(before + 1, second.spawnCounter);
+    }
+
+    [Fact]
     public void Decorations_zero_to_three_are_scenery_and_four_is_a_slow_school_crossing()
     {
         using var rig = new TrafficRig();
