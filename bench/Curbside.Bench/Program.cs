@@ -10,6 +10,9 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "table") return TableCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "gaps") return GapsCommand.Run(Console.Out);
+        if (args.Length > 0 && args[0] == "motion") return MotionCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "shot") return ShotCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "held-store") return HeldStoreCommand.Run(args, Console.Out);

@@ -87,10 +87,10 @@ public sealed class GameRun : IDisposable
         set => Harness.Engine.Input.TouchAreaHeld = value;
     }
 
-    /// <summary>Runs fixed physics steps' worth of frames: one 0.02 s step per frame.</summary>
+    /// <summary>Runs fixed physics steps' worth of frames: one step per frame.</summary>
     public void PhysicsSteps(int steps)
     {
-        for (int i = 0; i < steps; i++) Harness.Engine.Frame(0.02f);
+        for (int i = 0; i < steps; i++) Harness.Engine.Frame(Harness.Engine.Time.FixedDeltaTime);
     }
 
     /// <summary>Steps frames with the finger held while the game accepts touches, noting each fare paid.</summary>

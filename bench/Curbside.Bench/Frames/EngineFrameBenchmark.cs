@@ -11,12 +11,19 @@ namespace Curbside.Bench.Frames;
 /// <summary>
 /// The engine's whole frame in its steady state with 1,000 sprite objects, 200 colliders (150 still triggers, 50
 /// kinematic bodies driving through them) and 100 running tweens, plus building the draw list: the cost per frame and
-/// the managed bytes it allocates (the aim is under 1 ms and nothing).
+/// the managed bytes it allocates (the aim is under 1 ms and nothing). With <see cref="Interpolated"/> the bodies, and
+/// the camera following one of them, are drawn between their physics states, as the game's vehicles are.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark : IDisposable
 {
     private Curbside.Platform.Engine? engine;
+
+    [Params(false, true)]
+    public bool Interpolated { get; set; }
+
+    /// <summary>The bench's clock: a little off the fixed step, so that frames fall between steps as a window's do.</summary>
+    private const float FrameSeconds = 1f / 59f;
 
     private sealed class Driver : Behaviour
     {
@@ -43,15 +50,17 @@ public class EngineFrameBenchmark : IDisposable
     public void Setup()
     {
         engine = new Curbside.Platform.Engine(new EngineOptions { ErrorOutput = TextWriter.Null });
-        engine.Scenes.Register(new SceneDefinition("Bench", Build));
+        bool interpolated = Interpolated;
+        engine.Scenes.Register(new SceneDefinition("Bench", () => Build(interpolated)));
         engine.LoadSceneNow("Bench");
-        for (int i = 0; i < 240; i++) engine.Frame(1f / 60f);
+        for (int i = 0; i < 240; i++) engine.Frame(FrameSeconds);
     }
 
-    private static void Build()
+    private static void Build(bool interpolated)
     {
         var cam = new GameObject("Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().OrthographicSize = 25f;
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = 25f;
         var sprite = new Sprite("bench-box", 32, 32, new VectorRecipe().Rect(0, 0, 32, 32, Color.White, radius: 6));
         for (int i = 0; i < 1000; i++)
         {
@@ -75,6 +84,8 @@ public class EngineFrameBenchmark : IDisposable
             car.Transform.Position = new Vector3(i % 10 * 3f - 15f, i / 10 * 16f - 40f, 0f);
             var body = car.AddComponent<Rigidbody2D>();
             body.BodyType = BodyType.Kinematic;
+            body.Interpolate = interpolated;
+            if (interpolated && i == 0) camera.Follows = car.Transform;
             car.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 1.7f);
             car.AddComponent<Driver>().Speed = 8f + i % 5;
         }
@@ -90,7 +101,7 @@ public class EngineFrameBenchmark : IDisposable
     [Benchmark]
     public int Frame()
     {
-        engine!.Frame(1f / 60f);
+        engine!.Frame(FrameSeconds);
         return engine.Rendering.BuildDrawList().Views.Count;
     }
 

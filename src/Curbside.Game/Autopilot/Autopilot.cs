@@ -23,6 +23,12 @@ public sealed class Autopilot
     /// <summary>How long a second-chance video may take before the autopilot gives up on it.</summary>
     public const float VideoPatienceSeconds = 20f;
 
+    /// <summary>
+    /// A car standing still (after a second chance) that has let this long go by sets off: standing is no way to
+    /// wait for a street it cannot yet judge, and nothing in view stands in its way.
+    /// </summary>
+    public const float StandingPatienceSeconds = 2f;
+
     private readonly RoadAhead road = new();
     private readonly TrafficPicture traffic = new();
     private readonly SpeedPlanner planner = new();
@@ -30,6 +36,9 @@ public sealed class Autopilot
     private bool secondChanceUsed;
     private bool waitingForVideo;
     private float overSince = -1f;
+    private float standingSince = -1f;
+    private bool planned;
+    private bool decided;
 
     /// <param name="attract">Plays level after level: presses the panel's restart and continue buttons.</param>
     public Autopilot(bool attract = false) => Attract = attract;
@@ -120,6 +129,7 @@ public sealed class Autopilot
             waitingForVideo = false;
             overSince = -1f;
             Finished = false;
+            decided = false;
         }
         if (!road.Knows(car.Roads)) road.Learn(car.Roads);
         var container = manager.RG?.EnemyCarsContainer;
@@ -138,14 +148,8 @@ public sealed class Autopilot
             SecondChancesTaken++;
         }
         overSince = -1f;
-        // Waiting at a stop (or not moving at all): keep the finger down so the car leaves as soon as it may.
-        if (!car.m_running || car.stopAction)
-        {
-            Hold = true;
-            return;
-        }
         var camera = Camera.Main;
-        if (camera is null)
+        if (camera is null || !car.m_running && car.m_list.Count == 0)
         {
             Hold = true;
             return;
@@ -153,6 +157,18 @@ public sealed class Autopilot
         var view = camera.ViewBounds;
         road.Build(car);
         traffic.Update(road, view, Time.FixedTime, Time.FrameCount);
-        Hold = planner.Decide(car.m_speed, road.SightIn(view), road, traffic);
+        // Waiting at a stop the car stands still: the finger stays down for it to leave as soon as it may, unless
+        // leaving then would meet what is coming, since a car that has set off can only crawl, never stop.
+        bool standing = !car.m_running || car.stopAction;
+        // a choice is made every other frame and held in between: 30 a second is quick enough for plans of tenths
+        if (Time.FrameCount % 2 == 0 || !decided)
+        {
+            planned = planner.Decide(standing ? 0f : car.m_speed, road.SightIn(view), road, traffic);
+            decided = true;
+        }
+        Hold = planned;
+        if (car.m_speed > 0f || Hold) standingSince = -1f;
+        else if (standingSince < 0f) standingSince = Time.UnscaledTime;
+        else if (Time.UnscaledTime - standingSince > StandingPatienceSeconds && planner.HoldingOn.Hit > TrafficPicture.Steps) Hold = true;
     }
 }

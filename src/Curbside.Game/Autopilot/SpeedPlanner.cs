@@ -5,11 +5,11 @@ namespace Curbside.Game.Autopilot;
 /// with the car's own speed rules, and keeping the one that gets furthest while it touches no seen vehicle and stays
 /// ready for an unseen one: near a street or track the car must either be through it before anything out of sight could
 /// get there, or far enough back to let it pass, since it can never stop, only crawl. When no plan is clear it takes
-/// the one whose first touch comes latest, then the one least unready.
+/// the one whose first touch comes latest, then the one that stays ready longest, then the one least unready.
 /// </summary>
 internal sealed class SpeedPlanner
 {
-    private const int SubSteps = 5;
+    private const int SubSteps = 6;
     private const float SubStep = TrafficPicture.TimeStep / SubSteps;
 
     /// <summary>The car's own rules (see the car): holding gains 10 a second up to 20; letting go brakes down to 2.</summary>
@@ -38,10 +38,18 @@ internal sealed class SpeedPlanner
 
     private static readonly float[] BrakeDistances = MakeBrakeDistances();
 
+    /// <summary>Speeds a hundredth apart from 0 to the top speed, for the tables of one time step.</summary>
+    private const int SpeedSlots = (int)(MaxSpeed * 100f) + 1;
+
+    /// <summary>Where a time step of holding (or of letting go) takes the car from each speed: its speed, its travel.</summary>
+    private static readonly (float Speed, float Travel)[] HoldStep = MakeStep(true);
+    private static readonly (float Speed, float Travel)[] ReleaseStep = MakeStep(false);
+
     private readonly float[] along = new float[TotalSteps + 1];
     private readonly float[] speeds = new float[TotalSteps + 1];
     private readonly int[] samples = new int[TotalSteps + 1];
     private float speedCap = MaxSpeed;
+    private bool goingAhead;
 
     /// <summary>The plan chosen last: its shape, whether it was clear, its first touch (step), its unreadiness and its reach.</summary>
     public ((bool Hold, int First, int Second) Plan, bool Safe, int Hit, float Excess, float Progress) Best { get; private set; }
@@ -69,39 +77,57 @@ internal sealed class SpeedPlanner
     public bool Decide(float speed, float sight, RoadAhead road, TrafficPicture traffic)
     {
         speedCap = Math.Max(SpeedCapFor(sight), MinSpeed + 2f);
+        // a car standing at a stop sets off afresh
+        if (speed <= 0f) goingAhead = false;
         int bestPlan = 0;
         bool bestSafe = false;
-        int bestHit = -1;
+        int bestHit = -1, bestUnready = -1;
+        bool bestClear = false;
         float bestExcess = float.MaxValue, bestProgress = float.MinValue;
         for (int p = 0; p < Plans.Length; p++)
         {
-            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress);
-            bool safe = hit > TotalSteps && excess <= 0f;
+            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress, out int unready, out int touch);
+            // with no room to spare: it still keeps clear of every vehicle seen, going exactly as they are seen to go
+            bool clear = touch > TotalSteps;
+            // Room to spare is asked for setting off ahead of a vehicle, not for keeping on: a car that let go over a
+            // few hundredths would lose more speed braking than it gets back holding, and end up crawling in its way.
+            bool safe = (hit > TotalSteps || goingAhead && clear && Plans[p].Hold) && excess <= 0f;
             if (Plans[p].Hold && Plans[p].First == TrafficPicture.Steps) HoldingOn = (hit, excess);
             bool better;
             if (safe != bestSafe) better = safe;
             else if (safe) better = progress > bestProgress + 0.01f;
+            // a close shave is better than a certain touch later, which braking into a crawl often only puts off
+            else if (clear != bestClear) better = clear;
             else if (hit != bestHit) better = hit > bestHit;
+            // not ready for what may come: the less of that the better (a tenth or so is no difference); at about as
+            // much, the later it starts, the more the car may yet see before it must choose
+            else if (MathF.Abs(excess - bestExcess) > 0.15f) better = excess < bestExcess;
+            else if (unready != bestUnready) better = unready > bestUnready;
             else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
             else better = progress > bestProgress + 0.01f;
             if (!better) continue;
             bestPlan = p;
             bestSafe = safe;
+            bestClear = clear;
             bestHit = hit;
             bestExcess = excess;
+            bestUnready = unready;
             bestProgress = progress;
         }
         Best = (Plans[bestPlan], bestSafe, bestHit, bestExcess, bestProgress);
+        goingAhead = bestSafe && Plans[bestPlan].Hold;
         return Plans[bestPlan].Hold;
     }
 
     private void Evaluate((bool Hold, int First, int Second) plan, float speed, RoadAhead road, TrafficPicture traffic,
-        out int hit, out float excess, out float progress)
+        out int hit, out float excess, out float progress, out int unready, out int touch)
     {
         hit = TotalSteps + 1;
+        touch = TotalSteps + 1;
         float v = speed, s = 0f, speeding = 0f;
         int previous = 0, last = TotalSteps;
-        var blocked = traffic.Blocked;
+        var blocked = traffic.BlockedSteps;
+        var touching = traffic.TouchingSteps;
         var shut = traffic.ShutFrom;
         along[0] = 0f;
         speeds[0] = v;
@@ -110,11 +136,7 @@ internal sealed class SpeedPlanner
         {
             bool hold = k > TrafficPicture.Steps
                 || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
-            for (int i = 0; i < SubSteps; i++)
-            {
-                v = Next(v, hold);
-                s += v * SubStep;
-            }
+            s += Advance(ref v, hold);
             // Only the next moments count: later ones are planned again, and counting them would only teach the
             // plans to set off a step later.
             if (k <= SpeedingSteps && v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
@@ -129,15 +151,18 @@ internal sealed class SpeedPlanner
             }
             // every sample swept in this step counts, so a fast car cannot skip past a vehicle; each is tested at the
             // end of the step nearer to when the car is on it
-            if (hit > TotalSteps)
+            if (touch > TotalSteps)
             {
                 int from = Math.Min(previous + 1, j), span = Math.Max(1, j - previous);
                 for (int q = from; q <= j; q++)
                 {
                     int at = (q - previous) * 2 >= span ? k : k - 1;
-                    if ((at <= TrafficPicture.Steps && blocked[at * RoadAhead.Capacity + q]) || at >= shut[q])
+                    ulong bit = at <= TrafficPicture.Steps ? 1UL << at : 0UL;
+                    bool closed = at >= shut[q];
+                    if (hit > TotalSteps && ((blocked[q] & bit) != 0 || closed)) hit = k;
+                    if ((touching[q] & bit) != 0 || closed)
                     {
-                        hit = k;
+                        touch = k;
                         break;
                     }
                 }
@@ -145,16 +170,17 @@ internal sealed class SpeedPlanner
             previous = j;
         }
         progress = along[Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
-        excess = Unreadiness(last, traffic);
+        excess = Unreadiness(last, traffic, out unready);
     }
 
     /// <summary>
     /// For each street ahead: every step before the car is through it, it must either get through within the time an
     /// unseen vehicle needs to arrive, or have room enough to crawl while one arrives and passes.
     /// </summary>
-    private float Unreadiness(int last, TrafficPicture traffic)
+    private float Unreadiness(int last, TrafficPicture traffic, out int first)
     {
         float total = 0f;
+        first = TotalSteps + 1;
         for (int l = 0; l < traffic.ActiveLanes; l++)
         {
             int start = traffic.ZoneStart[l], end = traffic.ZoneEnd[l];
@@ -177,9 +203,37 @@ internal sealed class SpeedPlanner
                 float room = (start - samples[k]) * RoadAhead.Step;
                 if (room > 0f && room >= BrakeDistance(speeds[k]) + MinSpeed * wait) continue;
                 total += TrafficPicture.TimeStep;
+                first = Math.Min(first, k);
             }
         }
         return total;
+    }
+
+    /// <summary>
+    /// One time step of the plans: the car's physics steps within it, looked up from the speed at its start (to the
+    /// nearest hundredth), since the plans go through it thousands of times a frame.
+    /// </summary>
+    private static float Advance(ref float v, bool hold)
+    {
+        var (speed, travel) = (hold ? HoldStep : ReleaseStep)[Math.Clamp((int)(v * 100f + 0.5f), 0, SpeedSlots - 1)];
+        v = speed;
+        return travel;
+    }
+
+    private static (float, float)[] MakeStep(bool hold)
+    {
+        var table = new (float, float)[SpeedSlots];
+        for (int i = 0; i < table.Length; i++)
+        {
+            float v = i * 0.01f, s = 0f;
+            for (int k = 0; k < SubSteps; k++)
+            {
+                v = Next(v, hold);
+                s += v * SubStep;
+            }
+            table[i] = (v, s);
+        }
+        return table;
     }
 
     /// <summary>One physics step of the car's speed.</summary>

@@ -19,17 +19,20 @@ internal sealed class TrafficPicture
     public const int MaxLanes = 64;
 
     /// <summary>Room kept between the player's car and any vehicle, on every side.</summary>
-    public const float Margin = 0.15f;
+    public const float Margin = 0.05f;
 
     /// <summary>A vehicle is taken to be where it is this much sooner or later than expected.</summary>
-    public const float TimeMargin = 0.05f;
+    public const float TimeMargin = 0.02f;
 
     /// <summary>Half the player's car: across and along.</summary>
     public const float CarHalfWidth = 0.39f;
     public const float CarHalfLength = 0.85f;
 
-    /// <summary>blocked[k * Capacity + j]: at time k × <see cref="TimeStep"/> the car at sample j would touch a seen vehicle.</summary>
-    public readonly bool[] Blocked = new bool[(Steps + 1) * RoadAhead.Capacity];
+    /// <summary>Bit k of BlockedSteps[j]: at time k × <see cref="TimeStep"/> the car at sample j would touch a seen vehicle.</summary>
+    public readonly ulong[] BlockedSteps = new ulong[RoadAhead.Capacity];
+
+    /// <summary>The same without the margins: where the car at sample j would really touch a seen vehicle going its way.</summary>
+    public readonly ulong[] TouchingSteps = new ulong[RoadAhead.Capacity];
 
     /// <summary>Bit L of laneMask[j]: sample j lies on active lane L's street.</summary>
     public readonly ulong[] LaneMask = new ulong[RoadAhead.Capacity];
@@ -58,6 +61,10 @@ internal sealed class TrafficPicture
     private const float RailWidthAllowance = 1f;
 
     private readonly List<Lane> lanes = new();
+
+    /// <summary>When each signal was seen to come on: NaN while dark, negative infinity when already on at first sight.</summary>
+    private readonly Dictionary<CrossTrafficSignal, double> signalLitAt = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<CrossTrafficSignal, bool> signalSeenDark = new(ReferenceEqualityComparer.Instance);
     private readonly List<Track> tracks = new();
     private readonly Vector2[] path = new Vector2[Steps + 1];
     private readonly Vector2[] dirs = new Vector2[Steps + 1];
@@ -74,7 +81,15 @@ internal sealed class TrafficPicture
         public float HalfWidth;
         public CarSpawner? Cars;
         public TrainSpwaner? Trains;
-        public LevelCrossingBarrier? Barrier;
+        /// <summary>The barriers that close for this track's trains: its crossing's, and its own lights where it has them.</summary>
+        public readonly List<LevelCrossingBarrier> Barriers = new();
+
+        /// <summary>The shortest delay between two of the lane's vehicles, and where a new one's front is when it sets out.</summary>
+        public float MinGap;
+        public float FrontAtStart;
+
+        /// <summary>The latest a vehicle seen on this lane can have set out (negative infinity before one is seen).</summary>
+        public double LastSetOut = double.NegativeInfinity;
 
         /// <summary>When the barriers were seen to come down (NaN while up; -infinity when first seen down).</summary>
         public double ClosedAt = double.NaN;
@@ -82,7 +97,8 @@ internal sealed class TrafficPicture
 
         /// <summary>Distance along the lane from its start to the road ahead, this frame.</summary>
         public float ToRoad;
-        public CrossTrafficSignal? Signal;
+        /// <summary>The signals that blink for this lane's cars: its crossing's, and the beacon of the lane itself.</summary>
+        public readonly List<CrossTrafficSignal> Signals = new();
 
         /// <summary>This lane's bit in the lane masks for the current frame, or -1.</summary>
         public int Bit = -1;
@@ -96,6 +112,7 @@ internal sealed class TrafficPicture
         public double SeenAt;
         public bool Fresh;
         public int Frame;
+        public Lane? Lane;
     }
 
     /// <summary>Learns the streets and tracks of the level: every lane spawner and train spawner in the scene.</summary>
@@ -103,6 +120,8 @@ internal sealed class TrafficPicture
     {
         container = vehicleContainer;
         lanes.Clear();
+        signalLitAt.Clear();
+        signalSeenDark.Clear();
         tracks.Clear();
         foreach (var spawner in EngineObject.FindObjectsOfType<CarSpawner>())
         {
@@ -132,14 +151,15 @@ internal sealed class TrafficPicture
         {
             foreach (var lane in lanes)
             {
-                if (lane.Cars is not null && Array.IndexOf(signal.Spawners, lane.Cars) >= 0) lane.Signal = signal;
+                if (lane.Cars is not null && Array.IndexOf(signal.Spawners, lane.Cars) >= 0) lane.Signals.Add(signal);
             }
         }
         foreach (var barrier in EngineObject.FindObjectsOfType<LevelCrossingBarrier>())
         {
             foreach (var lane in lanes)
             {
-                if (lane.Trains is not null && Array.IndexOf(barrier.Spawners, lane.Trains) >= 0) lane.Barrier = barrier;
+                // a track's own lights, where it has them, tell of its trains alone
+                if (lane.Trains is not null && Array.IndexOf(barrier.Spawners, lane.Trains) >= 0) lane.Barriers.Add(barrier);
             }
         }
     }
@@ -174,6 +194,10 @@ internal sealed class TrafficPicture
 
     private void AddLane(Vector2[] points, float minSpeed, float maxSpeed, float length, float halfWidth, CarSpawner? cars, TrainSpwaner? trains)
     {
+        // a lane's vehicles set out one after the other at least the lane's shortest delay apart; a car's entry is its centre,
+        // a train's its nose
+        float gap = cars?.spawnRateMin ?? trains?.spawnRateMin ?? 0f;
+        float front = cars is not null ? length * 0.5f : 0f;
         var along = new float[points.Length];
         var min = points[0];
         var max = points[0];
@@ -183,17 +207,19 @@ internal sealed class TrafficPicture
             min = Vector2.Min(min, points[i]);
             max = Vector2.Max(max, points[i]);
         }
-        lanes.Add(new Lane { Points = points, Along = along, Min = min, Max = max, MaxSpeed = Math.Max(0.5f, maxSpeed), MinSpeed = Math.Max(0.5f, minSpeed), Length = length, HalfWidth = halfWidth, Cars = cars, Trains = trains });
+        lanes.Add(new Lane { Points = points, Along = along, Min = min, Max = max, MaxSpeed = Math.Max(0.5f, maxSpeed), MinSpeed = Math.Max(0.5f, minSpeed), Length = length, HalfWidth = halfWidth, Cars = cars, Trains = trains, MinGap = gap, FrontAtStart = front });
     }
 
     /// <summary>Fills the picture for the road ahead from what the camera shows now.</summary>
     public void Update(RoadAhead road, Rect view, double now, int frame)
     {
         int n = road.Count;
-        Array.Clear(Blocked, 0, (Steps + 1) * RoadAhead.Capacity);
+        Array.Clear(BlockedSteps, 0, n);
+        Array.Clear(TouchingSteps, 0, n);
         Array.Clear(LaneMask, 0, n);
         Array.Fill(ShutFrom, Open, 0, n);
-        MapLanes(road, view);
+        WatchSignals(view, now);
+        MapLanes(road, view, now);
         BlockClosedCrossings(road, view, now);
         if (container is null || !container.Exists()) return;
         var children = container.Transform.Children;
@@ -255,8 +281,15 @@ internal sealed class TrafficPicture
         free.SeenAt = now;
         free.Frame = frame;
         free.Fresh = true;
-        // Until it has been watched for a moment, a vehicle is taken to come on at the fastest pace of the traffic.
-        free.Velocity = vehicle.Transform.Up * 6f;
+        free.Lane = LaneOf(vehicle);
+        if (free.Lane is { } lane)
+        {
+            // it set out from the lane's start no earlier than its way so far at the lane's lowest pace
+            float way = Closest(lane, p, out _);
+            lane.LastSetOut = Math.Max(lane.LastSetOut, now - way / lane.MinSpeed);
+        }
+        // Until it has been watched for a moment, a vehicle is taken to come on at the fastest pace of its lane.
+        free.Velocity = vehicle.Transform.Up * (free.Lane?.MaxSpeed ?? 6f);
         return free;
     }
 
@@ -274,7 +307,7 @@ internal sealed class TrafficPicture
         var v = track.Velocity;
         float speed = v.Length();
         var heading = speed > 0.2f ? v / speed : vehicle.Transform.Up;
-        var curve = vehicle.followPath ? LaneOf(vehicle) : null;
+        var curve = vehicle.followPath ? track.Lane : null;
         if (curve is not null && speed > 0.2f)
         {
             float s = Closest(curve, p, out _);
@@ -297,10 +330,12 @@ internal sealed class TrafficPicture
     private Lane? LaneOf(EnemyCarControl vehicle)
     {
         var cs = vehicle.CS;
-        if (cs is null) return null;
+        var ts = vehicle.TS;
+        if (cs is null && ts is null) return null;
         for (int i = 0; i < lanes.Count; i++)
         {
-            if (ReferenceEquals(lanes[i].Cars, cs)) return lanes[i];
+            if (cs is not null && ReferenceEquals(lanes[i].Cars, cs)) return lanes[i];
+            if (ts is not null && ReferenceEquals(lanes[i].Trains, ts)) return lanes[i];
         }
         return null;
     }
@@ -311,6 +346,7 @@ internal sealed class TrafficPicture
         var scale = vehicle.Transform.LossyScale;
         float hw = box.Size.X * 0.5f * MathF.Abs(scale.X) + Margin;
         float hl = box.Size.Y * 0.5f * MathF.Abs(scale.Y) + Margin + track.Velocity.Length() * TimeMargin;
+        float bareLength = box.Size.Y * 0.5f * MathF.Abs(scale.Y);
         var offset = box.Offset;
         float carW = CarHalfWidth + Margin, carL = CarHalfLength + Margin;
         float reach = MathF.Sqrt(hw * hw + hl * hl) + MathF.Sqrt(carW * carW + carL * carL) + MathF.Abs(offset.Y);
@@ -335,13 +371,15 @@ internal sealed class TrafficPicture
                 // the box's centre, shifted along the heading by the collider's offset (a train hangs behind its nose)
                 var c = path[k] + u * offset.Y;
                 if (Vector2.DistanceSquared(c, x) > reach2) continue;
-                if (Overlap(c, u, hw, hl, x, h, carW, carL)) Blocked[k * RoadAhead.Capacity + j] = true;
+                if (!Overlap(c, u, hw, hl, x, h, carW, carL)) continue;
+                BlockedSteps[j] |= 1UL << k;
+                if (Overlap(c, u, hw - Margin, bareLength, x, h, CarHalfWidth, CarHalfLength)) TouchingSteps[j] |= 1UL << k;
             }
         }
     }
 
     /// <summary>Separating-axis test of two boxes given by centre, unit heading, half width and half length.</summary>
-    private static bool Overlap(Vector2 ca, Vector2 ua, float wa, float la, Vector2 cb, Vector2 ub, float wb, float lb)
+    internal static bool Overlap(Vector2 ca, Vector2 ua, float wa, float la, Vector2 cb, Vector2 ub, float wb, float lb)
     {
         var d = cb - ca;
         var ra = new Vector2(ua.Y, -ua.X);
@@ -361,16 +399,25 @@ internal sealed class TrafficPicture
 
     /// <summary>
     /// A level crossing whose barriers are down is shut to the car until they rise again, from the moment the train
-    /// that closed them could be there: barriers come down as a train sets out, and it has the whole track to come.
+    /// that closed them could be there: barriers come down as a train comes within their closing distance.
     /// </summary>
     private void BlockClosedCrossings(RoadAhead road, Rect view, double now)
     {
         for (int li = 0; li < lanes.Count; li++)
         {
             var lane = lanes[li];
-            if (lane.Barrier is not { } barrier) continue;
-            bool seen = Seen(barrier, view);
-            if (!barrier.Closed)
+            if (lane.Barriers.Count == 0) continue;
+            bool closed = false, seen = false, seenClosed = false;
+            float closeAhead = float.MaxValue;
+            foreach (var b in lane.Barriers)
+            {
+                bool inView = Seen(b, view);
+                closed |= b.Closed;
+                seen |= inView;
+                seenClosed |= inView && b.Closed;
+                closeAhead = Math.Min(closeAhead, b.CloseAhead);
+            }
+            if (!closed)
             {
                 lane.ClosedAt = double.NaN;
                 lane.SeenOpen = seen;
@@ -378,8 +425,10 @@ internal sealed class TrafficPicture
             }
             if (double.IsNaN(lane.ClosedAt)) lane.ClosedAt = lane.SeenOpen ? now : double.NegativeInfinity;
             lane.SeenOpen = false;
-            if (lane.Bit < 0 || !seen) continue;
-            double arrival = lane.ClosedAt + Math.Max(0f, lane.ToRoad - (CarHalfWidth + Margin)) / lane.MaxSpeed;
+            if (lane.Bit < 0 || !seenClosed) continue;
+            // the train that closed them was then at most their closing distance away (less on a second track)
+            float away = Math.Min(lane.ToRoad, closeAhead - RailWidthAllowance);
+            double arrival = lane.ClosedAt + Math.Max(0f, away - (CarHalfWidth + Margin)) / lane.MaxSpeed;
             int from = double.IsNegativeInfinity(arrival) ? 0 : (int)Math.Max(0, Math.Floor((arrival - now) / TimeStep));
             ulong bit = 1UL << lane.Bit;
             for (int j = 0; j < road.Count; j++)
@@ -393,7 +442,7 @@ internal sealed class TrafficPicture
     /// For the streets the road ahead crosses in view: which samples lie on each, and how soon a vehicle still out of
     /// sight could come down it to the road, at the street's top speed.
     /// </summary>
-    private void MapLanes(RoadAhead road, Rect view)
+    private void MapLanes(RoadAhead road, Rect view, double now)
     {
         ActiveLanes = 0;
         float carReach = CarHalfLength + Margin;
@@ -404,9 +453,10 @@ internal sealed class TrafficPicture
             float zone = lane.HalfWidth + carReach;
             if (lane.Max.X + zone < road.Min.X || lane.Min.X - zone > road.Max.X || lane.Max.Y + zone < road.Min.Y || lane.Min.Y - zone > road.Max.Y) continue;
             float edge = EntersView(lane, view);
-            // A street or track out of sight is still known when its signals are in view.
-            if (edge < 0f && (lane.Barrier is { } b && Seen(b, view) || lane.Signal is { } sig && Seen(sig, view))) edge = 0f;
-            if (edge < 0f) continue;
+            // A street or track out of sight is still known when its signals are in view; a vehicle on it may then be
+            // anywhere, up to the road itself, unless the signals say otherwise.
+            bool outOfSight = edge < 0f;
+            if (outOfSight && !(BarrierSeen(lane, view, out _) || SignalSeen(lane, view))) continue;
             int bit = ActiveLanes;
             float nearest = float.MaxValue;
             int first = -1, end = -1;
@@ -427,12 +477,25 @@ internal sealed class TrafficPicture
             ZoneEnd[bit] = end;
             Occupancy[bit] = (lane.Length + 2f * (CarHalfWidth + Margin)) / lane.MinSpeed;
             // An unseen vehicle's front is still short of the view's edge; it must come within reach of the car's side.
-            float gap = nearest - (CarHalfWidth + Margin) - edge;
+            float gap = outOfSight ? 0f : nearest - (CarHalfWidth + Margin) - edge;
             // Open barriers in view say no train is within their closing distance: it has that far to come at least.
-            if (lane.Barrier is { Closed: false } open && Seen(open, view)) gap = Math.Max(gap, open.CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
+            if (BarrierSeen(lane, view, out bool down) && !down) gap = Math.Max(gap, lane.Barriers[0].CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
             // So do dark cars-crossing signals: nothing is coming within their range.
-            if (lane.Signal is { Lit: false } calm && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
+            foreach (var calm in lane.Signals)
+            {
+                if (!calm.Lit && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
+            }
             Reach[bit] = Math.Max(0f, gap) / lane.MaxSpeed;
+            // A signal seen coming on tells that what lit it was then at the end of its range.
+            foreach (var lit in lane.Signals)
+            {
+                if (!lit.Lit || !signalLitAt.TryGetValue(lit, out double since) || !double.IsFinite(since)) continue;
+                double comes = since + (lit.Range - (CarHalfWidth + Margin)) / lane.MaxSpeed - now;
+                if (comes > Reach[bit]) Reach[bit] = (float)comes;
+            }
+            // The next vehicle sets out at least the lane's shortest delay after the last one seen, from the lane's start.
+            double next = lane.LastSetOut + lane.MinGap + Math.Max(0f, nearest - (CarHalfWidth + Margin) - lane.FrontAtStart) / lane.MaxSpeed - now;
+            if (next > Reach[bit]) Reach[bit] = (float)next;
             lane.Bit = bit;
             ActiveLanes++;
         }
@@ -479,22 +542,53 @@ internal sealed class TrafficPicture
         return true;
     }
 
-    /// <summary>Whether the barriers or one of their advance signals are on the screen.</summary>
-    private static bool Seen(LevelCrossingBarrier barrier, Rect view)
+    private static bool Seen(LevelCrossingBarrier barrier, Rect view) => barrier.InView(view);
+
+    private static bool Seen(CrossTrafficSignal signal, Rect view) => signal.InView(view);
+
+    /// <summary>Notes for every signal whether it was last seen dark, and the moment it was seen coming on.</summary>
+    private void WatchSignals(Rect view, double now)
     {
-        if (Inside(barrier.Transform.Position.XY(), view)) return true;
-        foreach (var post in barrier.WarningPosts)
+        foreach (var lane in lanes)
         {
-            if (post is not null && Inside(post.Position.XY(), view)) return true;
+            foreach (var signal in lane.Signals)
+            {
+                bool inView = Seen(signal, view);
+                if (!signal.Lit)
+                {
+                    signalLitAt[signal] = double.NaN;
+                    signalSeenDark[signal] = inView;
+                    continue;
+                }
+                if (!signalLitAt.TryGetValue(signal, out double since) || double.IsNaN(since))
+                {
+                    bool sawItDark = signalSeenDark.TryGetValue(signal, out bool dark) && dark && inView;
+                    signalLitAt[signal] = sawItDark ? now : double.NegativeInfinity;
+                }
+                signalSeenDark[signal] = false;
+            }
         }
-        return false;
     }
 
-    private static bool Seen(CrossTrafficSignal signal, Rect view)
+    /// <summary>Whether any of a track's barriers is in view, and whether any seen is down.</summary>
+    private static bool BarrierSeen(Lane lane, Rect view, out bool down)
     {
-        foreach (var post in signal.Posts)
+        bool seen = false;
+        down = false;
+        foreach (var b in lane.Barriers)
         {
-            if (post is not null && Inside(post.Position.XY(), view)) return true;
+            if (!Seen(b, view)) continue;
+            seen = true;
+            down |= b.Closed;
+        }
+        return seen;
+    }
+
+    private static bool SignalSeen(Lane lane, Rect view)
+    {
+        foreach (var signal in lane.Signals)
+        {
+            if (Seen(signal, view)) return true;
         }
         return false;
     }

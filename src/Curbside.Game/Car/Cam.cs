@@ -19,6 +19,8 @@ public class Cam : Behaviour
     public Transform? thisCar;
     public Vector3 offset;
 
+    private Camera? view;
+
     /// <summary>The follow camera on the engine's main camera.</summary>
     public static Cam? Main => Camera.Main?.GetComponent<Cam>();
 
@@ -26,6 +28,7 @@ public class Cam : Behaviour
     {
         thisCam = Transform;
         thisCar = Car?.Transform;
+        view = GetComponent<Camera>();
         if (map is not null)
         {
             foreach (var r in map.GetComponentsInChildren<Renderer>(true)) r.SortingOrder = -10;
@@ -45,6 +48,9 @@ public class Cam : Behaviour
 
     protected override void LateUpdate()
     {
-        if (followCamera && thisCar is not null && thisCam is not null) thisCam.Position = thisCar.Position + offset;
+        bool following = followCamera && thisCar is not null && thisCam is not null;
+        if (following) thisCam!.Position = thisCar!.Position + offset;
+        // the view is drawn with the car, between its physics steps, while it keeps the offset
+        if (view is not null) view.Follows = following ? thisCar : null;
     }
 }

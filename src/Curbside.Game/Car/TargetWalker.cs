@@ -80,7 +80,7 @@ public class TargetWalker : Behaviour
     public SpriteRenderer? SR;
 
     /// <summary>Braking loses this much speed per second on top of the part proportional to speed.</summary>
-    private const float BrakeConstant = 20f;
+    public const float BrakeConstant = 20f;
 
     public int CurrentNode => actualRealNode;
 
@@ -107,7 +107,7 @@ public class TargetWalker : Behaviour
             return;
         }
         previousPosition = Transform.Position;
-        if (m_pathController.Exists()) TakePath(m_pathController);
+        if (m_pathController.Exists()) TakePath(m_pathController, Transform.Position);
         physicBody = GetComponent<Rigidbody2D>();
     }
 
@@ -125,7 +125,10 @@ public class TargetWalker : Behaviour
     }
 
     /// <summary>Takes the sampled points of the next road piece; the car drives from wherever it stands to its first point.</summary>
-    public void chooseNextRoad()
+    public void chooseNextRoad() => EnterNextRoad(Transform.Position);
+
+    /// <summary>Enters the next road piece with its first stretch measured from <paramref name="from"/>.</summary>
+    private void EnterNextRoad(Vector3 from)
     {
         if (Roads is null || nextRoad >= Roads.ChildCount)
         {
@@ -147,19 +150,19 @@ public class TargetWalker : Behaviour
         m_list.Clear();
         if (m_pathController.Exists())
         {
-            TakePath(m_pathController);
+            TakePath(m_pathController, from);
             m_currentNode = 0;
         }
     }
 
-    /// <summary>Samples a path and measures the first stretch from wherever the car stands.</summary>
-    private void TakePath(FollowPath path)
+    /// <summary>Samples a path and measures the first stretch from <paramref name="from"/>.</summary>
+    private void TakePath(FollowPath path, Vector3 from)
     {
         m_list = path.GetBerzierPoints(path.segmentsForCurve);
         m_time = 0f;
-        m_lastStartPoint = Transform.Position;
+        m_lastStartPoint = from;
         m_lastStartRotation = Transform.Rotation;
-        m_currentDistance = m_list.Count > 0 ? Vector3.Distance(Transform.Position, m_list[0]) : 1f;
+        m_currentDistance = m_list.Count > 0 ? Vector3.Distance(from, m_list[0]) : 1f;
     }
 
     protected override void FixedUpdate()
@@ -222,7 +225,14 @@ public class TargetWalker : Behaviour
         MoveTarget(dt);
     }
 
-    /// <summary>Advances towards the current target point by this step's share of the speed.</summary>
+    /// <summary>
+    /// Advances by this step's travel, speed × step, towards the current target point. A reached point counts at once
+    /// (its control point reported, the next point targeted) and the travel carries on from where the car stands
+    /// towards the next point in the same step, so the car never stands still for a step at a sample and covers its
+    /// speed in world units per second. The car does not land on the samples within a piece: each next stretch starts
+    /// where it stands, cutting the corner by less than one step's travel. At the end of a piece it moves onto the
+    /// piece's last control point and drives on into the next piece with what is left of the step.
+    /// </summary>
     private void MoveTarget(float dt)
     {
         var position = Transform.Position;
@@ -232,51 +242,71 @@ public class TargetWalker : Behaviour
         previousPosition = position;
         if (!m_running || m_list.Count == 0) return;
 
-        // A stretch of zero length (the joint of two pieces) counts as reached at once.
-        m_time = m_currentDistance > 1e-6f ? Mathf.Clamp(m_time + dt * m_speed / m_currentDistance, 0f, 1f) : 1f;
-        if (m_time >= 1f)
+        float travel = dt * m_speed;
+        var at = position;
+        while (true)
         {
-            m_time = 0f;
-            m_lastStartPoint = position;
-            m_lastStartRotation = Transform.Rotation;
-            TrackControlPoint();
-            m_currentNode += 1;
-            if (m_currentNode > m_list.Count - 1)
+            // A stretch of zero length (the joint of two pieces) counts as reached at once.
+            if (m_currentDistance > 1e-6f && travel < (1f - m_time) * m_currentDistance)
             {
-                if (Character) chooseNextRoad();
-                else m_running = false;
+                m_time = Mathf.Clamp(m_time + travel / m_currentDistance, 0f, 1f);
+                break;
+            }
+            m_time = 0f;
+            m_lastStartPoint = at;
+            m_lastStartRotation = Transform.Rotation;
+            bool snapped = TrackControlPoint(out var point);
+            m_currentNode += 1;
+            if (m_currentNode <= m_list.Count - 1)
+            {
+                m_currentDistance = Vector3.Distance(m_lastStartPoint, m_list[m_currentNode]);
+                continue;
+            }
+            if (!Character)
+            {
+                m_running = false;
                 return;
             }
-            m_currentDistance = Vector3.Distance(m_lastStartPoint, m_list[m_currentNode]);
+            if (snapped)
+            {
+                travel = Math.Max(0f, travel - Vector2.Distance(at.XY(), point));
+                at = new Vector3(point.X, point.Y, at.Z);
+            }
+            EnterNextRoad(at);
+            if (!m_running || m_list.Count == 0) return;
         }
 
         var target = m_list[m_currentNode];
         if (!m_keepRotation)
         {
-            var d = new Vector2(target.X - position.X, target.Y - position.Y).Normalized();
+            var d = new Vector2(target.X - at.X, target.Y - at.Y).Normalized();
             float a = Mathf.Angle(d, Vectors.Up);
-            if (position.X < target.X) a = -a;
+            if (at.X < target.X) a = -a;
             Transform.Rotation = Rotations.Lerp(m_lastStartRotation, Rotations.FromZ(a), m_time);
         }
         var next = Vector2.Lerp(new Vector2(m_lastStartPoint.X, m_lastStartPoint.Y), new Vector2(target.X, target.Y), m_time);
         RequestMove(next);
     }
 
-    private void TrackControlPoint()
+    /// <summary>
+    /// Reports a control point reached at a sample that is one; the car is asked to move onto it, which stands when
+    /// nothing later in the step moves it on (at the end of the road).
+    /// </summary>
+    private bool TrackControlPoint(out Vector2 requested)
     {
+        requested = default;
         var path = m_pathController;
-        if (path is null) return;
+        if (path is null) return false;
         int s = Math.Max(1, path.segmentsForCurve);
         if (m_currentNode % s == 0) actualRealNode = m_currentNode / s;
         if (m_currentNode == m_list.Count - 1 && path.loop) actualRealNode = 0;
-        if (actualRealNode != tmpRealNode && actualRealNode >= 0 && actualRealNode < path.points.Count && path.points[actualRealNode].Exists())
-        {
-            var point = path.points[actualRealNode];
-            OnChangeNode?.Invoke(actualRealNode, point);
-            tmpRealNode = actualRealNode;
-            var p = point.Position;
-            RequestMove(new Vector2(p.X, p.Y));
-        }
+        if (actualRealNode == tmpRealNode || actualRealNode < 0 || actualRealNode >= path.points.Count || !path.points[actualRealNode].Exists()) return false;
+        var point = path.points[actualRealNode];
+        OnChangeNode?.Invoke(actualRealNode, point);
+        tmpRealNode = actualRealNode;
+        requested = point.Position.XY();
+        RequestMove(requested);
+        return true;
     }
 
     private void RequestMove(Vector2 position)

@@ -102,6 +102,26 @@ internal sealed class PieceShape
         return result;
     }
 
+    /// <summary>The most any one curve of the path turns along its length, in degrees (an S-shift turns out and back).</summary>
+    public float MostTurnPerCurve()
+    {
+        float most = 0f;
+        for (int c = 0; c + 1 < nodes.Count; c++)
+        {
+            Vector2 p0 = nodes[c], p1 = handlesOut[c], p2 = handlesIn[c + 1], p3 = nodes[c + 1];
+            float turn = 0f;
+            var last = CubicBezier.Direction(0f, p0, p1, p2, p3);
+            for (int j = 1; j <= 64; j++)
+            {
+                var d = CubicBezier.Direction(j / 64f, p0, p1, p2, p3);
+                turn += MathF.Abs(MathF.Atan2(last.X * d.Y - last.Y * d.X, Vector2.Dot(last, d)));
+                last = d;
+            }
+            most = Math.Max(most, turn * 180f / MathF.PI);
+        }
+        return most;
+    }
+
     public float Length()
     {
         var samples = Sample(64);

@@ -25,6 +25,12 @@ public static class RoadPieceCatalogue
     public static readonly Vector3 InitialRoad1Position = Vector3.Zero;
     public static readonly Vector3 InitialRoad2Position = new(0f, -StraightLength, 0f);
 
+    /// <summary>
+    /// The most the road turns between two samples of a path: the car drives straight from sample to sample, so a
+    /// bend sampled this finely looks round when driven (a quarter turn gets 23 samples, a straight keeps its 4).
+    /// </summary>
+    public const float MostTurnPerSample = 4f;
+
     /// <summary>Side distance of roadside markers from the road's centre line.</summary>
     private const float MarkerSide = 2.3f;
 
@@ -113,12 +119,12 @@ public static class RoadPieceCatalogue
         d[45] = WideBend(45, 90f, 90f, "wide bend from left to down");
         d[46] = Junction(46, 0f, "crossroads heading up: cross traffic both ways", new[]
         {
-            new CrossingLane(new Vector3(-6.5f, -0.7f, 0f), -90f, LaneTraffic.Cars),
-            new CrossingLane(new Vector3(6.5f, 0.7f, 0f), 90f, LaneTraffic.Trucks),
+            new CrossingLane(new Vector3(-CrossingCatalogue.SideSpan, -0.7f, 0f), -90f, LaneTraffic.Cars),
+            new CrossingLane(new Vector3(CrossingCatalogue.SideSpan, 0.7f, 0f), 90f, LaneTraffic.Trucks),
         });
         d[47] = Junction(47, 0f, "T-junction heading up: cars leave the side street on the right and turn across", new[]
         {
-            new CrossingLane(new Vector3(6.5f, 0.7f, 0f), 90f, LaneTraffic.TurningPath),
+            new CrossingLane(new Vector3(CrossingCatalogue.SideSpan, 0.7f, 0f), 90f, LaneTraffic.TurningPath),
         });
         d[48] = Junction(48, -90f, "crossroads heading right: cross traffic up and down", new[]
         {
@@ -172,6 +178,7 @@ public static class RoadPieceCatalogue
     private static RoadPieceDesign Piece(int code, RoadPieceKind kind, float rotation, PieceShape shape, int segments, string text, CrossingLane[] lanes, params (float X, float Y)[] fixedPoints)
     {
         var nodes = shape.Nodes();
+        segments = Math.Max(segments, (int)MathF.Ceiling(shape.MostTurnPerCurve() / MostTurnPerSample - 1e-3f));
         Vector3 World(Vector2 local) => RotateToWorld(new Vector3(local.X, local.Y, 0f), rotation);
 
         Vector3 entry = World(nodes[0].Position.XY());

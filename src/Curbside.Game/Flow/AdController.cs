@@ -8,7 +8,8 @@ namespace Curbside.Game.Flow;
 /// <summary>
 /// The rewarded-video bridge: hears the ad service's report that a video was watched to the end and hands out the
 /// reward that the requesting button wrote into <see cref="RewardType"/>. The buttons never grant anything themselves.
-/// Also holds the process-wide flag that the splash has been shown.
+/// Each request is granted once: ad services may report one completed video twice, and a second report grants
+/// nothing until a button asks for a video again. Also holds the process-wide flag that the splash has been shown.
 /// </summary>
 public class AdController : Singleton<AdController>
 {
@@ -23,8 +24,22 @@ public class AdController : Singleton<AdController>
 
     static AdController() => Engine.Starting += () => isGameLoaded = false;
 
-    /// <summary>The reward the most recently requested video was started for; null until the first request.</summary>
-    public string? RewardType;
+    private string? rewardType;
+    private bool requested;
+
+    /// <summary>
+    /// The reward the most recently requested video was started for; null until the first request. Writing it is the
+    /// request: the next completion report grants it, once.
+    /// </summary>
+    public string? RewardType
+    {
+        get => rewardType;
+        set
+        {
+            rewardType = value;
+            requested = true;
+        }
+    }
 
     /// <summary>For a car reward: the video car's id within the video-car kind.</summary>
     public int CarId;
@@ -52,12 +67,13 @@ public class AdController : Singleton<AdController>
     /// <summary>A video was watched to the end: grants the reward it was requested for. Network and placement are not used.</summary>
     public void RewardedAdCompletedHandler(string network, string placement)
     {
-        string? type = RewardType;
-        if (type is null) return;
+        string? type = rewardType;
+        if (type is null || !requested) return;
+        requested = false;
         if (type == SecondChance)
         {
-            // Consumed at once, so a second report cannot grant a second revival.
-            RewardType = SecondChanceTaken;
+            // Marked as taken as well: a second report cannot grant a second revival.
+            rewardType = SecondChanceTaken;
             GameManager.Instance?.GiveSecondChance();
             return;
         }

@@ -56,7 +56,7 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     public TargetWalker? Car;
 
     /// <summary>The praise lines shown when a passenger gets out; shuffled once per launch and shared by every display.</summary>
-    public string[] InspirationTexts = { "Thanks", "Excellent", "Nice Driving", "5 Star", "Professoinal", "Worth it" };
+    public string[] InspirationTexts = { "Thanks", "Excellent", "Nice Driving", "5 Star", "Professional", "Worth it" };
 
     /// <summary>Sprite numbers of the emoji shown after a praise line; shuffled at each activation.</summary>
     public int[] inspireEmoji = { 0, 2, 3, 4, 7, 12, 14 };

@@ -43,13 +43,16 @@ public class CarSpawner : Behaviour
     /// <summary>Speed of the cars that follow a lane's curve.</summary>
     public const float PathSpeed = 5f;
 
-    /// <summary>Builds the spawn list for the stored level and sets the delay bounds; nothing spawns yet.</summary>
+    /// <summary>
+    /// Builds the spawn list for the stored level and sets the delay bounds, the lane's own or the default ones, lowered
+    /// by the level; nothing spawns yet.
+    /// </summary>
     protected override void Awake()
     {
         if (!fixedSpwanRate)
         {
-            spawnRateMin = 1.6f;
-            SpawnRateMax = 2.6f;
+            spawnRateMin = DefaultRateMin;
+            SpawnRateMax = DefaultRateMax;
         }
         int level = LevelGenerator.StoredLevel();
         int regular = Math.Min(level / 5 + 9, EnemmyCars.Length - 1);
@@ -61,12 +64,26 @@ public class CarSpawner : Behaviour
         if (spawnTruck && EnemmyCars.Length > 0 && EnemmyCars[^1] is { } truck) CarsToSpawn.Add(truck);
         spawnRange = CarsToSpawn.Count;
         ReshuffleCarsList(CarsToSpawn);
-        if (level >= 11 && !fixedSpwanRate)
-        {
-            float d = (level - 10) * 0.01f;
-            spawnRateMin = Math.Max(spawnRateMin - d, 1.1f);
-            SpawnRateMax = Math.Max(SpawnRateMax - d, 2.1f);
-        }
+        (spawnRateMin, SpawnRateMax) = LevelRate(level, spawnRateMin, SpawnRateMax);
+    }
+
+    /// <summary>Delay bounds of a lane that keeps no bounds of its own, and how low the level takes them.</summary>
+    public const float DefaultRateMin = 1.6f;
+    public const float DefaultRateMax = 2.6f;
+    public const float FloorRateMin = 1.1f;
+    public const float FloorRateMax = 2.1f;
+
+    /// <summary>
+    /// Traffic grows denser with the level: from level 11 on the default bounds fall by 0.01 s a level, down to 1.1 and
+    /// 2.1 s at level 60, and bounds of a lane's own (wide streets, turning lanes, trucks, trains) fall in the same
+    /// proportion, so every kind of crossing gets busier while keeping its character.
+    /// </summary>
+    public static (float Min, float Max) LevelRate(int level, float min, float max)
+    {
+        if (level < 11) return (min, max);
+        float d = (level - 10) * 0.01f;
+        float lowMin = Math.Max(DefaultRateMin - d, FloorRateMin), lowMax = Math.Max(DefaultRateMax - d, FloorRateMax);
+        return (min * lowMin / DefaultRateMin, max * lowMax / DefaultRateMax);
     }
 
     /// <summary>Places one car at the lane's entry and schedules the next.</summary>
@@ -165,7 +182,7 @@ public class CarSpawner : Behaviour
     public void ChangeSpawnRate(float minSpawnRate, float MaxSpawnRate)
     {
         if (fixedSpwanRate) return;
-        spawnRateMin = Math.Max(minSpawnRate, 1.1f);
-        SpawnRateMax = Math.Max(MaxSpawnRate, 2.1f);
+        spawnRateMin = Math.Max(minSpawnRate, FloorRateMin);
+        SpawnRateMax = Math.Max(MaxSpawnRate, FloorRateMax);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Platform;
+using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Traffic;
 
@@ -39,23 +40,38 @@ public class CrossTrafficSignal : Behaviour
 
     private bool VehicleComing()
     {
-        var centre = Transform.Position.XY();
-        var across = new Vector2(-RoadDirection.Y, RoadDirection.X);
         foreach (var spawner in Spawners)
         {
             if (spawner is null) continue;
             var cars = spawner.CarsSpawned;
             for (int i = 0; i < cars.Count; i++)
             {
-                var car = cars[i];
-                if (!car.Exists() || !car.ActiveInHierarchy) continue;
-                var t = car.Transform;
-                var heading = t.Up;
-                // distance still to go to the road's centre line, measured along the vehicle's way
-                float side = Vector2.Dot(t.Position.XY() - centre, across);
-                float closing = -side * MathF.Sign(Vector2.Dot(heading, across));
-                if (closing <= Range && closing >= -3f) return true;
+                if (Warns(cars[i])) return true;
             }
+        }
+        return false;
+    }
+
+    /// <summary>Whether this vehicle lights the signals: it is on its way and its front within range of the road.</summary>
+    public bool Warns(GameObject? vehicle)
+    {
+        if (!vehicle.Exists() || !vehicle.ActiveInHierarchy) return false;
+        var centre = Transform.Position.XY();
+        var across = new Vector2(-RoadDirection.Y, RoadDirection.X);
+        var t = vehicle.Transform;
+        var heading = t.Up;
+        // distance still to go to the road's centre line, measured along the vehicle's way
+        float side = Vector2.Dot(t.Position.XY() - centre, across);
+        float closing = -side * MathF.Sign(Vector2.Dot(heading, across));
+        return closing <= Range && closing >= -3f;
+    }
+
+    /// <summary>Whether one of the signal posts is inside <paramref name="view"/>.</summary>
+    public bool InView(Rect view)
+    {
+        foreach (var post in Posts)
+        {
+            if (post is not null && view.Contains(post.Position.XY())) return true;
         }
         return false;
     }

@@ -30,14 +30,19 @@ public class EnemyCarFollowScript : Behaviour
         currentDistance = PointList.Count > 0 ? Vector3.Distance(Transform.Position, PointList[0]) : 1f;
     }
 
+    /// <summary>
+    /// Advances by speed × step towards the point ahead. A reached point counts at once and the step's travel carries
+    /// on from where the car stands towards the next one, so the car never stands still for a step at a point; the
+    /// last point is landed on.
+    /// </summary>
     protected override void FixedUpdate()
     {
         if (!running || PointList.Count == 0) return;
         float dt = Time.FixedDeltaTime;
         var position = rb is not null ? rb.Position : Transform.Position.XY();
+        float travel = dt * speed;
         // A stretch of no length (a car placed exactly on its first point) counts as reached at once.
-        time = currentDistance > 1e-6f ? Mathf.Clamp(time + dt * speed / currentDistance, 0f, 1f) : 1f;
-        if (time == 1f)
+        while (currentDistance <= 1e-6f || travel >= (1f - time) * currentDistance)
         {
             time = 0f;
             lastStartPoint = new Vector3(position.X, position.Y, 0f);
@@ -51,6 +56,7 @@ public class EnemyCarFollowScript : Behaviour
             }
             currentDistance = Vector3.Distance(lastStartPoint, PointList[currentNode]);
         }
+        time = Mathf.Clamp(time + travel / currentDistance, 0f, 1f);
 
         var target = PointList[currentNode];
         var toward = new Vector2(target.X - position.X, target.Y - position.Y);

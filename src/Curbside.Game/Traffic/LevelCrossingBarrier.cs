@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Platform;
+using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Traffic;
 
@@ -19,8 +20,11 @@ public class LevelCrossingBarrier : Behaviour
     /// <summary>Signals well before the crossing on each approach, blinking with the barriers' lights.</summary>
     public Transform?[] WarningPosts = Array.Empty<Transform?>();
 
-    /// <summary>The barriers close while a train's nose is at most this far from the crossing, and until its tail is past.</summary>
-    public float CloseAhead = 10f;
+    /// <summary>
+    /// The barriers close while a train's nose is at most this far from the crossing, and until its tail is past: far
+    /// enough out that a driver who sees them come down can either get over before the train or wait for it to pass.
+    /// </summary>
+    public float CloseAhead = 16f;
     public float TrainLength = 7.2f;
     public float SwingDegreesPerSecond = 150f;
     public float BlinkSeconds = 0.4f;
@@ -54,19 +58,34 @@ public class LevelCrossingBarrier : Behaviour
 
     private bool TrainNear()
     {
-        var centre = Transform.Position.XY();
         foreach (var spawner in Spawners)
         {
             if (spawner is null) continue;
             var trains = spawner.Trains;
             for (int i = 0; i < trains.Count; i++)
             {
-                var train = trains[i];
-                if (!train.Exists() || !train.ActiveInHierarchy) continue;
-                var t = train.Transform;
-                float ahead = Vector2.Dot(centre - t.Position.XY(), t.Up);
-                if (ahead <= CloseAhead && ahead >= -(TrainLength + 2f)) return true;
+                if (Warns(trains[i])) return true;
             }
+        }
+        return false;
+    }
+
+    /// <summary>Whether this train holds the barriers down: its nose within closing distance, its tail not yet past.</summary>
+    public bool Warns(GameObject? train)
+    {
+        if (!train.Exists() || !train.ActiveInHierarchy) return false;
+        var t = train.Transform;
+        float ahead = Vector2.Dot(Transform.Position.XY() - t.Position.XY(), t.Up);
+        return ahead <= CloseAhead && ahead >= -(TrainLength + 2f);
+    }
+
+    /// <summary>Whether the barriers or one of their advance signals are inside <paramref name="view"/>.</summary>
+    public bool InView(Rect view)
+    {
+        if (view.Contains(Transform.Position.XY())) return true;
+        foreach (var post in WarningPosts)
+        {
+            if (post is not null && view.Contains(post.Position.XY())) return true;
         }
         return false;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Level;
 using Curbside.Platform;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Traffic;
 
@@ -26,13 +28,32 @@ public class TrainSpwaner : Behaviour
     public int spawnRange = 2;
     public int spawnCounter;
 
+    /// <summary>
+    /// On a crossing of two tracks, the other track's lights: while they are on, a train of the other track is at the
+    /// crossing and this one waits its turn, so that the trains of the two tracks pass one at a time.
+    /// </summary>
+    public LevelCrossingBarrier? WaitFor;
+
+    /// <summary>How long a train that waits for the other track looks again.</summary>
+    public const float WaitSeconds = 0.5f;
+
     /// <summary>How far from the spawner a train starts.</summary>
     public const float StartOffset = 6f;
 
-    protected override void Awake() => spawnRange = 2;
+    /// <summary>Two pooled trains; the delay between them falls with the level as the lanes' delays do.</summary>
+    protected override void Awake()
+    {
+        spawnRange = 2;
+        (spawnRateMin, SpawnRateMax) = CarSpawner.LevelRate(PlayerPrefs.GetInt(LevelGenerator.CurrentLevelKey), spawnRateMin, SpawnRateMax);
+    }
 
     public void SpawnTrain()
     {
+        if (WaitFor.Exists() && WaitFor.Closed)
+        {
+            Invoke(nameof(SpawnTrain), WaitSeconds);
+            return;
+        }
         int k = spawnCounter;
         int r = spawnRange;
         if (train is null || EnemyCarsContainer is null || r <= 0) return;

@@ -180,6 +180,7 @@ public sealed class Engine : IDisposable
             try
             {
                 Lifecycle.RunPendingStarts();
+                Physics.BeginStep();
                 Lifecycle.RunFixedUpdate();
                 Physics.Step((float)step);
             }

@@ -5,7 +5,11 @@ public sealed class TimeState
 {
     public float DeltaTime { get; internal set; }
     public float UnscaledDeltaTime { get; internal set; }
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>
+    /// One physics step: a 60th of a second, the window's frame rate, so a steady window runs one step a frame and a
+    /// headless run of 1/60 s frames never runs none or two.
+    /// </summary>
+    public float FixedDeltaTime { get; set; } = 1f / 60f;
     public float TimeScale { get; set; } = 1f;
 
     /// <summary>Longest frame the game is stepped for; longer stalls slow the game down instead of tunnelling.</summary>

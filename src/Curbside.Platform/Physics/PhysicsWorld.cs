@@ -320,6 +320,41 @@ public sealed class PhysicsWorld
 
     // ---- the step ---------------------------------------------------------------------------------------------
 
+    /// <summary>The live bodies, for drawing interpolated ones between their physics states.</summary>
+    internal List<Rigidbody2D> Bodies => bodies;
+
+    /// <summary>
+    /// Notes where interpolated bodies stand as a fixed step begins, before its FixedUpdate moves anything; the step
+    /// then notes where they stand at its end.
+    /// </summary>
+    internal void BeginStep()
+    {
+        int next = stepNumber + 1;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.Interpolate || b.IsDestroyed) continue;
+            var t = b.Transform;
+            b.StepFromPosition = t.Position.XY();
+            b.StepFromAngle = t.EulerAngles.Z;
+            b.StepFromStamp = next;
+        }
+    }
+
+    /// <summary>The poses at the end of the motion, before contact handlers run (what they move is drawn as placed).</summary>
+    private void EndPoses()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.Interpolate || b.IsDestroyed) continue;
+            var t = b.Transform;
+            b.StepToPosition = t.Position.XY();
+            b.StepToAngle = t.EulerAngles.Z;
+            b.HasStepPoses = b.StepFromStamp == stepNumber;
+        }
+    }
+
     /// <summary>One fixed step: motion, contacts, pushes, then the messages.</summary>
     internal void Step(float dt)
     {
@@ -338,6 +373,7 @@ public sealed class PhysicsWorld
                 Resolve();
             }
             RetireSeparated();
+            EndPoses();
         }
         finally
         {

@@ -7,6 +7,8 @@ namespace Curbside.Platform.Physics;
 /// <see cref="Position"/> is the world position and <see cref="Rotation"/> the world z angle in degrees, kept exactly as
 /// set (-90 reads back -90, -180 reads -180). <see cref="MovePosition"/> and <see cref="MoveRotation(float)"/> are carried
 /// out in the next physics step, which reports the contacts met on the way; the last request of a step wins.
+/// With <see cref="Interpolate"/> set the body is drawn between its last two physics states, so it moves on every drawn
+/// frame however the frames fall between fixed steps; what the game reads is always the physics state.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
@@ -63,6 +65,12 @@ public sealed class Rigidbody2D : Component
     /// <summary>Multiplies the world's gravity for a dynamic body.</summary>
     public float GravityScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Draw the body (and everything under it) between its pose before and after the latest physics step, by the share
+    /// of a step the clock has run past it. A body placed outside a step since then is drawn where it was placed.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
     /// <summary>Moves the body to <paramref name="position"/> in the next physics step.</summary>
     public void MovePosition(Vector2 position)
     {
@@ -88,6 +96,7 @@ public sealed class Rigidbody2D : Component
 
     internal override void EngineActivate()
     {
+        HasStepPoses = false;
         world = Engine.Current?.Physics;
         world?.AddBody(this);
     }
@@ -115,6 +124,14 @@ public sealed class Rigidbody2D : Component
     internal bool MovedThisStep;
     internal int StepStamp;
     internal int FirstCollider = -1;
+
+    /// <summary>The pose when the latest step began and when it ended, for drawing between them.</summary>
+    internal Vector2 StepFromPosition;
+    internal float StepFromAngle;
+    internal Vector2 StepToPosition;
+    internal float StepToAngle;
+    internal int StepFromStamp = -1;
+    internal bool HasStepPoses;
 
     /// <summary>Mass used by contacts: never zero, so a careless setting cannot divide by it.</summary>
     internal float EffectiveMass => Mass > 1e-4f && float.IsFinite(Mass) ? Mass : 1e-4f;

@@ -28,6 +28,12 @@ public sealed class Camera : Behaviour
 
     public int Depth { get; set; }
 
+    /// <summary>
+    /// The object this camera keeps a fixed offset from, if any: when that object is an interpolated body drawn between
+    /// its physics states, the view moves with it, so the followed body and the world around it move smoothly together.
+    /// </summary>
+    public Transform? Follows { get; set; }
+
     /// <summary>Layers drawn by this camera, one bit per layer index.</summary>
     public int CullingMask { get; set; } = ~0;
 

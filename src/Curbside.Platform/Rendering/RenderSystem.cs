@@ -40,6 +40,7 @@ public sealed class RenderSystem
     private readonly List<RenderView> viewPool = new(4);
     private readonly DrawList drawList = new();
     private readonly DrawBuilder builder = new();
+    private readonly DrawnPoses poses = new();
 
     internal RenderSystem(Engine engine) => Engine = engine;
 
@@ -344,21 +345,32 @@ public sealed class RenderSystem
         }
     }
 
-    /// <summary>Builds the frame's views; the list and its views are reused by the next call.</summary>
+    /// <summary>
+    /// Builds the frame's views; the list and its views are reused by the next call. Interpolated bodies, and the
+    /// cameras following them, are drawn between their last two physics states.
+    /// </summary>
     public DrawList BuildDrawList()
     {
         SortCameras();
         Engine.UI.PrepareCanvases();
         drawList.Views.Clear();
-        int v = 0;
-        for (int c = 0; c < cameras.Count; c++)
+        poses.Apply(Engine, cameras);
+        try
         {
-            var camera = cameras[c];
-            if (camera.IsDestroyed || !camera.IsActiveAndEnabled) continue;
-            if (v == viewPool.Count) viewPool.Add(new RenderView());
-            var view = viewPool[v++];
-            FillView(view, camera);
-            drawList.Views.Add(view);
+            int v = 0;
+            for (int c = 0; c < cameras.Count; c++)
+            {
+                var camera = cameras[c];
+                if (camera.IsDestroyed || !camera.IsActiveAndEnabled) continue;
+                if (v == viewPool.Count) viewPool.Add(new RenderView());
+                var view = viewPool[v++];
+                FillView(view, camera);
+                drawList.Views.Add(view);
+            }
+        }
+        finally
+        {
+            poses.Restore();
         }
         return drawList;
     }

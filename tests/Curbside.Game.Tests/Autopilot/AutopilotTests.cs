@@ -31,6 +31,10 @@ public class AutopilotTests
     [InlineData(33, 1)]
     [InlineData(48, 2)]
     [InlineData(60, 1)]
+    // runs once lost before the first fare: letting go over a near miss into a crawl in front of the next lane (21),
+    // braking for a car first taken to come faster than its lane sends them (39)
+    [InlineData(21, 5)]
+    [InlineData(39, 5)]
     public void The_autopilot_wins_levels_across_the_table_with_traffic_running(int level, int seed)
     {
         using var h = new GameHarness(seed, options: new GameOptions());
@@ -44,6 +48,21 @@ public class AutopilotTests
         // the traffic did run: the level's first crossings placed cars
         Assert.True(GameManager.Instance!.RG!.FirstCrossings.Count == 0
                     || GameManager.Instance.RG.FirstCrossings.Any(c => c.CarSpawners.Any(s => s!.currentSpawnNumber > 0) || c.TS is { spawnCounter: > 0 }));
+    }
+
+    [Theory]
+    // two runs that once stood still for good after their second chance, until the time ran out
+    [InlineData(38, -1610058601)]
+    [InlineData(47, -1973965003)]
+    public void A_run_ends_at_the_finish_or_in_a_crash_and_never_stands_until_the_time_runs_out(int level, int seed)
+    {
+        using var h = new GameHarness(seed, options: new GameOptions());
+        h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        h.Boot();
+        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        Play(h, pilot, 900f);
+        Assert.True(pilot.Finished, "the run was still going when the time ran out");
+        Assert.Contains(RunProbe.Outcome, new[] { RunOutcome.Complete, RunOutcome.Crash });
     }
 
     [Fact]

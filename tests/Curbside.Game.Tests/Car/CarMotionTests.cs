@@ -13,10 +13,10 @@ public class CarMotionTests
         Assert.Equal(0f, car.m_speed);
         run.Holding = true;
         run.PhysicsSteps(2);
-        // the press lands on the first frame; from then on each 0.02 s step adds 10 × 0.02
-        float after = car.m_speed;
+        // the press lands on the first frame; from then on each step adds 10 × the step
+        float after = car.m_speed, dt = run.Harness.Engine.Time.FixedDeltaTime;
         run.PhysicsSteps(10);
-        Assert.Equal(after + 10 * 0.2f, car.m_speed, 3);
+        Assert.Equal(after + 10 * 10f * dt, car.m_speed, 3);
         run.PhysicsSteps(200);
         Assert.Equal(car.m_MaxSpeed, car.m_speed);
     }
@@ -35,7 +35,8 @@ public class CarMotionTests
         float before = car.m_speed;
         Assert.True(before < 20f);
         run.PhysicsSteps(1);
-        Assert.Equal(before - 0.02f * (2f * before + 20f), car.m_speed, 3);
+        float dt = run.Harness.Engine.Time.FixedDeltaTime;
+        Assert.Equal(before - dt * (2f * before + 20f), car.m_speed, 3);
         run.PhysicsSteps(100);
         Assert.Equal(car.m_MinSpeed, car.m_speed);
         Assert.True(car.LightOnSprite is not null);
@@ -87,7 +88,9 @@ public class CarMotionTests
         run.Harness.StepUntil(() => cam.followCamera, 5f);
         var expected = cam.offset;
         Assert.Equal(-10f, expected.Z);
-        Assert.InRange(expected.Y, 4f, 5f);
+        // the car is followed at the middle of the screen
+        Assert.InRange(expected.Y, -0.4f, 0.4f);
+        Assert.Equal(0f, expected.X, 3);
         run.Harness.StepSeconds(2f);
         var gap = cam.Transform.Position - run.Car.Transform.Position;
         Assert.Equal(expected.X, gap.X, 3);

@@ -80,7 +80,7 @@ public class DeviceSupportTests
         device.GCC = display;
         device.setUpDeviceSupport();
         var order = (string[])display.InspirationTexts.Clone();
-        Assert.Equal(new[] { "5 Star", "Excellent", "Nice Driving", "Professoinal", "Thanks", "Worth it" }, order.OrderBy(s => s, StringComparer.Ordinal));
+        Assert.Equal(new[] { "5 Star", "Excellent", "Nice Driving", "Professional", "Thanks", "Worth it" }, order.OrderBy(s => s, StringComparer.Ordinal));
 
         var next = new GameObject("next display").AddComponent<GameCanvasControl>();
         device.GCC = next;

@@ -90,6 +90,21 @@ public class VideoRewardTests
     }
 
     [Fact]
+    public void A_car_reward_reported_twice_counts_one_break()
+    {
+        using var rig = new GarageRig(p => p.SetInt(PrefKeys.Family(PrefKeys.VideoRemained, 3), 3));
+        rig.Open();
+        AdController.Instance.RewardType = AdController.CarReward;
+        AdController.Instance.CarId = 3;
+        Report();
+        Report();
+        Assert.Equal(2, PlayerPrefs.GetInt(PrefKeys.Family(PrefKeys.VideoRemained, 3)));
+        AdController.Instance.RewardType = AdController.CarReward;
+        Report();
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Family(PrefKeys.VideoRemained, 3)));
+    }
+
+    [Fact]
     public void The_cash_video_pays_100_with_coins_and_the_amount_rising_from_its_button()
     {
         using var rig = new GarageRig(cash: 950);

@@ -30,7 +30,7 @@ public class AdControllerTests
     }
 
     [Fact]
-    public void Cash_rewards_are_granted_again_on_a_repeated_report()
+    public void A_completion_reported_twice_grants_each_cash_reward_once_and_a_new_request_grants_again()
     {
         using var rig = new ScreenRig(cash: 950);
         var bridge = AdController.Instance;
@@ -38,16 +38,21 @@ public class AdControllerTests
         Report();
         Assert.Equal(1050, PlayerPrefs.GetInt(PrefKeys.Cash));
         Report();
-        Assert.Equal(1150, PlayerPrefs.GetInt(PrefKeys.Cash));
+        Assert.Equal(1050, PlayerPrefs.GetInt(PrefKeys.Cash));
         Assert.Equal(AdController.GiveMoney100, bridge.RewardType);
+        // the next video of the same kind is a new request
+        bridge.RewardType = AdController.GiveMoney100;
+        Report();
+        Report();
+        Assert.Equal(1150, PlayerPrefs.GetInt(PrefKeys.Cash));
 
         rig.Finish(cash: 50);
         bridge.RewardType = AdController.Give2XMoney;
         Report();
         Assert.Equal(100, rig.Display.CashCollectedInThisRun);
         Report();
-        Assert.Equal(200, rig.Display.CashCollectedInThisRun);
-        Assert.Equal(1150 + 200, PlayerPrefs.GetInt(PrefKeys.Cash));
+        Assert.Equal(100, rig.Display.CashCollectedInThisRun);
+        Assert.Equal(1150 + 100, PlayerPrefs.GetInt(PrefKeys.Cash));
         Assert.True(rig.Panel.Money2XCollected);
     }
 

@@ -39,13 +39,16 @@ public class CarSpawnerTests
     }
 
     [Fact]
-    public void Fixed_bounds_are_kept_at_every_level_and_the_list_is_shuffled()
+    public void Own_bounds_fall_with_the_level_in_proportion_are_not_changed_afterwards_and_the_list_is_shuffled()
     {
         using var rig = new TrafficRig(60);
         var s = rig.Spawner(Vector3.Zero, -90f, x => { x.fixedSpwanRate = true; x.spawnRateMin = 3f; x.SpawnRateMax = 5f; });
-        Assert.Equal((3f, 5f), (s.spawnRateMin, s.SpawnRateMax));
+        var atSixty = (3f * 1.1f / 1.6f, 5f * 2.1f / 2.6f);
+        Assert.Equal(atSixty.Item1, s.spawnRateMin, 4);
+        Assert.Equal(atSixty.Item2, s.SpawnRateMax, 4);
         s.ChangeSpawnRate(0.5f, 0.5f);
-        Assert.Equal((3f, 5f), (s.spawnRateMin, s.SpawnRateMax));
+        Assert.Equal(atSixty.Item1, s.spawnRateMin, 4);
+        Assert.Equal(atSixty.Item2, s.SpawnRateMax, 4);
         var free = rig.Spawner(Vector3.Zero, -90f);
         free.ChangeSpawnRate(0.5f, 3f);
         Assert.Equal((1.1f, 3f), (free.spawnRateMin, free.SpawnRateMax));

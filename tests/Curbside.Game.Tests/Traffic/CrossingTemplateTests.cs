@@ -92,6 +92,38 @@ public class CrossingTemplateTests
     }
 
     [Fact]
+    public void On_two_tracks_a_train_due_while_the_other_tracks_lights_are_on_waits_until_they_go_out()
+    {
+        using var rig = new TrafficRig();
+        var crossing = EngineObject.Instantiate(CrossingTemplates.All[21].Component<CrossingControl>());
+        var first = crossing.TS!;
+        var second = Assert.Single(crossing.LinkedCrossings)!.TS!;
+        var lights = crossing.GameObject.GetComponentsInChildren<LevelCrossingBarrier>(true)
+            .Where(b => b.GameObject.Name.StartsWith("Track ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lights.Count);
+        var firstLights = lights.Single(b => b.Spawners.Contains(first));
+        Assert.Same(firstLights, second.WaitFor);
+        crossing.setCrossingParameters(rig.Container, null);
+        first.SpawnTrain();
+        int waited = 0;
+        while (!firstLights.Closed && waited++ < 600) rig.Steps();
+        Assert.True(firstLights.Closed, "the first train never came near the crossing");
+
+        int before = second.spawnCounter;
+        second.SpawnTrain();
+        float on = 0f;
+        while (firstLights.Closed && on < 30f)
+        {
+            rig.Steps();
+            on += TrafficRig.Step;
+            Assert.Equal(before, second.spawnCounter);
+        }
+        Assert.False(firstLights.Closed, "the first train never left the crossing");
+        rig.Seconds(TrainSpwaner.WaitSeconds + 0.1f);
+        Assert.Equal(before + 1, second.spawnCounter);
+    }
+
+    [Fact]
     public void Decorations_zero_to_three_are_scenery_and_four_is_a_slow_school_crossing()
     {
         using var rig = new TrafficRig();
@@ -164,5 +196,33 @@ public class CrossingTemplateTests
         Assert.False(go.IsDestroyed);
         rig.Seconds(0.2f);
         Assert.True(go.IsDestroyed);
+    }
+
+    [Theory]
+    // template, lane (or track) and its delay bounds at level 10: a street, a street across the screen, a wide street,
+    // a four-lane avenue, a turning lane, a truck lane, the school crossing's decoration, a track and a double track
+    [InlineData(0, 0, 1.6f, 2.6f)]
+    [InlineData(2, 0, 2.6f, 4.2f)]
+    [InlineData(6, 0, 3.2f, 5.2f)]
+    [InlineData(19, 1, 7f, 11f)]
+    [InlineData(15, 0, 3.0f, 4.6f)]
+    [InlineData(7, 0, 1.6f, 2.6f)]
+    [InlineData(-4, 0, 2.4f, 3.6f)]
+    [InlineData(12, -1, 9f, 14f)]
+    [InlineData(21, -1, 15f, 21f)]
+    public void Every_kind_of_lane_and_track_gets_denser_from_level_11_in_proportion_to_its_own_bounds(int template, int lane, float min, float max)
+    {
+        foreach (var (level, minShare, maxShare) in new[] { (10, 1f, 1f), (11, 1.59f / 1.6f, 2.59f / 2.6f), (60, 1.1f / 1.6f, 2.1f / 2.6f), (90, 1.1f / 1.6f, 2.1f / 2.6f) })
+        {
+            using var rig = new TrafficRig(level);
+            var root = template >= 0
+                ? EngineObject.Instantiate(CrossingTemplates.All[template].Component<CrossingControl>()).GameObject
+                : EngineObject.Instantiate(DecorationTemplates.All[-template].Prototype);
+            var (lo, hi) = lane >= 0
+                ? root.GetComponentsInChildren<CarSpawner>(true)[lane] is var s ? (s.spawnRateMin, s.SpawnRateMax) : default
+                : root.GetComponentsInChildren<TrainSpwaner>(true)[0] is var t ? (t.spawnRateMin, t.SpawnRateMax) : default;
+            Assert.Equal(min * minShare, lo, 3);
+            Assert.Equal(max * maxShare, hi, 3);
+        }
     }
 }

@@ -14,7 +14,8 @@ namespace Curbside.Game.Tests.Traffic;
 /// </summary>
 internal sealed class TrafficRig : IDisposable
 {
-    public const float Step = 0.02f;
+    /// <summary>The engine's fixed step: one per frame.</summary>
+    public const float Step = 1f / 60f;
 
     public TrafficRig(int level = 1, int seed = 1)
     {

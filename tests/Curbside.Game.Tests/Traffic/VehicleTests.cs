@@ -137,7 +137,13 @@ public class VehicleTests
         rig.Steps();
         follower.PointList = new List<Vector3> { new(0f, 1f, 0f), new(0f, 2f, 0f), new(1f, 3f, 0f), new(2f, 3f, 0f) };
         follower.currentDistance = 1f;
-        rig.Seconds(3f);
+        // every step moves the car on by its speed: a reached point carries the step's travel on
+        for (int i = 0; i < 180 && follower.running; i++)
+        {
+            var before = car.Transform.Position;
+            rig.Steps();
+            if (follower.running) Assert.InRange(Vector3.Distance(before, car.Transform.Position), 0.95f * follower.speed * TrafficRig.Step, follower.speed * TrafficRig.Step + 1e-4f);
+        }
         Assert.False(follower.running);
         Assert.Equal(4, follower.currentNode);
         var end = car.Transform.Position;

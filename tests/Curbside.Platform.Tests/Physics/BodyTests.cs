@@ -51,8 +51,8 @@ public class BodyTests
         body.AngularVelocity = 90f;
 
         t.PhysicsStep(10);
-        Assert.Equal(1f, body.Position.Y, 4);
-        Assert.Equal(18f, body.Rotation, 3);
+        Assert.Equal(10 * Dt * 5f, body.Position.Y, 4);
+        Assert.Equal(10 * Dt * 90f, body.Rotation, 3);
 
         body.Velocity = Vector2.Zero;
         body.MovePosition(new Vector2(7f, 7f));
@@ -74,7 +74,7 @@ public class BodyTests
         t.PhysicsStep(4);
 
         var crateBody = crate.Body();
-        Assert.Equal(-1.1f + 4 * 0.1f, car.Body().Position.X, 4);
+        Assert.Equal(-1.1f + 4 * 5f * Dt, car.Body().Position.X, 4);
         Assert.Single(hits);
         Assert.Equal(new Vector2(1f, 0f), hits[0].GetContact(0).Normal);
         Assert.True(crateBody.Position.X >= car.Body().Position.X + 1f - 0.01f, $"crate at {crateBody.Position.X} still inside the car");

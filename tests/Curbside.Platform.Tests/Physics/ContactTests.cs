@@ -114,12 +114,12 @@ public class ContactTests
         Assert.Equal(0.125f, contact.Point.Y, 4);
         Assert.Equal(new Vector2(-1f, 0f), contact.Normal);
         Assert.Equal(-0.3f, contact.Separation, 4);
-        Assert.Equal(-40f, seenByCar.RelativeVelocity.X, 2);
+        Assert.Equal(-0.8f / Dt, seenByCar.RelativeVelocity.X, 2);
 
         var seenByWall = Assert.Single(wallHits);
         Assert.Same(car, seenByWall.GameObject);
         Assert.Equal(new Vector2(1f, 0f), seenByWall.GetContact(0).Normal);
-        Assert.Equal(40f, seenByWall.RelativeVelocity.X, 2);
+        Assert.Equal(0.8f / Dt, seenByWall.RelativeVelocity.X, 2);
     }
 
     [Fact]

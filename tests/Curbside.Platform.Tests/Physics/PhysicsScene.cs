@@ -6,7 +6,8 @@ namespace Curbside.Platform.Tests.Physics;
 /// <summary>Builds boxes for physics tests and steps exactly one physics step per frame.</summary>
 public static class PhysicsScene
 {
-    public const float Dt = 0.02f;
+    /// <summary>The engine's fixed step.</summary>
+    public const float Dt = 1f / 60f;
 
     public static GameObject Box(string name, float x, float y, float width = 1f, float height = 1f,
         bool trigger = false, BodyType? body = null, int layer = 0)

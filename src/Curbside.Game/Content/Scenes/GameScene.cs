@@ -30,6 +30,13 @@ public static class GameScene
     /// <summary>Where the start line lies across the road, between the waiting car and the first listed piece.</summary>
     public static readonly Vector3 StartLinePosition = new(0f, -1.5f, 0f);
 
+    /// <summary>
+    /// Where the camera waits: where the car's centre is as its nose touches the start line, so the camera then follows
+    /// the car at the middle of the screen and shows 8 units of road ahead whether the road runs up or down the screen
+    /// (and the screen's half width, 4.5, across it).
+    /// </summary>
+    public static readonly Vector3 CameraStart = new(0f, -2.55f, -10f);
+
     public static void Build()
     {
         var manager = new GameObject("Game Manager").AddComponent<GameManager>();
@@ -41,7 +48,7 @@ public static class GameScene
         manager.LoGe = LevelTemplates.LocationGenerator.Component<LocationGenerator>();
 
         var mainCamGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        mainCamGo.Transform.Position = new Vector3(0f, 2f, -10f);
+        mainCamGo.Transform.Position = CameraStart;
         var mainCam = mainCamGo.AddComponent<Camera>();
         mainCam.OrthographicSize = 8f;
         mainCam.BackgroundColor = Palette.Grass;

@@ -12,7 +12,7 @@ namespace Curbside.Game.Content.Templates;
 /// <summary>The player's car: a kinematic body driven by position requests, its picture, shadow, brake glow and smoke.</summary>
 public static class CarTemplate
 {
-    /// <summary>Where the car waits for the first touch: a little below the start line, low on the screen.</summary>
+    /// <summary>Where the car waits for the first touch: a little below the start line and the middle of the screen.</summary>
     public static readonly Vector3 StartPosition = new(0f, -3.5f, 0f);
 
     public const int ShadowOrder = 4;
@@ -29,6 +29,8 @@ public static class CarTemplate
         car.Transform.Position = StartPosition;
         var body = car.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
+        // drawn between physics steps, and the follow camera with it, so the picture moves on every frame
+        body.Interpolate = true;
         var box = car.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.78f, 1.7f);
         var picture = car.AddComponent<SpriteRenderer>();

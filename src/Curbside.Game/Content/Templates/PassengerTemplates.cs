@@ -49,6 +49,7 @@ public static class PassengerTemplates
         picture.SortingOrder = PassengerOrder;
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
+        body.Interpolate = true;
         var box = go.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = PassengerBox;

@@ -74,6 +74,15 @@ public static class SignArt
         return new Sprite("sign-cars-crossing", 48, 48, r, StreetArt.PixelsPerUnit);
     });
 
+    /// <summary>Three road studs across the mouth of a side street's lane, dim amber until a coming car lights them.</summary>
+    public static Sprite LaneStud => StreetArt.Get("lane-stud", () =>
+    {
+        var r = new VectorRecipe();
+        r.Rect(2, 2, 56, 14, Color.Hex("#2E2E33"), radius: 6);
+        for (int i = 0; i < 3; i++) r.Circle(new Vector2(12 + i * 18, 9), 4.5f, Color.Hex("#A8862E"));
+        return new Sprite("lane-stud", 60, 18, r, StreetArt.PixelsPerUnit);
+    });
+
     /// <summary>The amber glow of a lit cars-crossing signal.</summary>
     public static Sprite AmberGlow => StreetArt.Get("amber-glow", () => new Sprite("amber-glow", 90, 90, new VectorRecipe()
         .Circle(new Vector2(45, 45), 44, Paint.Radial(new Vector2(45, 45), 44, Color.Hex("#FFB02E").WithAlpha(0.85f), Color.Hex("#FFB02E").WithAlpha(0f))), StreetArt.PixelsPerUnit));

@@ -28,6 +28,9 @@ internal sealed class CrossingBuilder
     /// <summary>How far before a crossing its near cars-crossing signals stand.</summary>
     public const float NearSignal = 3.4f;
 
+    /// <summary>How far out along its lane a coming car lights the lane's beacon: before it shows, from where it sets out.</summary>
+    public const float BeaconRange = 8f;
+
     /// <summary>Past the mirror of their entry, cars and trucks leave the road out of sight.</summary>
     public const float LaneOvershoot = 1.5f;
 
@@ -89,7 +92,11 @@ internal sealed class CrossingBuilder
         spawner.isFlyOver = flyover;
         Destroyer(spawner.GameObject.Name + " End", lane.Entry.XY() + Dir(lane) * (2f * Along(lane.Entry) + LaneOvershoot + ExitExtra(lane)), lane.Heading, TrafficLayout.TruckWidth);
         if (flyover) flyoverLanes.Add(lane);
-        else streetLanes.Add((lane, true));
+        else
+        {
+            streetLanes.Add((lane, true));
+            Beacon(spawner, lane, name);
+        }
         return spawner;
     }
 
@@ -133,6 +140,7 @@ internal sealed class CrossingBuilder
         Tiled(name + " Ramp", StreetArt.Street(""), turn + d * TurnRadius + right * (width / 2f + 0.5f), exitHeading + 90f, new Vector2(1f, width), TrafficLayout.StreetOrder);
         Picture(name + " Sign", SignArt.Parking, turn + d * TurnRadius - right * (width / 2f + 0.45f), 0f, TrafficLayout.SignOrder);
         streetLanes.Add((lane, false));
+        Beacon(spawner, lane, name);
         return spawner;
     }
 
@@ -183,7 +191,7 @@ internal sealed class CrossingBuilder
 
         // the track itself across the whole view, set in the road where it crosses it
         float c = Across(lane.Entry);
-        float reach = 14f;
+        float reach = CrossingCatalogue.TrainSpan + 3f;
         var centreline = AcrossPoint(c);
         Tiled(name + " Rails", RailArt.Track, centreline, StreetRotation, new Vector2(2f * reach, RailArt.TrackWidth), TrafficLayout.TrackOrder);
         Tiled(name + " Rails In Road", RailArt.TrackOnRoad, centreline, StreetRotation, new Vector2(4f, RailArt.TrackWidth), TrafficLayout.TrackOrder + 1);
@@ -209,12 +217,14 @@ internal sealed class CrossingBuilder
         var open = new List<float>();
         var closed = new List<float>();
         var lights = new List<GameObject?>();
+        var nearPosts = new List<Transform?>();
         // One post before the tracks on each side of the road, as a driver in either direction meets them.
         foreach (int side in new[] { -1, 1 })
         {
             float across = side < 0 ? lo - 1.3f : hi + 1.3f;
             var at = side < 0 ? AlongAcross(-2.0f, across) : AlongAcross(2.0f, across);
-            Picture("Barrier Post", RailArt.BarrierPost, at, 0f, TrafficLayout.BarrierOrder + 1);
+            var barrierPost = Picture("Barrier Post", RailArt.BarrierPost, at, 0f, TrafficLayout.BarrierOrder + 1);
+            nearPosts.Add(barrierPost.Transform);
             var glow = Picture("Warning Light", RailArt.WarningGlow, at, 0f, TrafficLayout.BarrierOrder + 1);
             glow.SetActive(false);
             lights.Add(glow);
@@ -248,7 +258,43 @@ internal sealed class CrossingBuilder
         barrier.OpenAngles = open.ToArray();
         barrier.ClosedAngles = closed.ToArray();
         barrier.Lights = lights.ToArray();
-        barrier.WarningPosts = posts.ToArray();
+        // the posts with their lights at the tracks tell as much as the advance signals, and are in view after them
+        barrier.WarningPosts = posts.Concat(nearPosts).ToArray();
+        if (trains.Count > 1) TrackLights();
+    }
+
+    /// <summary>
+    /// On a crossing of several tracks, each track has its own advance lights beside the shared ones: with the barriers
+    /// already down for one train, a driver still sees a second one coming on the other track.
+    /// </summary>
+    private void TrackLights()
+    {
+        var owned = new List<LevelCrossingBarrier>();
+        for (int i = 0; i < trains.Count; i++)
+        {
+            var holder = Child(frame, "Track " + i + " Lights", Vector3.Zero);
+            var own = holder.AddComponent<LevelCrossingBarrier>();
+            own.Spawners = new TrainSpwaner?[] { trains[i] };
+            own.TrainLength = VehicleTemplates.TrainLength;
+            float c = Across(trains[i].Transform.LocalPosition);
+            var posts = new List<Transform?>();
+            var lights = new List<GameObject?>();
+            foreach (int side in new[] { -1, 1 })
+            {
+                float along = c + side * (AdvanceSignal + 0.9f);
+                var at = VerticalRoad ? new Vector2(side * 2.3f, along) : new Vector2(along, 2.3f);
+                var post = Picture("Track Signal", RailArt.BarrierPost, at, 0f, TrafficLayout.SignOrder);
+                posts.Add(post.Transform);
+                var glow = Picture("Track Light", RailArt.WarningGlow, at, 0f, TrafficLayout.SignOrder);
+                glow.SetActive(false);
+                lights.Add(glow);
+            }
+            own.Lights = lights.ToArray();
+            own.WarningPosts = posts.ToArray();
+            owned.Add(own);
+        }
+        // one train at a time: each track's trains wait while the other's lights are on
+        for (int i = 0; i < trains.Count; i++) trains[i].WaitFor = owned[(i + 1) % owned.Count];
     }
 
     /// <summary>Platforms and canopies along both sides of the track, clear of the road.</summary>
@@ -266,6 +312,28 @@ internal sealed class CrossingBuilder
                 Picture("Canopy", RailArt.Canopy, AlongAcross(along, across + side * 0.2f), StreetRotation, TrafficLayout.CoverOrder);
             }
         }
+    }
+
+    /// <summary>
+    /// Amber studs across the mouth of one lane's side street, flashing while a car of that lane is within
+    /// <see cref="BeaconRange"/> of the road and not yet past it: a driver can tell lane by lane what is coming before
+    /// the car itself shows at the edge of the view.
+    /// </summary>
+    private void Beacon(CarSpawner spawner, CrossingLane lane, string name)
+    {
+        var holder = Child(frame, name + " Beacon", Vector3.Zero);
+        var beacon = holder.AddComponent<CrossTrafficSignal>();
+        beacon.Spawners = new CarSpawner?[] { spawner };
+        beacon.Range = BeaconRange;
+        beacon.RoadDirection = VerticalRoad ? Vector2.UnitY : Vector2.UnitX;
+        float side = MathF.Sign(Along(lane.Entry, signed: true));
+        var at = AlongAcross(side * (RoadOuterEdge + 0.3f), Across(lane.Entry));
+        var stud = Picture(name + " Beacon Stud", SignArt.LaneStud, at, StreetRotation + 90f, TrafficLayout.MarkingOrder + 1);
+        var glow = Picture(name + " Beacon Light", SignArt.AmberGlow, at, 0f, TrafficLayout.MarkingOrder + 2);
+        glow.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        glow.SetActive(false);
+        beacon.Posts = new Transform?[] { stud.Transform };
+        beacon.Lights = new GameObject?[] { glow };
     }
 
     /// <summary>
@@ -478,8 +546,8 @@ internal sealed class CrossingBuilder
     /// <summary>The rotation that lays a street tile (running along its local x) along the lanes.</summary>
     private float StreetRotation => VerticalRoad ? 0f : 90f;
 
-    /// <summary>How far from the road's centre line the view reaches along a lane.</summary>
-    private float ViewReach(CrossingLane lane) => VerticalRoad ? 4.5f : 3.6f;
+    /// <summary>How far from the road's centre line the view reaches along a lane: half its width, or its half height.</summary>
+    private float ViewReach(CrossingLane lane) => VerticalRoad ? 4.5f : 8.2f;
 
     /// <summary>Whether a lane's far end (or its start) is the top end of a lane across a horizontal road.</summary>
     private bool TopOfHorizontalRoad(CrossingLane lane, bool exitSide)

@@ -23,7 +23,8 @@ public static class CrossingTemplates
     /// <summary>Lanes that need more room than the level gives them: wide crossings, turning lanes, roads across the screen.</summary>
     internal static LaneTuning TuningFor(int template, CrossingLane design, bool verticalRoad)
     {
-        var (min, max) = (4f, 6f);
+        // the boulevard's lanes are slow ones: its median keeps them far apart, so the second is seen late
+        var (min, max) = template == 35 ? (3f, 4.5f) : (4f, 6f);
         var rate = template switch
         {
             19 or 20 => (7f, 11f),
@@ -44,13 +45,14 @@ public static class CrossingTemplates
     }
 
     /// <summary>
-    /// Trains are long, so they run briskly enough to clear the road soon; the express is faster still, the freight of
-    /// the long barriers slower, and a double track sends fewer trains on each.
+    /// Trains are long, so they run briskly enough to clear the road soon (a slow train would hold a waiting car up for
+    /// longer than it can crawl); the express is faster still, the freight of the long barriers a little slower, and a
+    /// double track sends fewer trains on each.
     /// </summary>
     private static TrainTuning TrainTuningFor(int template) => template switch
     {
         32 => new TrainTuning(9f, 10.5f, 9f, 14f),
-        33 or 34 => new TrainTuning(5.5f, 6.5f, 11f, 16f),
+        33 or 34 => new TrainTuning(7.5f, 8.5f, 11f, 16f),
         37 => new TrainTuning(6f, 7.5f, 9f, 14f),
         21 or 25 => new TrainTuning(7f, 9f, 15f, 21f),
         _ => TrainTuning.Default,

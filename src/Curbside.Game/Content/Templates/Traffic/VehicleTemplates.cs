@@ -59,6 +59,7 @@ public static class VehicleTemplates
         var car = new GameObject(name) { Tag = Tags.EnemyCar, Layer = Layers.EnemyCar };
         var body = car.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Dynamic;
+        body.Interpolate = true;
         body.GravityScale = 0f;
         body.AngularDrag = 0f;
         var box = car.AddComponent<BoxCollider2D>();
@@ -92,6 +93,7 @@ public static class VehicleTemplates
         var train = new GameObject("Train") { Tag = Tags.EnemyCar };
         var body = train.AddComponent<Rigidbody2D>();
         body.BodyType = BodyType.Kinematic;
+        body.Interpolate = true;
         var box = train.AddComponent<BoxCollider2D>();
         box.Size = looks[0].BodySize - new Vector2(ColliderInset, ColliderInset);
         box.Offset = new Vector2(0f, -length / 2f);

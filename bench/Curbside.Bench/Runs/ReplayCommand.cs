@@ -1,0 +1,74 @@
+using System.Globalization;
+using Curbside.Desktop.Host;
+using Curbside.Game.Autopilot;
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
+
+namespace Curbside.Bench.Runs;
+
+/// <summary>
+/// "replay": checks the fairness check against the game itself. Plays a level with the autopilot and judges it, then
+/// for every crash plays the same run again (the same seed gives the same run) up to a quarter of a second after the
+/// hitting vehicle showed and from there holds on, or lets go, as the check said a player could, and tells whether the
+/// car then kept clear of that vehicle.
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- replay LEVEL SEED</code>
+/// </summary>
+public static class ReplayCommand
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        if (args.Length < 3)
+        {
+            output.WriteLine("replay: give a level and a seed");
+            return 2;
+        }
+        int level = int.Parse(args[1], CultureInfo.InvariantCulture), seed = int.Parse(args[2], CultureInfo.InvariantCulture);
+        var judged = LevelRun.Play(level, seed, InputMode.Autoplay, fairness: true);
+        var check = judged.Fairness!;
+        output.WriteLine($"level {level} seed {seed}: {judged.Outcome}, {check.Appearances.Count} appearances, {check.Unfair} unfair");
+        foreach (var crash in check.Crashes)
+        {
+            var seen = check.Appearances.LastOrDefault(a => a.Vehicle == crash.Vehicle && a.Seconds <= crash.Seconds + 1e-3f);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  crash at {crash.Seconds:0.00} s by {crash.Vehicle} of {crash.Crossing}, seen at {seen.Seconds:0.00} s ({seen.Way}): {(crash.Avoidable ? "avoidable" : "unavoidable")}"));
+            foreach (bool hold in new[] { true, false })
+            {
+                string? hit = Replay(level, seed, seen.Seconds + FairnessCheck.ReactionSeconds, hold, crash.Seconds + 10f);
+                output.WriteLine($"    {(hold ? "holding on" : "letting go")} from then: {(hit is null ? "no crash" : "hit by " + hit)}");
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Plays the run with the autopilot until <paramref name="from"/>, then with the finger fixed; what hits the car, if anything.</summary>
+    private static string? Replay(int level, int seed, float from, bool hold, float until)
+    {
+        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
+        using var engine = new Engine(new EngineOptions
+        {
+            Seed = seed,
+            Preferences = new MemoryPreferencesStore(),
+            Services = ServiceFactory.Create(settings, launchBrowser: false),
+            ErrorOutput = Console.Error,
+        });
+        GameSetup.Register(engine, new GameOptions());
+        engine.Prefs.SetInt("CurrentLevel", level);
+        engine.LoadSceneNow(0);
+        var driver = new InputDriver(InputMode.Autoplay);
+        while (engine.Time.FixedTime < until)
+        {
+            if (engine.Time.FixedTime < from - 1e-4f) driver.Apply(engine);
+            else engine.Input.TouchAreaHeld = hold && RunProbe.TouchesAccepted;
+            engine.Frame(LevelRun.FrameSeconds);
+            var manager = GameManager.Instance;
+            if (manager?.Car is { GameOver: true })
+            {
+                var by = manager.HitByCarEnemy.Count > 0 ? manager.HitByCarEnemy[^1] : null;
+                return by is null ? "?" : string.Create(CultureInfo.InvariantCulture, $"{by.Name} at {engine.Time.FixedTime:0.00} s");
+            }
+        }
+        return null;
+    }
+}
