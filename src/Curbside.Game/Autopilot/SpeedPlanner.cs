@@ -45,9 +45,23 @@ internal sealed class SpeedPlanner
     private static readonly (float Speed, float Travel)[] HoldStep = MakeStep(true);
     private static readonly (float Speed, float Travel)[] ReleaseStep = MakeStep(false);
 
-    private readonly float[] along = new float[TotalSteps + 1];
-    private readonly float[] speeds = new float[TotalSteps + 1];
-    private readonly int[] samples = new int[TotalSteps + 1];
+    private const int Row = TotalSteps + 1;
+
+    /// <summary>Hold-all-the-way, whose touch is always worked out (the car standing too long asks for it).</summary>
+    private static readonly int HoldingOnPlan = Array.IndexOf(Plans, (true, TrafficPicture.Steps, TrafficPicture.Steps));
+
+    /// <summary>
+    /// Every plan's course from the speed slot it was last worked out for (each step is looked up from the speed at the
+    /// nearest hundredth, so a plan's course depends on that slot alone): distance, speed, sample and braking room per step.
+    /// </summary>
+    private readonly float[] courseAlong = new float[Plans.Length * Row];
+    private readonly float[] courseSpeed = new float[Plans.Length * Row];
+    private readonly float[] courseBrake = new float[Plans.Length * Row];
+    private readonly int[] courseSample = new int[Plans.Length * Row];
+    private int courseSlot = -1;
+
+    private readonly int[] samples = new int[Row];
+    private readonly float[] brakes = new float[Row];
     private float speedCap = MaxSpeed;
     private bool goingAhead;
 
@@ -79,6 +93,7 @@ internal sealed class SpeedPlanner
         speedCap = Math.Max(SpeedCapFor(sight), MinSpeed + 2f);
         // a car standing at a stop sets off afresh
         if (speed <= 0f) goingAhead = false;
+        Courses(speed);
         int bestPlan = 0;
         bool bestSafe = false;
         int bestHit = -1, bestUnready = -1;
@@ -86,13 +101,17 @@ internal sealed class SpeedPlanner
         float bestExcess = float.MaxValue, bestProgress = float.MinValue;
         for (int p = 0; p < Plans.Length; p++)
         {
-            Evaluate(Plans[p], speed, road, traffic, out int hit, out float excess, out float progress, out int unready, out int touch);
+            float progress = Reach(p, road.Count, out int last);
+            // Once a plan is clear with room to spare, only a clear plan that gets further can beat it: the rest need
+            // not be tried against the traffic at all.
+            if (bestSafe && progress <= bestProgress + 0.01f && p != HoldingOnPlan) continue;
+            Evaluate(p, last, road.Count, speed, traffic, out int hit, out float excess, out int unready, out int touch);
             // with no room to spare: it still keeps clear of every vehicle seen, going exactly as they are seen to go
             bool clear = touch > TotalSteps;
             // Room to spare is asked for setting off ahead of a vehicle, not for keeping on: a car that let go over a
             // few hundredths would lose more speed braking than it gets back holding, and end up crawling in its way.
             bool safe = (hit > TotalSteps || goingAhead && clear && Plans[p].Hold) && excess <= 0f;
-            if (Plans[p].Hold && Plans[p].First == TrafficPicture.Steps) HoldingOn = (hit, excess);
+            if (p == HoldingOnPlan) HoldingOn = (hit, excess);
             bool better;
             if (safe != bestSafe) better = safe;
             else if (safe) better = progress > bestProgress + 0.01f;
@@ -119,36 +138,71 @@ internal sealed class SpeedPlanner
         return Plans[bestPlan].Hold;
     }
 
-    private void Evaluate((bool Hold, int First, int Second) plan, float speed, RoadAhead road, TrafficPicture traffic,
-        out int hit, out float excess, out float progress, out int unready, out int touch)
+    /// <summary>Works out every plan's course for the speed's slot, unless it is the slot of the last decision.</summary>
+    private void Courses(float speed)
     {
-        hit = TotalSteps + 1;
-        touch = TotalSteps + 1;
-        float v = speed, s = 0f, speeding = 0f;
-        int previous = 0, last = TotalSteps;
-        var blocked = traffic.BlockedSteps;
-        var touching = traffic.TouchingSteps;
-        var shut = traffic.ShutFrom;
-        along[0] = 0f;
-        speeds[0] = v;
-        samples[0] = 0;
+        int slot = Math.Clamp((int)(speed * 100f + 0.5f), 0, SpeedSlots - 1);
+        if (slot == courseSlot) return;
+        courseSlot = slot;
+        for (int p = 0; p < Plans.Length; p++)
+        {
+            var plan = Plans[p];
+            float v = speed, s = 0f;
+            int row = p * Row;
+            for (int k = 1; k <= TotalSteps; k++)
+            {
+                bool hold = k > TrafficPicture.Steps
+                    || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
+                s += Advance(ref v, hold);
+                courseAlong[row + k] = s;
+                courseSpeed[row + k] = v;
+                courseBrake[row + k] = BrakeDistance(v);
+                courseSample[row + k] = (int)(s / RoadAhead.Step + 0.5f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far a plan gets over the planned steps, less what going too fast for the view costs; <paramref name="last"/>
+    /// is the step at which it runs off the end of the road ahead (the last step when it does not).
+    /// </summary>
+    private float Reach(int p, int count, out int last)
+    {
+        int row = p * Row;
+        float speeding = 0f;
+        last = TotalSteps;
         for (int k = 1; k <= TotalSteps; k++)
         {
-            bool hold = k > TrafficPicture.Steps
-                || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
-            s += Advance(ref v, hold);
             // Only the next moments count: later ones are planned again, and counting them would only teach the
             // plans to set off a step later.
+            float v = courseSpeed[row + k];
             if (k <= SpeedingSteps && v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
-            int j = (int)(s / RoadAhead.Step + 0.5f);
-            along[k] = s;
-            speeds[k] = v;
-            samples[k] = Math.Min(j, road.Count);
-            if (j >= road.Count)
+            if (courseSample[row + k] >= count)
             {
                 last = k;
                 break;
             }
+        }
+        return courseAlong[row + Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
+    }
+
+    private void Evaluate(int p, int last, int count, float speed, TrafficPicture traffic, out int hit, out float excess, out int unready, out int touch)
+    {
+        hit = TotalSteps + 1;
+        touch = TotalSteps + 1;
+        int row = p * Row;
+        int previous = 0;
+        var blocked = traffic.BlockedSteps;
+        var touching = traffic.TouchingSteps;
+        var shut = traffic.ShutFrom;
+        samples[0] = 0;
+        brakes[0] = BrakeDistance(speed);
+        for (int k = 1; k <= last; k++)
+        {
+            int j = courseSample[row + k];
+            brakes[k] = courseBrake[row + k];
+            samples[k] = Math.Min(j, count);
+            if (j >= count) break;
             // every sample swept in this step counts, so a fast car cannot skip past a vehicle; each is tested at the
             // end of the step nearer to when the car is on it
             if (touch > TotalSteps)
@@ -169,7 +223,6 @@ internal sealed class SpeedPlanner
             }
             previous = j;
         }
-        progress = along[Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
         excess = Unreadiness(last, traffic, out unready);
     }
 
@@ -194,14 +247,14 @@ internal sealed class SpeedPlanner
                 }
             }
             float reach = traffic.Reach[l] - TrafficPicture.TimeStep;
-            float wait = traffic.Reach[l] + traffic.Occupancy[l];
+            float wait = MinSpeed * (traffic.Reach[l] + traffic.Occupancy[l]);
             int upTo = exit < 0 ? last : exit - 1;
             for (int k = 0; k <= upTo; k++)
             {
                 float toGo = exit < 0 ? float.MaxValue : (exit - k) * TrafficPicture.TimeStep;
                 if (toGo <= reach) continue;
                 float room = (start - samples[k]) * RoadAhead.Step;
-                if (room > 0f && room >= BrakeDistance(speeds[k]) + MinSpeed * wait) continue;
+                if (room > 0f && room >= brakes[k] + wait) continue;
                 total += TrafficPicture.TimeStep;
                 first = Math.Min(first, k);
             }

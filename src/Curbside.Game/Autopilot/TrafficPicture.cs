@@ -460,9 +460,14 @@ internal sealed class TrafficPicture
             int bit = ActiveLanes;
             float nearest = float.MaxValue;
             int first = -1, end = -1;
+            var near = lane.Min - new Vector2(zone);
+            var far = lane.Max + new Vector2(zone);
             for (int j = 0; j < road.Count; j++)
             {
-                float a = Closest(lane, road.Position[j], out float dist);
+                // a sample beyond the street's box widened by the zone is further than that from the street itself
+                var x = road.Position[j];
+                if (x.X < near.X || x.X > far.X || x.Y < near.Y || x.Y > far.Y) continue;
+                float a = Closest(lane, x, out float dist);
                 if (dist > zone) continue;
                 // the first stretch of the road on this street; a road that meets it again later is not the way across
                 if (first >= 0 && j > end + 1) break;
