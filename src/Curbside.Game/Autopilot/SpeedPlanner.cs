@@ -45,6 +45,12 @@ internal sealed class SpeedPlanner
     private static readonly (float Speed, float Travel)[] HoldStep = MakeStep(true);
     private static readonly (float Speed, float Travel)[] ReleaseStep = MakeStep(false);
 
+    /// <summary>The same steps as a walk over the slots: a slot's next slot, and the braking room at the speed reached.</summary>
+    private static readonly Step[] HoldWalk = MakeWalk(HoldStep);
+    private static readonly Step[] ReleaseWalk = MakeWalk(ReleaseStep);
+
+    private readonly record struct Step(float Speed, float Travel, float Brake, int Next);
+
     private const int Row = TotalSteps + 1;
 
     /// <summary>Hold-all-the-way, whose touch is always worked out (the car standing too long asks for it).</summary>
@@ -52,15 +58,25 @@ internal sealed class SpeedPlanner
 
     /// <summary>
     /// Every plan's course from the speed slot it was last worked out for (each step is looked up from the speed at the
-    /// nearest hundredth, so a plan's course depends on that slot alone): distance, speed, sample and braking room per step.
+    /// nearest hundredth, so a plan's course depends on that slot alone): distance, speed, sample and braking room per
+    /// step, worked out when first asked for, up to where it runs off the road ahead.
     /// </summary>
     private readonly float[] courseAlong = new float[Plans.Length * Row];
     private readonly float[] courseSpeed = new float[Plans.Length * Row];
     private readonly float[] courseBrake = new float[Plans.Length * Row];
     private readonly int[] courseSample = new int[Plans.Length * Row];
+    private readonly int[] courseKnown = new int[Plans.Length];
+    private readonly int[] courseLast = new int[Plans.Length];
     private int courseSlot = -1;
+    private int courseCount = -1;
+
+    /// <summary>With nothing in sight every plan is clear: the choice then rests on the speed, the view and the road's end alone.</summary>
+    private (int Slot, float Cap, int Count, int Plan, float Progress) openRoad = (-1, 0f, 0, 0, 0f);
 
     private readonly int[] samples = new int[Row];
+
+    /// <summary>For each sample of the road ahead, the first sample from it on that a seen vehicle or a shut crossing takes at some moment.</summary>
+    private readonly int[] nextTaken = new int[RoadAhead.Capacity + 1];
     private readonly float[] brakes = new float[Row];
     private float speedCap = MaxSpeed;
     private bool goingAhead;
@@ -93,7 +109,18 @@ internal sealed class SpeedPlanner
         speedCap = Math.Max(SpeedCapFor(sight), MinSpeed + 2f);
         // a car standing at a stop sets off afresh
         if (speed <= 0f) goingAhead = false;
-        Courses(speed);
+        int slot = Slot(speed);
+        if (slot != courseSlot || road.Count != courseCount)
+        {
+            courseSlot = slot;
+            courseCount = road.Count;
+            Array.Clear(courseKnown);
+        }
+        FindTaken(road.Count, traffic);
+        if (traffic.ActiveLanes == 0 && nextTaken[0] == int.MaxValue)
+        {
+            return OpenRoad(slot, road.Count);
+        }
         int bestPlan = 0;
         bool bestSafe = false;
         int bestHit = -1, bestUnready = -1;
@@ -101,7 +128,7 @@ internal sealed class SpeedPlanner
         float bestExcess = float.MaxValue, bestProgress = float.MinValue;
         for (int p = 0; p < Plans.Length; p++)
         {
-            float progress = Reach(p, road.Count, out int last);
+            float progress = Reach(p, out int last);
             // Once a plan is clear with room to spare, only a clear plan that gets further can beat it: the rest need
             // not be tried against the traffic at all.
             if (bestSafe && progress <= bestProgress + 0.01f && p != HoldingOnPlan) continue;
@@ -138,50 +165,89 @@ internal sealed class SpeedPlanner
         return Plans[bestPlan].Hold;
     }
 
-    /// <summary>Works out every plan's course for the speed's slot, unless it is the slot of the last decision.</summary>
-    private void Courses(float speed)
+    private void FindTaken(int count, TrafficPicture traffic)
     {
-        int slot = Math.Clamp((int)(speed * 100f + 0.5f), 0, SpeedSlots - 1);
-        if (slot == courseSlot) return;
-        courseSlot = slot;
-        for (int p = 0; p < Plans.Length; p++)
+        int next = int.MaxValue;
+        nextTaken[count] = next;
+        for (int q = count - 1; q >= 0; q--)
         {
-            var plan = Plans[p];
-            float v = speed, s = 0f;
-            int row = p * Row;
-            for (int k = 1; k <= TotalSteps; k++)
+            if (traffic.BlockedSteps[q] != 0 || traffic.TouchingSteps[q] != 0 || traffic.ShutFrom[q] != TrafficPicture.Open) next = q;
+            nextTaken[q] = next;
+        }
+    }
+
+    /// <summary>
+    /// With no street in sight and nothing seen on the road every plan is clear, so the furthest wins; the same speed,
+    /// view and road ahead give the same choice.
+    /// </summary>
+    private bool OpenRoad(int slot, int count)
+    {
+        const int never = TotalSteps + 1;
+        if (openRoad.Slot != slot || openRoad.Cap != speedCap || openRoad.Count != count)
+        {
+            int bestPlan = 0;
+            float bestProgress = Reach(0, out _);
+            for (int p = 1; p < Plans.Length; p++)
             {
-                bool hold = k > TrafficPicture.Steps
-                    || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
-                s += Advance(ref v, hold);
-                courseAlong[row + k] = s;
-                courseSpeed[row + k] = v;
-                courseBrake[row + k] = BrakeDistance(v);
-                courseSample[row + k] = (int)(s / RoadAhead.Step + 0.5f);
+                float progress = Reach(p, out _);
+                if (progress <= bestProgress + 0.01f) continue;
+                bestPlan = p;
+                bestProgress = progress;
+            }
+            openRoad = (slot, speedCap, count, bestPlan, bestProgress);
+        }
+        HoldingOn = (never, 0f);
+        Best = (Plans[openRoad.Plan], true, never, 0f, openRoad.Progress);
+        goingAhead = Plans[openRoad.Plan].Hold;
+        return Plans[openRoad.Plan].Hold;
+    }
+
+    private static int Slot(float v) => Math.Clamp((int)(v * 100f + 0.5f), 0, SpeedSlots - 1);
+
+    /// <summary>Works out a plan's course from the current slot, up to the step at which it runs off the road ahead.</summary>
+    private void Course(int p)
+    {
+        var plan = Plans[p];
+        int row = p * Row, slot = courseSlot, last = TotalSteps;
+        float s = 0f;
+        for (int k = 1; k <= TotalSteps; k++)
+        {
+            bool hold = k > TrafficPicture.Steps
+                || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
+            var step = (hold ? HoldWalk : ReleaseWalk)[slot];
+            slot = step.Next;
+            s += step.Travel;
+            int j = (int)(s / RoadAhead.Step + 0.5f);
+            courseAlong[row + k] = s;
+            courseSpeed[row + k] = step.Speed;
+            courseBrake[row + k] = step.Brake;
+            courseSample[row + k] = j;
+            if (j >= courseCount)
+            {
+                last = k;
+                break;
             }
         }
+        courseLast[p] = last;
+        courseKnown[p] = 1;
     }
 
     /// <summary>
     /// How far a plan gets over the planned steps, less what going too fast for the view costs; <paramref name="last"/>
     /// is the step at which it runs off the end of the road ahead (the last step when it does not).
     /// </summary>
-    private float Reach(int p, int count, out int last)
+    private float Reach(int p, out int last)
     {
+        if (courseKnown[p] == 0) Course(p);
         int row = p * Row;
         float speeding = 0f;
-        last = TotalSteps;
-        for (int k = 1; k <= TotalSteps; k++)
+        last = courseLast[p];
+        // Only the next moments count: later ones are planned again, and counting them would only teach the
+        // plans to set off a step later.
+        for (int k = 1, upTo = Math.Min(last, SpeedingSteps); k <= upTo; k++)
         {
-            // Only the next moments count: later ones are planned again, and counting them would only teach the
-            // plans to set off a step later.
             float v = courseSpeed[row + k];
-            if (k <= SpeedingSteps && v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
-            if (courseSample[row + k] >= count)
-            {
-                last = k;
-                break;
-            }
+            if (v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
         }
         return courseAlong[row + Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
     }
@@ -205,9 +271,10 @@ internal sealed class SpeedPlanner
             if (j >= count) break;
             // every sample swept in this step counts, so a fast car cannot skip past a vehicle; each is tested at the
             // end of the step nearer to when the car is on it
-            if (touch > TotalSteps)
+            int from = Math.Min(previous + 1, j);
+            if (touch > TotalSteps && nextTaken[from] <= j)
             {
-                int from = Math.Min(previous + 1, j), span = Math.Max(1, j - previous);
+                int span = Math.Max(1, j - previous);
                 for (int q = from; q <= j; q++)
                 {
                     int at = (q - previous) * 2 >= span ? k : k - 1;
@@ -232,45 +299,39 @@ internal sealed class SpeedPlanner
     /// </summary>
     private float Unreadiness(int last, TrafficPicture traffic, out int first)
     {
-        float total = 0f;
+        int unready = 0;
         first = TotalSteps + 1;
         for (int l = 0; l < traffic.ActiveLanes; l++)
         {
             int start = traffic.ZoneStart[l], end = traffic.ZoneEnd[l];
+            // the car goes on along the road ahead, never back: the first step past the street is found by halving
             int exit = -1;
-            for (int k = 0; k <= last; k++)
+            if (samples[last] > end)
             {
-                if (samples[k] > end)
+                int lo = 0, hi = last;
+                while (lo < hi)
                 {
-                    exit = k;
-                    break;
+                    int mid = (lo + hi) >> 1;
+                    if (samples[mid] > end) hi = mid;
+                    else lo = mid + 1;
                 }
+                exit = lo;
             }
             float reach = traffic.Reach[l] - TrafficPicture.TimeStep;
             float wait = MinSpeed * (traffic.Reach[l] + traffic.Occupancy[l]);
             int upTo = exit < 0 ? last : exit - 1;
             for (int k = 0; k <= upTo; k++)
             {
+                // the time left to get through only shrinks: once within reach, it stays so
                 float toGo = exit < 0 ? float.MaxValue : (exit - k) * TrafficPicture.TimeStep;
-                if (toGo <= reach) continue;
+                if (toGo <= reach) break;
                 float room = (start - samples[k]) * RoadAhead.Step;
                 if (room > 0f && room >= brakes[k] + wait) continue;
-                total += TrafficPicture.TimeStep;
+                unready++;
                 first = Math.Min(first, k);
             }
         }
-        return total;
-    }
-
-    /// <summary>
-    /// One time step of the plans: the car's physics steps within it, looked up from the speed at its start (to the
-    /// nearest hundredth), since the plans go through it thousands of times a frame.
-    /// </summary>
-    private static float Advance(ref float v, bool hold)
-    {
-        var (speed, travel) = (hold ? HoldStep : ReleaseStep)[Math.Clamp((int)(v * 100f + 0.5f), 0, SpeedSlots - 1)];
-        v = speed;
-        return travel;
+        return UnreadySeconds[Math.Min(unready, UnreadySeconds.Length - 1)];
     }
 
     private static (float, float)[] MakeStep(bool hold)
@@ -287,6 +348,23 @@ internal sealed class SpeedPlanner
             table[i] = (v, s);
         }
         return table;
+    }
+
+    /// <summary>Unready steps counted up one time step after the other, as the plans add them.</summary>
+    private static readonly float[] UnreadySeconds = MakeUnreadySeconds();
+
+    private static float[] MakeUnreadySeconds()
+    {
+        var table = new float[TrafficPicture.MaxLanes * (TotalSteps + 1) + 1];
+        for (int i = 1; i < table.Length; i++) table[i] = table[i - 1] + TrafficPicture.TimeStep;
+        return table;
+    }
+
+    private static Step[] MakeWalk((float Speed, float Travel)[] steps)
+    {
+        var walk = new Step[steps.Length];
+        for (int i = 0; i < walk.Length; i++) walk[i] = new Step(steps[i].Speed, steps[i].Travel, BrakeDistance(steps[i].Speed), Slot(steps[i].Speed));
+        return walk;
     }
 
     /// <summary>One physics step of the car's speed.</summary>
