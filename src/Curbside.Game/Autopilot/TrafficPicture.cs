@@ -465,6 +465,17 @@ internal sealed class TrafficPicture
             for (int j = 0; j < road.Count; j++)
             {
                 // a sample beyond the street's box widened by the zone is further than that from the street itself
+                if (j % RoadAhead.Block == 0)
+                {
+                    int b = j / RoadAhead.Block;
+                    var bMin = road.BlockMin[b];
+                    var bMax = road.BlockMax[b];
+                    if (bMax.X < near.X || bMin.X > far.X || bMax.Y < near.Y || bMin.Y > far.Y)
+                    {
+                        j += RoadAhead.Block - 1;
+                        continue;
+                    }
+                }
                 var x = road.Position[j];
                 if (x.X < near.X || x.X > far.X || x.Y < near.Y || x.Y > far.Y) continue;
                 float a = Closest(lane, x, out float dist);
