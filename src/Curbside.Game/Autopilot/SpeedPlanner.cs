@@ -67,6 +67,12 @@ internal sealed class SpeedPlanner
     private readonly int[] courseSample = new int[Plans.Length * Row];
     private readonly int[] courseKnown = new int[Plans.Length];
     private readonly int[] courseLast = new int[Plans.Length];
+
+    /// <summary>
+    /// The plan whose course each plan follows over its first steps (-1 for none), and for how many steps: letting go
+    /// after a few steps of holding goes the same way as holding on over those steps.
+    /// </summary>
+    private static readonly (int Plan, int Steps)[] Shared = MakeShared();
     private int courseSlot = -1;
     private int courseCount = -1;
 
@@ -115,6 +121,7 @@ internal sealed class SpeedPlanner
             courseSlot = slot;
             courseCount = road.Count;
             Array.Clear(courseKnown);
+            Array.Clear(courseLast);
         }
         FindTaken(road.Count, traffic);
         if (traffic.ActiveLanes == 0 && nextTaken[0] == int.MaxValue)
@@ -128,16 +135,37 @@ internal sealed class SpeedPlanner
         float bestExcess = float.MaxValue, bestProgress = float.MinValue;
         for (int p = 0; p < Plans.Length; p++)
         {
-            float progress = Reach(p, out int last);
+            float progress = Reach(p);
             // Once a plan is clear with room to spare, only a clear plan that gets further can beat it: the rest need
             // not be tried against the traffic at all.
             if (bestSafe && progress <= bestProgress + 0.01f && p != HoldingOnPlan) continue;
-            Evaluate(p, last, road.Count, speed, traffic, out int hit, out float excess, out int unready, out int touch);
+            Extend(p, TotalSteps);
+            int last = courseLast[p] > 0 ? courseLast[p] : TotalSteps;
+            Sweep(p, last, road.Count, speed, traffic, out int hit, out int touch);
             // with no room to spare: it still keeps clear of every vehicle seen, going exactly as they are seen to go
             bool clear = touch > TotalSteps;
             // Room to spare is asked for setting off ahead of a vehicle, not for keeping on: a car that let go over a
             // few hundredths would lose more speed braking than it gets back holding, and end up crawling in its way.
-            bool safe = (hit > TotalSteps || goingAhead && clear && Plans[p].Hold) && excess <= 0f;
+            bool maySafe = hit > TotalSteps || goingAhead && clear && Plans[p].Hold;
+            // How many unready steps settle the comparison with the best so far: against a safe best a single one rules a
+            // plan out, and a plan that is not safe and differs in its touches is settled without counting them.
+            int enough;
+            if (p == HoldingOnPlan || maySafe && !bestSafe) enough = int.MaxValue;
+            else if (bestSafe)
+            {
+                if (!maySafe) continue;
+                enough = 1;
+            }
+            else if (clear != bestClear || hit != bestHit) enough = 0;
+            else enough = UnreadyBeyond(bestExcess);
+            int unready = TotalSteps + 1, unreadySteps = 0;
+            if (enough > 0)
+            {
+                unreadySteps = Unready(last, traffic, enough, out unready);
+                if (unreadySteps >= enough) continue;
+            }
+            float excess = UnreadySeconds[unreadySteps];
+            bool safe = maySafe && excess <= 0f;
             if (p == HoldingOnPlan) HoldingOn = (hit, excess);
             bool better;
             if (safe != bestSafe) better = safe;
@@ -152,6 +180,7 @@ internal sealed class SpeedPlanner
             else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
             else better = progress > bestProgress + 0.01f;
             if (!better) continue;
+            if (enough == 0) excess = UnreadySeconds[Unready(last, traffic, int.MaxValue, out unready)];
             bestPlan = p;
             bestSafe = safe;
             bestClear = clear;
@@ -186,10 +215,10 @@ internal sealed class SpeedPlanner
         if (openRoad.Slot != slot || openRoad.Cap != speedCap || openRoad.Count != count)
         {
             int bestPlan = 0;
-            float bestProgress = Reach(0, out _);
+            float bestProgress = Reach(0);
             for (int p = 1; p < Plans.Length; p++)
             {
-                float progress = Reach(p, out _);
+                float progress = Reach(p);
                 if (progress <= bestProgress + 0.01f) continue;
                 bestPlan = p;
                 bestProgress = progress;
@@ -204,13 +233,47 @@ internal sealed class SpeedPlanner
 
     private static int Slot(float v) => Math.Clamp((int)(v * 100f + 0.5f), 0, SpeedSlots - 1);
 
-    /// <summary>Works out a plan's course from the current slot, up to the step at which it runs off the road ahead.</summary>
-    private void Course(int p)
+    /// <summary>
+    /// Works out a plan's course from the current slot up to step <paramref name="upTo"/>, or to the step at which it
+    /// runs off the road ahead, taking over the steps it shares with another plan.
+    /// </summary>
+    private void Extend(int p, int upTo)
     {
+        int known = courseKnown[p];
+        if (known >= upTo || courseLast[p] > 0) return;
+        int row = p * Row, slot;
+        float s;
+        if (known == 0 && Shared[p].Plan >= 0)
+        {
+            var (parent, steps) = Shared[p];
+            int shared = Math.Min(steps, upTo);
+            Extend(parent, shared);
+            int copy = Math.Min(shared, courseKnown[parent]);
+            int from = parent * Row + 1;
+            Array.Copy(courseAlong, from, courseAlong, row + 1, copy);
+            Array.Copy(courseSpeed, from, courseSpeed, row + 1, copy);
+            Array.Copy(courseBrake, from, courseBrake, row + 1, copy);
+            Array.Copy(courseSample, from, courseSample, row + 1, copy);
+            known = copy;
+            if (courseLast[parent] > 0 && courseLast[parent] <= copy)
+            {
+                courseLast[p] = courseLast[parent];
+                courseKnown[p] = known;
+                return;
+            }
+        }
+        if (known == 0)
+        {
+            slot = courseSlot;
+            s = 0f;
+        }
+        else
+        {
+            slot = Slot(courseSpeed[row + known]);
+            s = courseAlong[row + known];
+        }
         var plan = Plans[p];
-        int row = p * Row, slot = courseSlot, last = TotalSteps;
-        float s = 0f;
-        for (int k = 1; k <= TotalSteps; k++)
+        for (int k = known + 1; k <= upTo; k++)
         {
             bool hold = k > TrafficPicture.Steps
                 || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
@@ -222,26 +285,26 @@ internal sealed class SpeedPlanner
             courseSpeed[row + k] = step.Speed;
             courseBrake[row + k] = step.Brake;
             courseSample[row + k] = j;
+            known = k;
             if (j >= courseCount)
             {
-                last = k;
+                courseLast[p] = k;
                 break;
             }
         }
-        courseLast[p] = last;
-        courseKnown[p] = 1;
+        courseKnown[p] = known;
     }
 
     /// <summary>
-    /// How far a plan gets over the planned steps, less what going too fast for the view costs; <paramref name="last"/>
-    /// is the step at which it runs off the end of the road ahead (the last step when it does not).
+    /// How far a plan gets over the planned steps (or up to where it runs off the end of the road ahead), less what
+    /// going too fast for the view costs.
     /// </summary>
-    private float Reach(int p, out int last)
+    private float Reach(int p)
     {
-        if (courseKnown[p] == 0) Course(p);
+        Extend(p, TrafficPicture.Steps);
         int row = p * Row;
         float speeding = 0f;
-        last = courseLast[p];
+        int last = courseLast[p] > 0 ? courseLast[p] : TotalSteps;
         // Only the next moments count: later ones are planned again, and counting them would only teach the
         // plans to set off a step later.
         for (int k = 1, upTo = Math.Min(last, SpeedingSteps); k <= upTo; k++)
@@ -252,7 +315,7 @@ internal sealed class SpeedPlanner
         return courseAlong[row + Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
     }
 
-    private void Evaluate(int p, int last, int count, float speed, TrafficPicture traffic, out int hit, out float excess, out int unready, out int touch)
+    private void Sweep(int p, int last, int count, float speed, TrafficPicture traffic, out int hit, out int touch)
     {
         hit = TotalSteps + 1;
         touch = TotalSteps + 1;
@@ -290,14 +353,13 @@ internal sealed class SpeedPlanner
             }
             previous = j;
         }
-        excess = Unreadiness(last, traffic, out unready);
     }
 
     /// <summary>
     /// For each street ahead: every step before the car is through it, it must either get through within the time an
     /// unseen vehicle needs to arrive, or have room enough to crawl while one arrives and passes.
     /// </summary>
-    private float Unreadiness(int last, TrafficPicture traffic, out int first)
+    private int Unready(int last, TrafficPicture traffic, int enough, out int first)
     {
         int unready = 0;
         first = TotalSteps + 1;
@@ -327,11 +389,21 @@ internal sealed class SpeedPlanner
                 if (toGo <= reach) break;
                 float room = (start - samples[k]) * RoadAhead.Step;
                 if (room > 0f && room >= brakes[k] + wait) continue;
-                unready++;
                 first = Math.Min(first, k);
+                if (++unready >= enough) return unready;
             }
         }
-        return UnreadySeconds[Math.Min(unready, UnreadySeconds.Length - 1)];
+        return unready;
+    }
+
+    /// <summary>The fewest unready steps that make a plan's unreadiness more than a little worse than <paramref name="best"/>.</summary>
+    private static int UnreadyBeyond(float best)
+    {
+        for (int c = 1; c < UnreadySeconds.Length; c++)
+        {
+            if (UnreadySeconds[c] - best > 0.15f) return c;
+        }
+        return int.MaxValue;
     }
 
     private static (float, float)[] MakeStep(bool hold)
@@ -390,6 +462,20 @@ internal sealed class SpeedPlanner
             table[i] = d;
         }
         return table;
+    }
+
+    private static (int, int)[] MakeShared()
+    {
+        var shared = new (int, int)[Plans.Length];
+        for (int p = 0; p < Plans.Length; p++)
+        {
+            var (hold, first, second) = Plans[p];
+            // one switch: the same as never switching up to it; two: the same as the one switch up to the second
+            shared[p] = second == TrafficPicture.Steps
+                ? first == TrafficPicture.Steps ? (-1, 0) : (Array.IndexOf(Plans, (hold, TrafficPicture.Steps, TrafficPicture.Steps)), first)
+                : (Array.IndexOf(Plans, (hold, first, TrafficPicture.Steps)), first + second);
+        }
+        return shared;
     }
 
     private static (bool, int, int)[] MakePlans()
