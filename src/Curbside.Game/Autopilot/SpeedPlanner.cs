@@ -273,26 +273,37 @@ internal sealed class SpeedPlanner
             s = courseAlong[row + known];
         }
         var plan = Plans[p];
-        for (int k = known + 1; k <= upTo; k++)
+        int k = known + 1;
+        while (k <= upTo)
         {
-            bool hold = k > TrafficPicture.Steps
-                || ((k - 1) < plan.First ? plan.Hold : (k - 1) < plan.First + plan.Second ? !plan.Hold : plan.Hold);
-            var step = (hold ? HoldWalk : ReleaseWalk)[slot];
-            slot = step.Next;
-            s += step.Travel;
-            int j = (int)(s / RoadAhead.Step + 0.5f);
-            courseAlong[row + k] = s;
-            courseSpeed[row + k] = step.Speed;
-            courseBrake[row + k] = step.Brake;
-            courseSample[row + k] = j;
-            known = k;
-            if (j >= courseCount)
+            // the plan's phases: its first action, the other one, the first again; after the planned steps, holding
+            bool hold;
+            int end;
+            if (k > TrafficPicture.Steps) (hold, end) = (true, upTo);
+            else if (k <= plan.First) (hold, end) = (plan.Hold, Math.Min(plan.First, TrafficPicture.Steps));
+            else if (k <= plan.First + plan.Second) (hold, end) = (!plan.Hold, Math.Min(plan.First + plan.Second, TrafficPicture.Steps));
+            else (hold, end) = (plan.Hold, TrafficPicture.Steps);
+            end = Math.Min(end, upTo);
+            var walk = hold ? HoldWalk : ReleaseWalk;
+            for (; k <= end; k++)
             {
-                courseLast[p] = k;
-                break;
+                var step = walk[slot];
+                slot = step.Next;
+                s += step.Travel;
+                int j = (int)(s / RoadAhead.Step + 0.5f);
+                courseAlong[row + k] = s;
+                courseSpeed[row + k] = step.Speed;
+                courseBrake[row + k] = step.Brake;
+                courseSample[row + k] = j;
+                if (j >= courseCount)
+                {
+                    courseLast[p] = k;
+                    courseKnown[p] = k;
+                    return;
+                }
             }
         }
-        courseKnown[p] = known;
+        courseKnown[p] = upTo;
     }
 
     /// <summary>
