@@ -81,6 +81,11 @@ internal sealed class SpeedPlanner
 
     private readonly int[] samples = new int[Row];
 
+    /// <summary>Each plan's first touches in the decision numbered <see cref="sweptAt"/>.</summary>
+    private readonly (int Hit, int Touch)[] swept = new (int, int)[Plans.Length];
+    private readonly int[] sweptAt = new int[Plans.Length];
+    private int decision;
+
     /// <summary>For each sample of the road ahead, the first sample from it on that a seen vehicle or a shut crossing takes at some moment.</summary>
     private readonly int[] nextTaken = new int[RoadAhead.Capacity + 1];
     private readonly float[] brakes = new float[Row];
@@ -124,6 +129,7 @@ internal sealed class SpeedPlanner
             Array.Clear(courseLast);
         }
         FindTaken(road.Count, traffic);
+        decision++;
         if (traffic.ActiveLanes == 0 && nextTaken[0] == int.MaxValue)
         {
             return OpenRoad(slot, road.Count);
@@ -141,7 +147,7 @@ internal sealed class SpeedPlanner
             if (bestSafe && progress <= bestProgress + 0.01f && p != HoldingOnPlan) continue;
             Extend(p, TotalSteps);
             int last = courseLast[p] > 0 ? courseLast[p] : TotalSteps;
-            Sweep(p, last, road.Count, speed, traffic, out int hit, out int touch);
+            Sweep(p, last, road.Count, traffic, out int hit, out int touch);
             // with no room to spare: it still keeps clear of every vehicle seen, going exactly as they are seen to go
             bool clear = touch > TotalSteps;
             // Room to spare is asked for setting off ahead of a vehicle, not for keeping on: a car that let go over a
@@ -161,6 +167,7 @@ internal sealed class SpeedPlanner
             int unready = TotalSteps + 1, unreadySteps = 0;
             if (enough > 0)
             {
+                Prepare(p, last, road.Count, speed);
                 unreadySteps = Unready(last, traffic, enough, out unready);
                 if (unreadySteps >= enough) continue;
             }
@@ -180,7 +187,11 @@ internal sealed class SpeedPlanner
             else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
             else better = progress > bestProgress + 0.01f;
             if (!better) continue;
-            if (enough == 0) excess = UnreadySeconds[Unready(last, traffic, int.MaxValue, out unready)];
+            if (enough == 0)
+            {
+                Prepare(p, last, road.Count, speed);
+                excess = UnreadySeconds[Unready(last, traffic, int.MaxValue, out unready)];
+            }
             bestPlan = p;
             bestSafe = safe;
             bestClear = clear;
@@ -326,22 +337,46 @@ internal sealed class SpeedPlanner
         return courseAlong[row + Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
     }
 
-    private void Sweep(int p, int last, int count, float speed, TrafficPicture traffic, out int hit, out int touch)
+    /// <summary>
+    /// Where a plan first touches what is taken, with margins (<paramref name="hit"/>) and without (<paramref name="touch"/>);
+    /// over the steps it shares with another plan it fares as that one does.
+    /// </summary>
+    private void Sweep(int p, int last, int count, TrafficPicture traffic, out int hit, out int touch)
     {
+        if (sweptAt[p] == decision)
+        {
+            (hit, touch) = swept[p];
+            return;
+        }
         hit = TotalSteps + 1;
         touch = TotalSteps + 1;
         int row = p * Row;
-        int previous = 0;
+        int k = 1, previous = 0;
+        var (parent, shared) = Shared[p];
+        if (parent >= 0)
+        {
+            Extend(parent, TotalSteps);
+            int parentLast = courseLast[parent] > 0 ? courseLast[parent] : TotalSteps;
+            Sweep(parent, parentLast, count, traffic, out int parentHit, out int parentTouch);
+            shared = Math.Min(shared, last);
+            if (parentTouch <= shared || shared == last)
+            {
+                hit = parentHit;
+                touch = parentTouch;
+                sweptAt[p] = decision;
+                swept[p] = (hit, touch);
+                return;
+            }
+            if (parentHit <= shared) hit = parentHit;
+            k = shared + 1;
+            previous = courseSample[row + shared];
+        }
         var blocked = traffic.BlockedSteps;
         var touching = traffic.TouchingSteps;
         var shut = traffic.ShutFrom;
-        samples[0] = 0;
-        brakes[0] = BrakeDistance(speed);
-        for (int k = 1; k <= last; k++)
+        for (; k <= last; k++)
         {
             int j = courseSample[row + k];
-            brakes[k] = courseBrake[row + k];
-            samples[k] = Math.Min(j, count);
             if (j >= count) break;
             // every sample swept in this step counts, so a fast car cannot skip past a vehicle; each is tested at the
             // end of the step nearer to when the car is on it
@@ -363,6 +398,21 @@ internal sealed class SpeedPlanner
                 }
             }
             previous = j;
+        }
+        sweptAt[p] = decision;
+        swept[p] = (hit, touch);
+    }
+
+    /// <summary>A plan's samples and braking room per step, for counting its unready steps.</summary>
+    private void Prepare(int p, int last, int count, float speed)
+    {
+        int row = p * Row;
+        samples[0] = 0;
+        brakes[0] = BrakeDistance(speed);
+        for (int k = 1; k <= last; k++)
+        {
+            samples[k] = Math.Min(courseSample[row + k], count);
+            brakes[k] = courseBrake[row + k];
         }
     }
 
