@@ -224,9 +224,19 @@ internal sealed class TrafficPicture
         lanes.Add(new Lane { Points = points, Along = along, Min = min, Max = max, MaxSpeed = Math.Max(0.5f, maxSpeed), MinSpeed = Math.Max(0.5f, minSpeed), Length = length, HalfWidth = halfWidth, Cars = cars, Trains = trains, MinGap = gap, FrontAtStart = front });
     }
 
-    /// <summary>Fills the picture for the road ahead from what the camera shows now.</summary>
-    public void Update(RoadAhead road, Rect view, double now, int frame)
+    /// <summary>
+    /// Watches what the camera shows now and, with <paramref name="picture"/>, fills the picture for the road ahead from
+    /// it; without, only what is followed from frame to frame is kept up (vehicles' motion, signals, barriers).
+    /// </summary>
+    public void Update(RoadAhead road, Rect view, double now, int frame, bool picture = true)
     {
+        if (!picture)
+        {
+            WatchSignals(view, now);
+            BlockClosedCrossings(road, view, now, false);
+            WatchVehicles(road, view, now, frame, false);
+            return;
+        }
         int n = road.Count;
         Array.Clear(BlockedSteps, 0, n);
         Array.Clear(TouchingSteps, 0, n);
@@ -234,7 +244,13 @@ internal sealed class TrafficPicture
         Array.Fill(ShutFrom, Open, 0, n);
         WatchSignals(view, now);
         MapLanes(road, view, now);
-        BlockClosedCrossings(road, view, now);
+        BlockClosedCrossings(road, view, now, true);
+        WatchVehicles(road, view, now, frame, true);
+    }
+
+    /// <summary>Follows every vehicle in view and, with <paramref name="stamp"/>, marks where it will be on the road ahead.</summary>
+    private void WatchVehicles(RoadAhead road, Rect view, double now, int frame, bool stamp)
+    {
         if (container is null || !container.Exists()) return;
         var children = container.Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -250,6 +266,7 @@ internal sealed class TrafficPicture
             // Cars on a flyover pass above the road; only trains change between solid and not.
             if (!vehicle.isTrain && box.IsTrigger) continue;
             var track = Watch(vehicle, now, frame);
+            if (!stamp) continue;
             Predict(vehicle, box, track);
             Stamp(road, vehicle, box, track);
         }
@@ -414,9 +431,10 @@ internal sealed class TrafficPicture
 
     /// <summary>
     /// A level crossing whose barriers are down is shut to the car until they rise again, from the moment the train
-    /// that closed them could be there: barriers come down as a train comes within their closing distance.
+    /// that closed them could be there: barriers come down as a train comes within their closing distance. Without
+    /// <paramref name="shut"/> only when each went down is followed.
     /// </summary>
-    private void BlockClosedCrossings(RoadAhead road, Rect view, double now)
+    private void BlockClosedCrossings(RoadAhead road, Rect view, double now, bool shut)
     {
         for (int li = 0; li < lanes.Count; li++)
         {
@@ -440,7 +458,7 @@ internal sealed class TrafficPicture
             }
             if (double.IsNaN(lane.ClosedAt)) lane.ClosedAt = lane.SeenOpen ? now : double.NegativeInfinity;
             lane.SeenOpen = false;
-            if (lane.Bit < 0 || !seenClosed) continue;
+            if (!shut || lane.Bit < 0 || !seenClosed) continue;
             // the train that closed them was then at most their closing distance away (less on a second track)
             float away = Math.Min(lane.ToRoad, closeAhead - RailWidthAllowance);
             double arrival = lane.ClosedAt + Math.Max(0f, away - (CarHalfWidth + Margin)) / lane.MaxSpeed;
