@@ -51,6 +51,9 @@ internal sealed class SpeedPlanner
 
     private readonly record struct Step(float Speed, float Travel, float Brake, int Next);
 
+    /// <summary>One step of a plan's course: how far it has come, its speed, its braking room and its sample.</summary>
+    private readonly record struct Point(float Along, float Speed, float Brake, int Sample);
+
     private const int Row = TotalSteps + 1;
 
     /// <summary>Hold-all-the-way, whose touch is always worked out (the car standing too long asks for it).</summary>
@@ -61,10 +64,7 @@ internal sealed class SpeedPlanner
     /// nearest hundredth, so a plan's course depends on that slot alone): distance, speed, sample and braking room per
     /// step, worked out when first asked for, up to where it runs off the road ahead.
     /// </summary>
-    private readonly float[] courseAlong = new float[Plans.Length * Row];
-    private readonly float[] courseSpeed = new float[Plans.Length * Row];
-    private readonly float[] courseBrake = new float[Plans.Length * Row];
-    private readonly int[] courseSample = new int[Plans.Length * Row];
+    private readonly Point[] course = new Point[Plans.Length * Row];
     private readonly int[] courseKnown = new int[Plans.Length];
     private readonly int[] courseLast = new int[Plans.Length];
 
@@ -261,10 +261,7 @@ internal sealed class SpeedPlanner
             Extend(parent, shared);
             int copy = Math.Min(shared, courseKnown[parent]);
             int from = parent * Row + 1;
-            Array.Copy(courseAlong, from, courseAlong, row + 1, copy);
-            Array.Copy(courseSpeed, from, courseSpeed, row + 1, copy);
-            Array.Copy(courseBrake, from, courseBrake, row + 1, copy);
-            Array.Copy(courseSample, from, courseSample, row + 1, copy);
+            course.AsSpan(from, copy).CopyTo(course.AsSpan(row + 1));
             known = copy;
             if (courseLast[parent] > 0 && courseLast[parent] <= copy)
             {
@@ -280,8 +277,8 @@ internal sealed class SpeedPlanner
         }
         else
         {
-            slot = Slot(courseSpeed[row + known]);
-            s = courseAlong[row + known];
+            slot = Slot(course[row + known].Speed);
+            s = course[row + known].Along;
         }
         var plan = Plans[p];
         int k = known + 1;
@@ -302,10 +299,7 @@ internal sealed class SpeedPlanner
                 slot = step.Next;
                 s += step.Travel;
                 int j = (int)(s / RoadAhead.Step + 0.5f);
-                courseAlong[row + k] = s;
-                courseSpeed[row + k] = step.Speed;
-                courseBrake[row + k] = step.Brake;
-                courseSample[row + k] = j;
+                course[row + k] = new Point(s, step.Speed, step.Brake, j);
                 if (j >= courseCount)
                 {
                     courseLast[p] = k;
@@ -331,10 +325,10 @@ internal sealed class SpeedPlanner
         // plans to set off a step later.
         for (int k = 1, upTo = Math.Min(last, SpeedingSteps); k <= upTo; k++)
         {
-            float v = courseSpeed[row + k];
+            float v = course[row + k].Speed;
             if (v > speedCap) speeding += (v - speedCap) * TrafficPicture.TimeStep;
         }
-        return courseAlong[row + Math.Min(last, TrafficPicture.Steps)] - SpeedingCost * speeding;
+        return course[row + Math.Min(last, TrafficPicture.Steps)].Along - SpeedingCost * speeding;
     }
 
     /// <summary>
@@ -369,14 +363,14 @@ internal sealed class SpeedPlanner
             }
             if (parentHit <= shared) hit = parentHit;
             k = shared + 1;
-            previous = courseSample[row + shared];
+            previous = course[row + shared].Sample;
         }
         var blocked = traffic.BlockedSteps;
         var touching = traffic.TouchingSteps;
         var shut = traffic.ShutFrom;
         for (; k <= last; k++)
         {
-            int j = courseSample[row + k];
+            int j = course[row + k].Sample;
             if (j >= count) break;
             // every sample swept in this step counts, so a fast car cannot skip past a vehicle; each is tested at the
             // end of the step nearer to when the car is on it
@@ -411,8 +405,8 @@ internal sealed class SpeedPlanner
         brakes[0] = BrakeDistance(speed);
         for (int k = 1; k <= last; k++)
         {
-            samples[k] = Math.Min(courseSample[row + k], count);
-            brakes[k] = courseBrake[row + k];
+            samples[k] = Math.Min(course[row + k].Sample, count);
+            brakes[k] = course[row + k].Brake;
         }
     }
 
