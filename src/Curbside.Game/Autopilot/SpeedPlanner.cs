@@ -9,7 +9,7 @@ namespace Curbside.Game.Autopilot;
 /// </summary>
 internal sealed class SpeedPlanner
 {
-    private const int SubSteps = 6;
+    internal const int SubSteps = 6;
     private const float SubStep = TrafficPicture.TimeStep / SubSteps;
 
     /// <summary>The car's own rules (see the car): holding gains 10 a second up to 20; letting go brakes down to 2.</summary>
@@ -22,19 +22,22 @@ internal sealed class SpeedPlanner
     /// <summary>After a plan the car is followed holding on for this long, so that a plan cannot end in a trap.</summary>
     public const int ContinuationSteps = 15;
 
-    private const int TotalSteps = TrafficPicture.Steps + ContinuationSteps;
+    internal const int TotalSteps = TrafficPicture.Steps + ContinuationSteps;
 
     /// <summary>Room from the edge of the view to where a street revealed there begins, plus a little.</summary>
     public const float SightClearance = 1.9f;
 
     /// <summary>How much progress each unit of speed over the sight limit costs, per second.</summary>
-    private const float SpeedingCost = 30f;
+    internal const float SpeedingCost = 30f;
 
     /// <summary>The steps over which going too fast for the view is counted.</summary>
-    private const int SpeedingSteps = 10;
+    internal const int SpeedingSteps = 10;
 
     /// <summary>Each plan: the first action and the lengths (in steps) of its first two phases; the third lasts to the end.</summary>
     private static readonly (bool Hold, int First, int Second)[] Plans = MakePlans();
+
+    /// <summary>The plans tried, in the order they are tried.</summary>
+    internal static ReadOnlySpan<(bool Hold, int First, int Second)> PlanShapes => Plans;
 
     private static readonly float[] BrakeDistances = MakeBrakeDistances();
 
@@ -174,18 +177,7 @@ internal sealed class SpeedPlanner
             float excess = UnreadySeconds[unreadySteps];
             bool safe = maySafe && excess <= 0f;
             if (p == HoldingOnPlan) HoldingOn = (hit, excess);
-            bool better;
-            if (safe != bestSafe) better = safe;
-            else if (safe) better = progress > bestProgress + 0.01f;
-            // a close shave is better than a certain touch later, which braking into a crawl often only puts off
-            else if (clear != bestClear) better = clear;
-            else if (hit != bestHit) better = hit > bestHit;
-            // not ready for what may come: the less of that the better (a tenth or so is no difference); at about as
-            // much, the later it starts, the more the car may yet see before it must choose
-            else if (MathF.Abs(excess - bestExcess) > 0.15f) better = excess < bestExcess;
-            else if (unready != bestUnready) better = unready > bestUnready;
-            else if (MathF.Abs(excess - bestExcess) > 1e-3f) better = excess < bestExcess;
-            else better = progress > bestProgress + 0.01f;
+            bool better = Better(safe, clear, hit, excess, unready, progress, bestSafe, bestClear, bestHit, bestExcess, bestUnready, bestProgress);
             if (!better) continue;
             if (enough == 0)
             {
@@ -203,6 +195,26 @@ internal sealed class SpeedPlanner
         Best = (Plans[bestPlan], bestSafe, bestHit, bestExcess, bestProgress);
         goingAhead = bestSafe && Plans[bestPlan].Hold;
         return Plans[bestPlan].Hold;
+    }
+
+    /// <summary>
+    /// Whether a plan that fared so (clear with room to spare, clear, first touches with and without margins, how
+    /// unready and from which step, how far) is better than the best so far.
+    /// </summary>
+    internal static bool Better(bool safe, bool clear, int hit, float excess, int unready, float progress,
+        bool bestSafe, bool bestClear, int bestHit, float bestExcess, int bestUnready, float bestProgress)
+    {
+        if (safe != bestSafe) return safe;
+        if (safe) return progress > bestProgress + 0.01f;
+        // a close shave is better than a certain touch later, which braking into a crawl often only puts off
+        if (clear != bestClear) return clear;
+        if (hit != bestHit) return hit > bestHit;
+        // not ready for what may come: the less of that the better (a tenth or so is no difference); at about as
+        // much, the later it starts, the more the car may yet see before it must choose
+        if (MathF.Abs(excess - bestExcess) > 0.15f) return excess < bestExcess;
+        if (unready != bestUnready) return unready > bestUnready;
+        if (MathF.Abs(excess - bestExcess) > 1e-3f) return excess < bestExcess;
+        return progress > bestProgress + 0.01f;
     }
 
     private void FindTaken(int count, TrafficPicture traffic)
