@@ -70,19 +70,21 @@ internal sealed class SpeedPlanner
     private readonly Point[] course = new Point[Plans.Length * Row];
     private readonly int[] courseKnown = new int[Plans.Length];
     private readonly int[] courseLast = new int[Plans.Length];
+    private int courseSlot = -1;
+    private int courseCount = -1;
 
     /// <summary>
     /// The plan whose course each plan follows over its first steps (-1 for none), and for how many steps: letting go
     /// after a few steps of holding goes the same way as holding on over those steps.
     /// </summary>
     private static readonly (int Plan, int Steps)[] Shared = MakeShared();
-    private int courseSlot = -1;
-    private int courseCount = -1;
 
     /// <summary>With nothing in sight every plan is clear: the choice then rests on the speed, the view and the road's end alone.</summary>
     private (int Slot, float Cap, int Count, int Plan, float Progress) openRoad = (-1, 0f, 0, 0, 0f);
 
+    /// <summary>The plan being counted: its sample and its braking room at each step.</summary>
     private readonly int[] samples = new int[Row];
+    private readonly float[] brakes = new float[Row];
 
     /// <summary>Each plan's first touches in the decision numbered <see cref="sweptAt"/>.</summary>
     private readonly (int Hit, int Touch)[] swept = new (int, int)[Plans.Length];
@@ -91,7 +93,7 @@ internal sealed class SpeedPlanner
 
     /// <summary>For each sample of the road ahead, the first sample from it on that a seen vehicle or a shut crossing takes at some moment.</summary>
     private readonly int[] nextTaken = new int[RoadAhead.Capacity + 1];
-    private readonly float[] brakes = new float[Row];
+
     private float speedCap = MaxSpeed;
     private bool goingAhead;
 
