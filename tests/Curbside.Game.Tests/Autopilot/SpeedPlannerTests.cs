@@ -31,7 +31,7 @@ public class SpeedPlannerTests
                 3 => speed,
                 _ => (float)(random.NextDouble() * 20.0),
             };
-            road.Count = random.Next(5) == 0 ? 20 + random.Next(RoadAhead.Capacity - 20) : RoadAhead.Capacity;
+            road.Count = random.Next(5) == 0 ? 1 + random.Next(RoadAhead.Capacity - 1) : RoadAhead.Capacity;
             float sight = random.Next(3) == 0 ? 4f + (float)random.NextDouble() * 20f : 40f;
             Paint(traffic, road.Count, random);
 
