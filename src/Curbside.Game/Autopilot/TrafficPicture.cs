@@ -70,6 +70,9 @@ internal sealed class TrafficPicture
     private readonly List<CrossTrafficSignal> signals = new();
     private bool[] signalInView = Array.Empty<bool>();
     private readonly List<Track> tracks = new();
+
+    /// <summary>Watch records made ahead for this many vehicles in view at once; more are made when needed.</summary>
+    private const int TracksKept = 24;
     private readonly Vector2[] path = new Vector2[Steps + 1];
     private readonly Vector2[] dirs = new Vector2[Steps + 1];
     private GameObject? container;
@@ -125,7 +128,9 @@ internal sealed class TrafficPicture
         container = vehicleContainer;
         lanes.Clear();
         signals.Clear();
-        tracks.Clear();
+        // the watch records are kept from level to level, so watching allocates nothing once enough are made
+        foreach (var t in tracks) t.Vehicle = null;
+        while (tracks.Count < TracksKept) tracks.Add(new Track());
         foreach (var spawner in EngineObject.FindObjectsOfType<CarSpawner>())
         {
             if (spawner.isFlyOver) continue;
