@@ -79,6 +79,18 @@ internal sealed class SpeedPlanner
     /// </summary>
     private static readonly (int Plan, int Steps)[] Shared = MakeShared();
 
+    /// <summary>
+    /// A plan tried earlier that gets at least as far (-1 for none): letting go a step later, or holding on instead of
+    /// letting go again, never gets less far, as long as no plan is slowed by the view or stopped by the road's end.
+    /// That holds when a step from a higher speed, or a step of holding rather than letting go, goes no less far and
+    /// ends no slower (<see cref="Ordered"/>), which the tables are checked for.
+    /// </summary>
+    private static readonly int[] Cover = MakeCover();
+    private static readonly bool Ordered = CheckOrdered();
+
+    /// <summary>In a decision, how far each plan gets, or at most gets when it was not followed.</summary>
+    private readonly float[] upTo = new float[Plans.Length];
+
     /// <summary>With nothing in sight every plan is clear: the choice then rests on the speed, the view and the road's end alone.</summary>
     private (int Slot, float Cap, int Count, int Plan, float Progress) openRoad = (-1, 0f, 0, 0, 0f);
 
@@ -144,11 +156,18 @@ internal sealed class SpeedPlanner
         int bestHit = -1, bestUnready = -1;
         bool bestClear = false;
         float bestExcess = float.MaxValue, bestProgress = float.MinValue;
+        bool ordered = InOrder();
         for (int p = 0; p < Plans.Length; p++)
         {
-            float progress = Reach(p);
             // Once a plan is clear with room to spare, only a clear plan that gets further can beat it: the rest need
-            // not be tried against the traffic at all.
+            // not be tried against the traffic at all, nor followed when one tried earlier got no further than that.
+            int cover = ordered ? Cover[p] : -1;
+            if (bestSafe && cover >= 0 && upTo[cover] <= bestProgress + 0.01f && p != HoldingOnPlan)
+            {
+                upTo[p] = upTo[cover];
+                continue;
+            }
+            float progress = upTo[p] = Reach(p);
             if (bestSafe && progress <= bestProgress + 0.01f && p != HoldingOnPlan) continue;
             Extend(p, TotalSteps);
             int last = courseLast[p] > 0 ? courseLast[p] : TotalSteps;
@@ -239,11 +258,18 @@ internal sealed class SpeedPlanner
         const int never = TotalSteps + 1;
         if (openRoad.Slot != slot || openRoad.Cap != speedCap || openRoad.Count != count)
         {
+            bool ordered = InOrder();
             int bestPlan = 0;
-            float bestProgress = Reach(0);
+            float bestProgress = upTo[0] = Reach(0);
             for (int p = 1; p < Plans.Length; p++)
             {
-                float progress = Reach(p);
+                int cover = ordered ? Cover[p] : -1;
+                if (cover >= 0 && upTo[cover] <= bestProgress + 0.01f)
+                {
+                    upTo[p] = upTo[cover];
+                    continue;
+                }
+                float progress = upTo[p] = Reach(p);
                 if (progress <= bestProgress + 0.01f) continue;
                 bestPlan = p;
                 bestProgress = progress;
@@ -254,6 +280,24 @@ internal sealed class SpeedPlanner
         Best = (Plans[openRoad.Plan], true, never, 0f, openRoad.Progress);
         goingAhead = Plans[openRoad.Plan].Hold;
         return Plans[openRoad.Plan].Hold;
+    }
+
+    /// <summary>
+    /// Whether plans get as far as the plans covering them: holding all the way (the fastest plan) is not slowed by the
+    /// view over the steps that count and does not reach the end of the road ahead within the planned steps, and the car
+    /// goes at least at a crawl.
+    /// </summary>
+    private bool InOrder()
+    {
+        if (!Ordered || courseSlot < CrawlSlot) return false;
+        Extend(HoldingOnPlan, TrafficPicture.Steps);
+        if (courseLast[HoldingOnPlan] > 0) return false;
+        int row = HoldingOnPlan * Row;
+        for (int k = 1; k <= SpeedingSteps; k++)
+        {
+            if (course[row + k].Speed > speedCap) return false;
+        }
+        return true;
     }
 
     private static int Slot(float v) => Math.Clamp((int)(v * 100f + 0.5f), 0, SpeedSlots - 1);
@@ -545,6 +589,38 @@ internal sealed class SpeedPlanner
                 : (Array.IndexOf(Plans, (hold, first, TrafficPicture.Steps)), first + second);
         }
         return shared;
+    }
+
+    private static int[] MakeCover()
+    {
+        var cover = new int[Plans.Length];
+        for (int p = 0; p < Plans.Length; p++)
+        {
+            var (hold, first, second) = Plans[p];
+            // letting go one step sooner, or letting go again where the cover holds on
+            cover[p] = hold ? -1
+                : second == TrafficPicture.Steps ? (first > 1 ? Array.IndexOf(Plans, (false, first - 1, TrafficPicture.Steps)) : -1)
+                : Array.IndexOf(Plans, (false, first, TrafficPicture.Steps));
+            if (cover[p] >= p) cover[p] = -1;
+        }
+        return cover;
+    }
+
+    /// <summary>The slot of the crawl: below it letting go speeds the car up to a crawl, so the order holds from it on.</summary>
+    private const int CrawlSlot = (int)(MinSpeed * 100f);
+
+    private static bool CheckOrdered()
+    {
+        for (int i = CrawlSlot; i < SpeedSlots; i++)
+        {
+            Step h = HoldWalk[i], r = ReleaseWalk[i];
+            if (r.Travel > h.Travel || r.Speed > h.Speed || r.Next > h.Next || r.Next < CrawlSlot) return false;
+            if (i == CrawlSlot) continue;
+            Step hb = HoldWalk[i - 1], rb = ReleaseWalk[i - 1];
+            if (hb.Travel > h.Travel || hb.Speed > h.Speed || hb.Next > h.Next) return false;
+            if (rb.Travel > r.Travel || rb.Speed > r.Speed || rb.Next > r.Next) return false;
+        }
+        return true;
     }
 
     private static (bool, int, int)[] MakePlans()
