@@ -31,6 +31,11 @@ public class Transform : Component
     /// <summary>Raised at every change of this transform or of a parent; caches of world placement compare it.</summary>
     internal int Version { get; private set; }
 
+    private static int hierarchyStamp;
+
+    /// <summary>Raised whenever any transform's parent changes; caches of what lies up the hierarchy compare it.</summary>
+    internal static int HierarchyStamp => Volatile.Read(ref hierarchyStamp);
+
     public Transform? Parent
     {
         get => parent;
@@ -151,6 +156,7 @@ public class Transform : Component
         bool wasActive = GameObject.ActiveInHierarchy;
         parent?.children?.Remove(this);
         parent = newParent;
+        Interlocked.Increment(ref hierarchyStamp);
         if (newParent is not null) (newParent.children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
         {
@@ -213,6 +219,7 @@ public class Transform : Component
     {
         parent?.children?.Remove(this);
         parent = null;
+        Interlocked.Increment(ref hierarchyStamp);
     }
 
     /// <summary>Derived transforms that compute their local position (layout rectangles) override these.</summary>
