@@ -60,7 +60,8 @@ public static class SceneryClearance
         {
             if (child.GameObject.ActiveSelf && child.GameObject.Name is RoadSprites.Water or RoadSprites.Basin && child.GameObject.GetComponent<SpriteRenderer>() is { } r) water.Add(r.Bounds);
         }
-        var children = holder.Children.ToList();
+        // Hiding a picture leaves the children where they are, so they are walked in place.
+        var children = holder.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
