@@ -56,6 +56,14 @@ public class Transform : Component
 
     public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond those it has, for a builder that knows how many it adds.</summary>
+    public void ReserveChildren(int more)
+    {
+        if (more <= 0) return;
+        children ??= new List<Transform>(more);
+        children.EnsureCapacity(children.Count + more);
+    }
+
     public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
     public Vector3 LocalPosition
@@ -152,7 +160,9 @@ public class Transform : Component
         {
             if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant");
         }
-        Vector3 worldPos = Position, worldRot = EulerAngles, worldScale = LossyScale;
+        // The world placement is read only where it is kept.
+        Vector3 worldPos = default, worldRot = default, worldScale = default;
+        if (worldPositionStays) (worldPos, worldRot, worldScale) = (Position, EulerAngles, LossyScale);
         bool wasActive = GameObject.ActiveInHierarchy;
         parent?.children?.Remove(this);
         parent = newParent;
