@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.Bench.Game;
 using Curbside.Desktop.Host;
 using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
@@ -26,16 +27,7 @@ public static class LevelRun
     /// <param name="fairness">Judge every vehicle's appearance and every crash (see <see cref="FairnessCheck"/>); its cost is not in the wall time.</param>
     public static Result Play(int level, int seed, InputMode input, bool everySegment = false, double seconds = 900, bool fairness = false)
     {
-        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = seed,
-            Preferences = new MemoryPreferencesStore(),
-            Services = ServiceFactory.Create(settings, launchBrowser: false),
-            ErrorOutput = Console.Error,
-        });
-        GameSetup.Register(engine, new GameOptions());
-        engine.Prefs.SetInt("CurrentLevel", level);
+        using var engine = GameBench.StartAsShipped(level, seed);
         engine.LoadSceneNow(0);
         var driver = new InputDriver(input);
         var clock = Stopwatch.StartNew();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Bench.Game;
 using Curbside.Desktop.Host;
 using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
@@ -45,16 +46,7 @@ public static class ReplayCommand
     /// <summary>Plays the run with the autopilot until <paramref name="from"/>, then with the finger fixed; what hits the car, if anything.</summary>
     private static string? Replay(int level, int seed, float from, bool hold, float until)
     {
-        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = seed,
-            Preferences = new MemoryPreferencesStore(),
-            Services = ServiceFactory.Create(settings, launchBrowser: false),
-            ErrorOutput = Console.Error,
-        });
-        GameSetup.Register(engine, new GameOptions());
-        engine.Prefs.SetInt("CurrentLevel", level);
+        using var engine = GameBench.StartAsShipped(level, seed);
         engine.LoadSceneNow(0);
         var driver = new InputDriver(InputMode.Autoplay);
         while (engine.Time.FixedTime < until)

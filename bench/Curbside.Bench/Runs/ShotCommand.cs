@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Bench.Game;
 using Curbside.Desktop.Host;
 using Curbside.Desktop.Window;
 using Curbside.Game.Car;
@@ -54,16 +55,7 @@ public static class ShotCommand
         }
 
         using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
-        var settings = Settings.Load(AppContext.BaseDirectory, null, TextWriter.Null);
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = seed,
-            Preferences = new MemoryPreferencesStore(),
-            Services = ServiceFactory.Create(settings, launchBrowser: false),
-            ErrorOutput = Console.Error,
-        });
-        GameSetup.Register(engine, new GameOptions());
-        engine.Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        using var engine = GameBench.StartAsShipped(level, seed);
         engine.LoadSceneNow(0);
         var driver = new InputDriver(InputMode.Autoplay);
         int seen = 0;
