@@ -176,8 +176,8 @@ public static class FiguresCommand
     private static void SimulationRows(RowList rows, TextWriter log)
     {
         log.WriteLine("figures: level 60 assembly, frames, the whole table");
-        var (assemblyMs, assemblyBytes) = Assembly();
-        rows.Add(new Row("level 60 assembly (scene load and first frame), mean of 20", $"{F(assemblyMs, "0.0")} ms, {Bytes(assemblyBytes)}", "—", "—", "≤ 10 ms, ≤ 2 MB"));
+        var assembly = AssemblyCommand.Measure(20);
+        rows.Add(new Row("level 60 assembly (scene load and first frame), mean of 20", $"{F(assembly.MeanMs, "0.0")} ms, {Bytes(assembly.Bytes)}", "—", "—", "≤ 10 ms, ≤ 2 MB"));
 
         using (var frames = new EngineFrameBenchmark())
         {
@@ -213,30 +213,6 @@ public static class FiguresCommand
         }
         log.WriteLine($"  whole table: {sim:0} simulated s in {wall:0.0} s");
         rows.Add(new Row("headless, warm in one process, the whole table with the autopilot (seed 1)", F(sim / wall, "0") + "× real time", "real time", "—", "≥ 1,000×"));
-    }
-
-    private static (double Ms, double Bytes) Assembly()
-    {
-        using var engine = GameBench.Start(60);
-        for (int i = 0; i < 5; i++) Load(engine);
-        double ms = 0, bytes = 0;
-        const int n = 20;
-        for (int i = 0; i < n; i++)
-        {
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            long t = Stopwatch.GetTimestamp();
-            Load(engine);
-            ms += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
-        }
-        return (ms / n, bytes / n);
-
-        static void Load(Curbside.Platform.Engine e)
-        {
-            // The finish raises the stored level; keep assembling level 60.
-            e.Prefs.SetInt(PrefKeys.CurrentLevel, 60);
-            GameBench.LoadGame(e);
-        }
     }
 
     /// <summary>Mean time and managed bytes of one call, after a warm-up of as many calls.</summary>

@@ -53,8 +53,12 @@ internal sealed class WindowRun
         }
         log.WriteLine($"  window: driving after {warm.Elapsed.TotalSeconds:0.0} s");
 
-        // Room for every frame to be recorded, so recording allocates nothing while the game is measured.
+        // Room for every frame to be recorded and measured, so measuring allocates nothing while the game is measured
+        // (a list growing in a measured frame would count as the game's).
         run.Recording.Reserve((int)(seconds * 60 / RecordEvery) + 8, 4096);
+        int room = (int)(seconds * 90) + 64;
+        run.SubmitMs.Capacity = run.EngineMs.Capacity = run.IntervalMs.Capacity = room;
+        run.Allocated.Capacity = room;
         int loads = engine.Scenes.Loads;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();

@@ -42,6 +42,7 @@ public class TargetWalker : Behaviour
     public Template? SkidMark;
     public GameObject? leftSkidMark;
     public GameObject? RightSkidMark;
+    private readonly List<TrailRenderer> laidSkidMarks = new();
     public bool skidSpwned;
     public bool Character;
     public float EnemyCarSpeed = 5f;
@@ -324,13 +325,36 @@ public class TargetWalker : Behaviour
 
     private GameObject MakeSkidMark(Vector3 localPosition)
     {
-        var mark = Instantiate(SkidMark!);
+        var mark = FadedSkidMark() ?? Instantiate(SkidMark!);
         var trail = mark.GetComponent<TrailRenderer>();
+        if (trail is not null && !laidSkidMarks.Contains(trail)) laidSkidMarks.Add(trail);
         if (trail is not null && SkidMarkColor is not null) trail.ColorGradient = SkidMarkColor;
         mark.Transform.SetParent(Transform, false);
         mark.Transform.LocalPosition = localPosition;
         mark.Transform.LocalEulerAngles = Vector3.Zero;
         return mark;
+    }
+
+    /// <summary>
+    /// A trail left on the road that has faded away entirely, cleared to be laid again, so hard braking all through a
+    /// level makes no new ones; null when every trail laid still shows.
+    /// </summary>
+    private GameObject? FadedSkidMark()
+    {
+        for (int i = laidSkidMarks.Count - 1; i >= 0; i--)
+        {
+            var trail = laidSkidMarks[i];
+            if (trail.IsDestroyed || trail.GameObject.IsDestroyed)
+            {
+                laidSkidMarks.RemoveAt(i);
+                continue;
+            }
+            // Left standing, a trail keeps its last point alone, which draws nothing.
+            if (trail.PointCount > 1 || trail.Transform.Parent is not null || !trail.GameObject.ActiveSelf) continue;
+            trail.Clear();
+            return trail.GameObject;
+        }
+        return null;
     }
 
     /// <summary>Leaves the trails on the road where they were drawn.</summary>

@@ -30,6 +30,12 @@ public class RoadLook : Behaviour
     /// <summary>The object holding the piece's pictures.</summary>
     public GameObject? Pictures { get; private set; }
 
+    // The box around the piece's scenery as the clearance last measured it, with what it was measured for.
+    internal Transform? SceneryBoundsHolder;
+    internal int SceneryBoundsChildren;
+    internal System.Numerics.Matrix3x2 SceneryBoundsPlace;
+    internal Rect SceneryBounds;
+
     private static readonly List<RoadLook> woken = new();
 
     static RoadLook() => Engine.Starting += woken.Clear;
@@ -77,6 +83,13 @@ public class RoadLook : Behaviour
         scenery.Transform.SetParent(Pictures.Transform, false);
 
         var items = layout.Items;
+        int sceneryItems = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Scenery) sceneryItems++;
+        }
+        scenery.Transform.ReserveChildren(sceneryItems);
+        surface.Transform.ReserveChildren(items.Count - sceneryItems);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];

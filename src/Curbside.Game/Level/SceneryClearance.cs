@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curbside.Game.Content.Art.Roads;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
@@ -30,7 +31,7 @@ public static class SceneryClearance
         var pictures = look.Pictures;
         if (!pictures.Exists() || pictures.Transform.ChildCount < 2) return;
         var holder = Child(pictures.Transform, RoadLook.SceneryName);
-        if (holder is null) return;
+        if (holder is null || !Overlaps(SceneryBounds(look, holder), areas, tolerance)) return;
         bool cleared = false;
         for (int c = 0; c < holder.ChildCount; c++)
         {
@@ -41,6 +42,33 @@ public static class SceneryClearance
             cleared = true;
         }
         if (cleared) HideStranded(holder);
+    }
+
+    /// <summary>
+    /// The box around all of a piece's scenery, kept by the piece until its scenery or its placement changes, so every
+    /// crossing of a level looks into only the pieces it may reach. Scenery never moves within its piece.
+    /// </summary>
+    private static Rect SceneryBounds(RoadLook look, Transform holder)
+    {
+        var place = holder.LocalToWorld;
+        if (ReferenceEquals(look.SceneryBoundsHolder, holder) && look.SceneryBoundsChildren == holder.ChildCount && look.SceneryBoundsPlace == place) return look.SceneryBounds;
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int c = 0; c < holder.ChildCount; c++)
+        {
+            var renderer = holder.GetChild(c).GameObject.GetComponent<SpriteRenderer>();
+            if (renderer is null) continue;
+            var b = renderer.Bounds;
+            x0 = MathF.Min(x0, b.XMin);
+            y0 = MathF.Min(y0, b.YMin);
+            x1 = MathF.Max(x1, b.XMax);
+            y1 = MathF.Max(y1, b.YMax);
+        }
+        // A piece without scenery reaches nowhere; one whose pictures have no finite box is always looked into.
+        var bounds = x0 > x1 ? new Rect(float.NaN, float.NaN, 0f, 0f)
+            : float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1) ? Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1))
+            : new Rect(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
+        (look.SceneryBoundsHolder, look.SceneryBoundsChildren, look.SceneryBoundsPlace, look.SceneryBounds) = (holder, holder.ChildCount, place, bounds);
+        return bounds;
     }
 
     private static Transform? Child(Transform parent, string name)
@@ -60,7 +88,8 @@ public static class SceneryClearance
         {
             if (child.GameObject.ActiveSelf && child.GameObject.Name is RoadSprites.Water or RoadSprites.Basin && child.GameObject.GetComponent<SpriteRenderer>() is { } r) water.Add(r.Bounds);
         }
-        var children = holder.Children.ToList();
+        // Hiding a picture leaves the children where they are, so they are walked in place.
+        var children = holder.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;

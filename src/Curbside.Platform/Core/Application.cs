@@ -27,13 +27,13 @@ public static class Application
     public static void Notice(string line) => Engine.Active.Errors.Notice(line);
 
     /// <summary>
-    /// Releases what the last scene held: starts a background collection of the whole heap, which gives its memory
-    /// back while the game goes on instead of stopping it for a full blocking one, and releases assets nothing refers
-    /// to any more (textures, sounds).
+    /// Releases what the last scene held: asks for a background collection of the whole heap, which the runtime makes
+    /// only when it judges one worth its cost (a scene load that left little behind costs no collection), and releases
+    /// assets nothing refers to any more (textures, sounds).
     /// </summary>
     public static void ReleaseUnusedMemory()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false, compacting: false);
         Engine.Active.RaiseAssetsReleased();
     }
 }

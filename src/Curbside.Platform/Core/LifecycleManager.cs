@@ -26,11 +26,14 @@ internal sealed class LifecycleManager
     /// <summary>Destroyed objects still in <see cref="objects"/>; swept out once they are a good share of it.</summary>
     private int removedObjects;
 
-    private sealed class BuildScope(int id)
+    private sealed class BuildScope
     {
-        public readonly int Id = id;
+        public int Id;
         public readonly List<GameObject> Created = new();
     }
+
+    /// <summary>Scopes done with, their lists kept: a scene's thousands of objects are listed without growing a new list each load.</summary>
+    private readonly Stack<BuildScope> freeScopes = new();
 
     public LifecycleManager(Engine engine) => this.engine = engine;
 
@@ -96,7 +99,12 @@ internal sealed class LifecycleManager
 
     // ---- build scopes: templates and scenes wake only once fully built -----------------------------------------
 
-    public void BeginScope() => scopes.Add(new BuildScope(++scopeCounter));
+    public void BeginScope()
+    {
+        var scope = freeScopes.Count > 0 ? freeScopes.Pop() : new BuildScope();
+        scope.Id = ++scopeCounter;
+        scopes.Add(scope);
+    }
 
     public void EndScope()
     {
@@ -115,6 +123,8 @@ internal sealed class LifecycleManager
                 ActivateComponent(comps[i]);
             }
         }
+        created.Clear();
+        freeScopes.Push(scope);
     }
 
     private static bool ComputeActive(GameObject go, int scopeId)

@@ -31,6 +31,11 @@ public class Transform : Component
     /// <summary>Raised at every change of this transform or of a parent; caches of world placement compare it.</summary>
     internal int Version { get; private set; }
 
+    private static int hierarchyStamp;
+
+    /// <summary>Raised whenever any transform's parent changes; caches of what lies up the hierarchy compare it.</summary>
+    internal static int HierarchyStamp => Volatile.Read(ref hierarchyStamp);
+
     public Transform? Parent
     {
         get => parent;
@@ -50,6 +55,14 @@ public class Transform : Component
     public int ChildCount => children?.Count ?? 0;
 
     public Transform GetChild(int index) => (children ?? NoChildren)[index];
+
+    /// <summary>Makes room for <paramref name="more"/> children beyond those it has, for a builder that knows how many it adds.</summary>
+    public void ReserveChildren(int more)
+    {
+        if (more <= 0) return;
+        children ??= new List<Transform>(more);
+        children.EnsureCapacity(children.Count + more);
+    }
 
     public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
@@ -147,10 +160,13 @@ public class Transform : Component
         {
             if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant");
         }
-        Vector3 worldPos = Position, worldRot = EulerAngles, worldScale = LossyScale;
+        // The world placement is read only where it is kept.
+        Vector3 worldPos = default, worldRot = default, worldScale = default;
+        if (worldPositionStays) (worldPos, worldRot, worldScale) = (Position, EulerAngles, LossyScale);
         bool wasActive = GameObject.ActiveInHierarchy;
         parent?.children?.Remove(this);
         parent = newParent;
+        Interlocked.Increment(ref hierarchyStamp);
         if (newParent is not null) (newParent.children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
         {
@@ -213,6 +229,7 @@ public class Transform : Component
     {
         parent?.children?.Remove(this);
         parent = null;
+        Interlocked.Increment(ref hierarchyStamp);
     }
 
     /// <summary>Derived transforms that compute their local position (layout rectangles) override these.</summary>

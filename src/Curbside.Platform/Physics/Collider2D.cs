@@ -36,7 +36,7 @@ public abstract class Collider2D : Behaviour, ITransformListener
     // Colliders that stand still are kept in the world's grid; a move of theirs (or of a parent) moves them there.
     void ITransformListener.TransformChanged()
     {
-        if (!Moving && IsRegistered) world?.Invalidate(this);
+        if (!Moving && IsRegistered) world?.Invalidate(this, onlyMoved: true);
     }
 
     /// <summary>The body on this object or the nearest ancestor that has one.</summary>

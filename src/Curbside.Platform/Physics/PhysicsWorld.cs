@@ -225,10 +225,13 @@ public sealed class PhysicsWorld
         if (b.OwnerOrNull is { } owner) InvalidateColliders(owner);
     }
 
-    /// <summary>Asks for a collider to be placed again (as standing or moving) before the next step.</summary>
-    internal void Invalidate(Collider2D c)
+    /// <summary>
+    /// Asks for a collider to be placed again (as standing or moving) before the next step; unless it only moved, the
+    /// body it belongs to is looked for again too.
+    /// </summary>
+    internal void Invalidate(Collider2D c, bool onlyMoved = false)
     {
-        c.CachedBodyVersion = -1;
+        if (!onlyMoved) c.CachedBodyVersion = -1;
         if (c.Queued || !c.IsRegistered) return;
         c.Queued = true;
         dirty.Add(c);
@@ -443,10 +446,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>The collider's taking-part body; looked up again only after re-parenting, moves or body changes.</summary>
+    /// <summary>
+    /// The collider's body, looked for again only when a parent changed anywhere or the collider was told its body may
+    /// have (a body joined, left or changed kind); moving does not change it.
+    /// </summary>
     private static Rigidbody2D? BodyOf(Collider2D c)
     {
-        int version = c.Transform.Version;
+        int version = Transform.HierarchyStamp;
         if (c.CachedBodyVersion != version || c.CachedBody is { IsDestroyed: true })
         {
             var body = c.AttachedRigidbody;

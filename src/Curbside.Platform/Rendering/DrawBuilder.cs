@@ -11,7 +11,6 @@ internal sealed class DrawBuilder
     private List<DrawItem> items = new();
     private long[] keys = new long[256];
     private int[] order = new int[256];
-    private DrawItem[] scratch = new DrawItem[256];
 
     public int Count => items.Count;
 
@@ -64,7 +63,6 @@ internal sealed class DrawBuilder
             int size = Math.Max(n, keys.Length * 2);
             keys = new long[size];
             order = new int[size];
-            scratch = new DrawItem[size];
         }
         var span = CollectionsMarshal.AsSpan(items);
         bool sorted = true;
@@ -76,8 +74,25 @@ internal sealed class DrawBuilder
         }
         if (sorted) return;
         Array.Sort(keys, order, 0, n);
-        span.CopyTo(scratch);
-        for (int i = 0; i < n; i++) span[i] = scratch[order[i]];
-        Array.Clear(scratch, 0, n);
+        // The items are put in their sorted places cycle by cycle, each (large) item moved once: place i takes the
+        // item from order[i]; a place done is marked by pointing at itself.
+        for (int start = 0; start < n; start++)
+        {
+            if (order[start] == start) continue;
+            var held = span[start];
+            int at = start;
+            while (true)
+            {
+                int from = order[at];
+                order[at] = at;
+                if (from == start)
+                {
+                    span[at] = held;
+                    break;
+                }
+                span[at] = span[from];
+                at = from;
+            }
+        }
     }
 }

@@ -67,14 +67,4 @@ public abstract class Renderer : Behaviour, ITransformListener
         return ref item;
     }
 
-    /// <summary>An item with the fields every renderer fills the same way.</summary>
-    private protected DrawItem NewItem(DrawKind kind) => new()
-    {
-        Kind = kind,
-        SortingOrder = SortingOrder,
-        Transform = Transform.LocalToWorld,
-        Color = Color.White,
-        Pivot = new System.Numerics.Vector2(0.5f, 0.5f),
-        Source = this,
-    };
 }

@@ -81,7 +81,7 @@ public sealed class TextMesh : Renderer, IColored
     internal override void Emit(DrawBuilder builder)
     {
         if (string.IsNullOrEmpty(Text) || Color.A <= 0f || FontSize <= 0f) return;
-        var item = NewItem(DrawKind.Text);
+        ref var item = ref NextItem(builder, DrawKind.Text);
         item.Color = Color;
         item.Text = Text;
         item.FontSize = FontSize;
@@ -91,6 +91,5 @@ public sealed class TextMesh : Renderer, IColored
         item.InlineSprites = InlineSprites;
         item.Wrap = BoxWidth > 0f;
         item.Size = new Vector2(Math.Max(0f, BoxWidth), 0f);
-        builder.Add(ref item);
     }
 }

@@ -194,9 +194,8 @@ public sealed class TrailRenderer : Renderer
     {
         if (stripStale) BuildStrip();
         if (strip.Count < 2) return;
-        var item = NewItem(DrawKind.Strip);
+        ref var item = ref NextItem(builder, DrawKind.Strip);
         item.Transform = Matrix3x2.Identity;
         item.Strip = strip;
-        builder.Add(ref item);
     }
 }

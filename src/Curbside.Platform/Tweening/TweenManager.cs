@@ -65,14 +65,18 @@ public sealed class TweenManager
 
     private void Compact()
     {
-        int kept = 0;
-        for (int i = 0; i < running.Count; i++)
+        // Tweens before the first one done stay where they are; nothing is written back for them.
+        int first = 0;
+        while (first < running.Count && !running[first].IsFinished && running[first].Parent is null) first++;
+        if (first == running.Count) return;
+        int kept = first;
+        for (int i = first + 1; i < running.Count; i++)
         {
             var t = running[i];
             if (t.IsFinished || t.Parent is not null) continue;
             running[kept++] = t;
         }
-        if (kept < running.Count) running.RemoveRange(kept, running.Count - kept);
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     /// <summary>Pauses every running tween with <paramref name="id"/>.</summary>

@@ -62,6 +62,21 @@ public class CarMotionTests
         Assert.False(car.skidSpwned);
         Assert.Null(car.leftSkidMark!.Transform.Parent);
         Assert.Equal(2, Trails());
+
+        // once both have faded away (a standing trail keeps one point, which draws nothing), the next hard braking lays them again instead of making new ones
+        var first = new[] { car.leftSkidMark, car.RightSkidMark! };
+        foreach (var mark in first) mark.GetComponent<Curbside.Platform.Rendering.TrailRenderer>()!.Time = 0.05f;
+        run.PhysicsSteps(10);
+        Assert.All(first, m => Assert.True(m.GetComponent<Curbside.Platform.Rendering.TrailRenderer>()!.PointCount <= 1));
+        run.Holding = true;
+        run.Harness.StepUntil(() => car.m_speed >= 12f, 5f);
+        run.Holding = false;
+        run.PhysicsSteps(3);
+        Assert.True(car.skidSpwned);
+        Assert.Equal(2, Trails());
+        Assert.Equal(first.ToHashSet(), new HashSet<GameObject> { car.leftSkidMark!, car.RightSkidMark! });
+        Assert.Same(car.Transform, car.RightSkidMark!.Transform.Parent);
+        Assert.True(car.RightSkidMark.GetComponent<Curbside.Platform.Rendering.TrailRenderer>()!.PointCount > 0);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Rendering.Recipes;
+using Curbside.Platform.Tweening;
 
 namespace Curbside.Platform.Tests.Core;
 
@@ -24,7 +25,7 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void ASteadyFrameWithMovingBodiesStandingZonesSpritesAndATrailAllocatesNothing()
+    public void ASteadyFrameWithMovingBodiesStandingAndBobbingZonesSpritesAndATrailAllocatesNothing()
     {
         using var t = new TestEngine();
         var picture = new Sprite("steady", 32, 32, new VectorRecipe().Rect(0, 0, 32, 32, Color.White));
@@ -38,6 +39,8 @@ public class SteadyFrameTests
                 go.Transform.Position = new Vector3(i % 30 - 15f, i / 30 * 3f - 15f, 0f);
                 go.AddComponent<SpriteRenderer>().Sprite = picture;
             }
+            // Half the zones bob up and down under a parent, as markers do, so they are placed again every step.
+            var markers = new GameObject("Markers");
             for (int i = 0; i < 40; i++)
             {
                 var zone = new GameObject("Zone " + i);
@@ -45,6 +48,9 @@ public class SteadyFrameTests
                 var box = zone.AddComponent<BoxCollider2D>();
                 box.IsTrigger = true;
                 box.Size = new Vector2(1.5f, 0.4f);
+                if (i % 2 == 0) continue;
+                zone.Transform.SetParent(markers.Transform);
+                Tweens.LocalMoveY(zone.Transform, zone.Transform.LocalPosition.Y + 0.3f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
             }
             // The cars pass through each other (a collision message is an object for its handlers); they meet the zones.
             Physics2D.IgnoreLayerCollision(8, 8);

@@ -57,6 +57,28 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ManyItemsOfMixedOrdersComeOutSortedByOrderThenCreation()
+    {
+        using var t = new TestEngine();
+        UiScene s = null!;
+        var sprites = new List<SpriteRenderer>();
+        t.Load("S", () =>
+        {
+            s = UiScene.Build();
+            // Orders in a scrambled pattern, so sorting moves the items around in cycles of many lengths.
+            for (int i = 0; i < 60; i++) sprites.Add(SpriteAt("s" + i, new Vector2(i % 6 * 0.5f, 0f), order: i * 7 % 11 - (i % 3 == 0 ? 4 : 0)));
+        });
+        t.Step();
+
+        var expected = sprites.Select((r, i) => (r, i)).OrderBy(p => p.r.SortingOrder).ThenBy(p => p.i).Select(p => (Component)p.r);
+        var list = t.Engine.Rendering.BuildDrawList();
+        Assert.Equal(expected, UiScene.Sources(list.Views.Single(v => v.Name == "Main Camera")));
+        // Built again, from the items in creation order again, the same.
+        list = t.Engine.Rendering.BuildDrawList();
+        Assert.Equal(expected, UiScene.Sources(list.Views.Single(v => v.Name == "Main Camera")));
+    }
+
+    [Fact]
     public void CullingUsesTheWorldBoundsOfTheSprite()
     {
         using var t = new TestEngine();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Curbside.Platform;
 
@@ -20,7 +21,7 @@ public static class PieceLayouts
     /// <summary>The harbour look, in the turn of cities that lie on a bay.</summary>
     public const int HarbourLook = 3;
 
-    private static readonly Dictionary<(int, int), PieceLayout> cache = new();
+    private static readonly ConcurrentDictionary<(int, int), PieceLayout> cache = new();
 
     /// <summary>How many looks piece <paramref name="code"/> has.</summary>
     public static int LooksOf(int code) => RoadPieceCatalogue.Get(code).Kind == RoadPieceKind.Straight ? StraightLooks : 1;
@@ -38,6 +39,7 @@ public static class PieceLayouts
     public static PieceLayout For(int code, int look = 0)
     {
         look = ((look % LooksOf(code)) + LooksOf(code)) % LooksOf(code);
+        if (cache.TryGetValue((code, look), out var made)) return made;
         lock (cache)
         {
             if (!cache.TryGetValue((code, look), out var layout)) cache[(code, look)] = layout = Build(code, look);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Curbside.Platform.Rendering;
 
@@ -70,10 +71,10 @@ public sealed class RoadSprites
     public static readonly Vector2 BasinSize = new(8.2f, 7.9f);
 
     private static readonly RoadSprites?[] cities = new RoadSprites?[CityTable.Count];
-    private static readonly Dictionary<string, Sprite> shared = new();
+    private static readonly ConcurrentDictionary<string, Sprite> shared = new();
     private static readonly Dictionary<string, Vector2> sizes = BuildSizes();
 
-    private readonly Dictionary<string, Sprite> sprites = new();
+    private readonly ConcurrentDictionary<string, Sprite> sprites = new();
 
     private RoadSprites(RoadStyle style) => Style = style;
 
@@ -83,6 +84,7 @@ public sealed class RoadSprites
     public static RoadSprites For(int city)
     {
         int c = Math.Clamp(city, 0, CityTable.Count - 1);
+        if (Volatile.Read(ref cities[c]) is { } made) return made;
         lock (cities) return cities[c] ??= new RoadSprites(RoadStyle.Of(c));
     }
 
@@ -94,19 +96,14 @@ public sealed class RoadSprites
     /// <summary>The size a picture is drawn at, in world units (tiles at their repeat length).</summary>
     public static Vector2 SizeOf(string key) => sizes.TryGetValue(key, out var s) ? s : throw new ArgumentException("no road picture " + key, nameof(key));
 
+    /// <summary>The picture for a key, made once (a road looks it up for every piece, so a made one is read without a lock).</summary>
     public Sprite Get(string key)
     {
-        if (IsShared(key))
+        var made = IsShared(key) ? shared : sprites;
+        if (made.TryGetValue(key, out var sprite)) return sprite;
+        lock (made)
         {
-            lock (shared)
-            {
-                if (!shared.TryGetValue(key, out var common)) shared[key] = common = Build(key);
-                return common;
-            }
-        }
-        lock (sprites)
-        {
-            if (!sprites.TryGetValue(key, out var sprite)) sprites[key] = sprite = Build(key);
+            if (!made.TryGetValue(key, out sprite)) made[key] = sprite = Build(key);
             return sprite;
         }
     }
