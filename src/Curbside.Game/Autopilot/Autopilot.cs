@@ -155,13 +155,15 @@ public sealed class Autopilot
             return;
         }
         var view = camera.ViewBounds;
-        road.Build(car);
-        traffic.Update(road, view, Time.FixedTime, Time.FrameCount);
+        // a choice is made every other frame and held in between: 30 a second is quick enough for plans of tenths;
+        // in between, the traffic is only watched (how each vehicle moves, when signals and barriers change)
+        bool deciding = Time.FrameCount % 2 == 0 || !decided;
+        if (deciding) road.Build(car);
+        traffic.Update(road, view, Time.FixedTime, Time.FrameCount, deciding);
         // Waiting at a stop the car stands still: the finger stays down for it to leave as soon as it may, unless
         // leaving then would meet what is coming, since a car that has set off can only crawl, never stop.
         bool standing = !car.m_running || car.stopAction;
-        // a choice is made every other frame and held in between: 30 a second is quick enough for plans of tenths
-        if (Time.FrameCount % 2 == 0 || !decided)
+        if (deciding)
         {
             planned = planner.Decide(standing ? 0f : car.m_speed, road.SightIn(view), road, traffic);
             decided = true;

@@ -22,6 +22,11 @@ internal sealed class RoadAhead
     /// <summary>Bounding box of the samples.</summary>
     public Vector2 Min, Max;
 
+    /// <summary>Bounding boxes of the samples in runs of <see cref="Block"/>, so a street far from a run can skip it.</summary>
+    public const int Block = 16;
+    public readonly Vector2[] BlockMin = new Vector2[(Capacity + Block - 1) / Block];
+    public readonly Vector2[] BlockMax = new Vector2[(Capacity + Block - 1) / Block];
+
     private readonly List<Vector2[]> pieces = new();
     private Transform? roads;
 
@@ -106,6 +111,17 @@ internal sealed class RoadAhead
         Heading[Count] = dir;
         Min = Vector2.Min(Min, p);
         Max = Vector2.Max(Max, p);
+        int b = Count / Block;
+        if (Count % Block == 0)
+        {
+            BlockMin[b] = p;
+            BlockMax[b] = p;
+        }
+        else
+        {
+            BlockMin[b] = Vector2.Min(BlockMin[b], p);
+            BlockMax[b] = Vector2.Max(BlockMax[b], p);
+        }
         Count++;
     }
 }

@@ -63,9 +63,16 @@ internal sealed class TrafficPicture
     private readonly List<Lane> lanes = new();
 
     /// <summary>When each signal was seen to come on: NaN while dark, negative infinity when already on at first sight.</summary>
-    private readonly Dictionary<CrossTrafficSignal, double> signalLitAt = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<CrossTrafficSignal, bool> signalSeenDark = new(ReferenceEqualityComparer.Instance);
+    private double[] signalLitAt = Array.Empty<double>();
+    private bool[] signalSeenDark = Array.Empty<bool>();
+
+    /// <summary>The signals that blink for some lane, each once; whether each is in view this frame.</summary>
+    private readonly List<CrossTrafficSignal> signals = new();
+    private bool[] signalInView = Array.Empty<bool>();
     private readonly List<Track> tracks = new();
+
+    /// <summary>Watch records made ahead for this many vehicles in view at once; more are made when needed.</summary>
+    private const int TracksKept = 24;
     private readonly Vector2[] path = new Vector2[Steps + 1];
     private readonly Vector2[] dirs = new Vector2[Steps + 1];
     private GameObject? container;
@@ -98,7 +105,7 @@ internal sealed class TrafficPicture
         /// <summary>Distance along the lane from its start to the road ahead, this frame.</summary>
         public float ToRoad;
         /// <summary>The signals that blink for this lane's cars: its crossing's, and the beacon of the lane itself.</summary>
-        public readonly List<CrossTrafficSignal> Signals = new();
+        public readonly List<int> Signals = new();
 
         /// <summary>This lane's bit in the lane masks for the current frame, or -1.</summary>
         public int Bit = -1;
@@ -120,9 +127,10 @@ internal sealed class TrafficPicture
     {
         container = vehicleContainer;
         lanes.Clear();
-        signalLitAt.Clear();
-        signalSeenDark.Clear();
-        tracks.Clear();
+        signals.Clear();
+        // the watch records are kept from level to level, so watching allocates nothing once enough are made
+        foreach (var t in tracks) t.Vehicle = null;
+        while (tracks.Count < TracksKept) tracks.Add(new Track());
         foreach (var spawner in EngineObject.FindObjectsOfType<CarSpawner>())
         {
             if (spawner.isFlyOver) continue;
@@ -149,11 +157,22 @@ internal sealed class TrafficPicture
         }
         foreach (var signal in EngineObject.FindObjectsOfType<CrossTrafficSignal>())
         {
+            int id = -1;
             foreach (var lane in lanes)
             {
-                if (lane.Cars is not null && Array.IndexOf(signal.Spawners, lane.Cars) >= 0) lane.Signals.Add(signal);
+                if (lane.Cars is null || Array.IndexOf(signal.Spawners, lane.Cars) < 0) continue;
+                if (id < 0)
+                {
+                    id = signals.Count;
+                    signals.Add(signal);
+                }
+                lane.Signals.Add(id);
             }
         }
+        signalLitAt = new double[signals.Count];
+        Array.Fill(signalLitAt, double.NaN);
+        signalSeenDark = new bool[signals.Count];
+        signalInView = new bool[signals.Count];
         foreach (var barrier in EngineObject.FindObjectsOfType<LevelCrossingBarrier>())
         {
             foreach (var lane in lanes)
@@ -210,9 +229,19 @@ internal sealed class TrafficPicture
         lanes.Add(new Lane { Points = points, Along = along, Min = min, Max = max, MaxSpeed = Math.Max(0.5f, maxSpeed), MinSpeed = Math.Max(0.5f, minSpeed), Length = length, HalfWidth = halfWidth, Cars = cars, Trains = trains, MinGap = gap, FrontAtStart = front });
     }
 
-    /// <summary>Fills the picture for the road ahead from what the camera shows now.</summary>
-    public void Update(RoadAhead road, Rect view, double now, int frame)
+    /// <summary>
+    /// Watches what the camera shows now and, with <paramref name="picture"/>, fills the picture for the road ahead from
+    /// it; without, only what is followed from frame to frame is kept up (vehicles' motion, signals, barriers).
+    /// </summary>
+    public void Update(RoadAhead road, Rect view, double now, int frame, bool picture = true)
     {
+        if (!picture)
+        {
+            WatchSignals(view, now);
+            BlockClosedCrossings(road, view, now, false);
+            WatchVehicles(road, view, now, frame, false);
+            return;
+        }
         int n = road.Count;
         Array.Clear(BlockedSteps, 0, n);
         Array.Clear(TouchingSteps, 0, n);
@@ -220,21 +249,29 @@ internal sealed class TrafficPicture
         Array.Fill(ShutFrom, Open, 0, n);
         WatchSignals(view, now);
         MapLanes(road, view, now);
-        BlockClosedCrossings(road, view, now);
+        BlockClosedCrossings(road, view, now, true);
+        WatchVehicles(road, view, now, frame, true);
+    }
+
+    /// <summary>Follows every vehicle in view and, with <paramref name="stamp"/>, marks where it will be on the road ahead.</summary>
+    private void WatchVehicles(RoadAhead road, Rect view, double now, int frame, bool stamp)
+    {
         if (container is null || !container.Exists()) return;
         var children = container.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
             if (!go.ActiveInHierarchy) continue;
-            var vehicle = go.GetComponent<EnemyCarControl>();
             var box = go.GetComponent<BoxCollider2D>();
-            if (vehicle is null || box is null || !box.Enabled) continue;
-            // Cars on a flyover pass above the road; only trains change between solid and not.
-            if (!vehicle.isTrain && box.IsTrigger) continue;
+            if (box is null || !box.Enabled) continue;
             var bounds = box.Bounds;
             if (bounds.Max.X < view.XMin || bounds.Min.X > view.XMax || bounds.Max.Y < view.YMin || bounds.Min.Y > view.YMax) continue;
+            var vehicle = go.GetComponent<EnemyCarControl>();
+            if (vehicle is null) continue;
+            // Cars on a flyover pass above the road; only trains change between solid and not.
+            if (!vehicle.isTrain && box.IsTrigger) continue;
             var track = Watch(vehicle, now, frame);
+            if (!stamp) continue;
             Predict(vehicle, box, track);
             Stamp(road, vehicle, box, track);
         }
@@ -399,9 +436,10 @@ internal sealed class TrafficPicture
 
     /// <summary>
     /// A level crossing whose barriers are down is shut to the car until they rise again, from the moment the train
-    /// that closed them could be there: barriers come down as a train comes within their closing distance.
+    /// that closed them could be there: barriers come down as a train comes within their closing distance. Without
+    /// <paramref name="shut"/> only when each went down is followed.
     /// </summary>
-    private void BlockClosedCrossings(RoadAhead road, Rect view, double now)
+    private void BlockClosedCrossings(RoadAhead road, Rect view, double now, bool shut)
     {
         for (int li = 0; li < lanes.Count; li++)
         {
@@ -425,7 +463,7 @@ internal sealed class TrafficPicture
             }
             if (double.IsNaN(lane.ClosedAt)) lane.ClosedAt = lane.SeenOpen ? now : double.NegativeInfinity;
             lane.SeenOpen = false;
-            if (lane.Bit < 0 || !seenClosed) continue;
+            if (!shut || lane.Bit < 0 || !seenClosed) continue;
             // the train that closed them was then at most their closing distance away (less on a second track)
             float away = Math.Min(lane.ToRoad, closeAhead - RailWidthAllowance);
             double arrival = lane.ClosedAt + Math.Max(0f, away - (CarHalfWidth + Margin)) / lane.MaxSpeed;
@@ -456,13 +494,29 @@ internal sealed class TrafficPicture
             // A street or track out of sight is still known when its signals are in view; a vehicle on it may then be
             // anywhere, up to the road itself, unless the signals say otherwise.
             bool outOfSight = edge < 0f;
-            if (outOfSight && !(BarrierSeen(lane, view, out _) || SignalSeen(lane, view))) continue;
+            if (outOfSight && !(BarrierSeen(lane, view, out _) || SignalSeen(lane))) continue;
             int bit = ActiveLanes;
             float nearest = float.MaxValue;
             int first = -1, end = -1;
+            var near = lane.Min - new Vector2(zone);
+            var far = lane.Max + new Vector2(zone);
             for (int j = 0; j < road.Count; j++)
             {
-                float a = Closest(lane, road.Position[j], out float dist);
+                // a sample beyond the street's box widened by the zone is further than that from the street itself
+                if (j % RoadAhead.Block == 0)
+                {
+                    int b = j / RoadAhead.Block;
+                    var bMin = road.BlockMin[b];
+                    var bMax = road.BlockMax[b];
+                    if (bMax.X < near.X || bMin.X > far.X || bMax.Y < near.Y || bMin.Y > far.Y)
+                    {
+                        j += RoadAhead.Block - 1;
+                        continue;
+                    }
+                }
+                var x = road.Position[j];
+                if (x.X < near.X || x.X > far.X || x.Y < near.Y || x.Y > far.Y) continue;
+                float a = Closest(lane, x, out float dist);
                 if (dist > zone) continue;
                 // the first stretch of the road on this street; a road that meets it again later is not the way across
                 if (first >= 0 && j > end + 1) break;
@@ -481,15 +535,17 @@ internal sealed class TrafficPicture
             // Open barriers in view say no train is within their closing distance: it has that far to come at least.
             if (BarrierSeen(lane, view, out bool down) && !down) gap = Math.Max(gap, lane.Barriers[0].CloseAhead - (CarHalfWidth + Margin) - RailWidthAllowance);
             // So do dark cars-crossing signals: nothing is coming within their range.
-            foreach (var calm in lane.Signals)
+            foreach (int calm in lane.Signals)
             {
-                if (!calm.Lit && Seen(calm, view)) gap = Math.Max(gap, calm.Range - (CarHalfWidth + Margin));
+                if (!signals[calm].Lit && signalInView[calm]) gap = Math.Max(gap, signals[calm].Range - (CarHalfWidth + Margin));
             }
             Reach[bit] = Math.Max(0f, gap) / lane.MaxSpeed;
             // A signal seen coming on tells that what lit it was then at the end of its range.
-            foreach (var lit in lane.Signals)
+            foreach (int id in lane.Signals)
             {
-                if (!lit.Lit || !signalLitAt.TryGetValue(lit, out double since) || !double.IsFinite(since)) continue;
+                var lit = signals[id];
+                double since = signalLitAt[id];
+                if (!lit.Lit || !double.IsFinite(since)) continue;
                 double comes = since + (lit.Range - (CarHalfWidth + Margin)) / lane.MaxSpeed - now;
                 if (comes > Reach[bit]) Reach[bit] = (float)comes;
             }
@@ -549,24 +605,19 @@ internal sealed class TrafficPicture
     /// <summary>Notes for every signal whether it was last seen dark, and the moment it was seen coming on.</summary>
     private void WatchSignals(Rect view, double now)
     {
-        foreach (var lane in lanes)
+        for (int id = 0; id < signals.Count; id++)
         {
-            foreach (var signal in lane.Signals)
+            var signal = signals[id];
+            bool inView = Seen(signal, view);
+            signalInView[id] = inView;
+            if (!signal.Lit)
             {
-                bool inView = Seen(signal, view);
-                if (!signal.Lit)
-                {
-                    signalLitAt[signal] = double.NaN;
-                    signalSeenDark[signal] = inView;
-                    continue;
-                }
-                if (!signalLitAt.TryGetValue(signal, out double since) || double.IsNaN(since))
-                {
-                    bool sawItDark = signalSeenDark.TryGetValue(signal, out bool dark) && dark && inView;
-                    signalLitAt[signal] = sawItDark ? now : double.NegativeInfinity;
-                }
-                signalSeenDark[signal] = false;
+                signalLitAt[id] = double.NaN;
+                signalSeenDark[id] = inView;
+                continue;
             }
+            if (double.IsNaN(signalLitAt[id])) signalLitAt[id] = signalSeenDark[id] && inView ? now : double.NegativeInfinity;
+            signalSeenDark[id] = false;
         }
     }
 
@@ -584,11 +635,12 @@ internal sealed class TrafficPicture
         return seen;
     }
 
-    private static bool SignalSeen(Lane lane, Rect view)
+    /// <summary>Whether any of a lane's signals is in view (as noted this frame).</summary>
+    private bool SignalSeen(Lane lane)
     {
-        foreach (var signal in lane.Signals)
+        foreach (int id in lane.Signals)
         {
-            if (Seen(signal, view)) return true;
+            if (signalInView[id]) return true;
         }
         return false;
     }

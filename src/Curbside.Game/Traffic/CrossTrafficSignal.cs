@@ -40,24 +40,28 @@ public class CrossTrafficSignal : Behaviour
 
     private bool VehicleComing()
     {
+        var centre = Transform.Position.XY();
+        var across = new Vector2(-RoadDirection.Y, RoadDirection.X);
         foreach (var spawner in Spawners)
         {
             if (spawner is null) continue;
             var cars = spawner.CarsSpawned;
             for (int i = 0; i < cars.Count; i++)
             {
-                if (Warns(cars[i])) return true;
+                if (Warns(cars[i], centre, across)) return true;
             }
         }
         return false;
     }
 
     /// <summary>Whether this vehicle lights the signals: it is on its way and its front within range of the road.</summary>
-    public bool Warns(GameObject? vehicle)
+    public bool Warns(GameObject? vehicle) => Warns(vehicle, Transform.Position.XY(), new Vector2(-RoadDirection.Y, RoadDirection.X));
+
+    /// <param name="centre">Where the signals stand.</param>
+    /// <param name="across">Across the road, the way the crossing's lanes run.</param>
+    private bool Warns(GameObject? vehicle, Vector2 centre, Vector2 across)
     {
         if (!vehicle.Exists() || !vehicle.ActiveInHierarchy) return false;
-        var centre = Transform.Position.XY();
-        var across = new Vector2(-RoadDirection.Y, RoadDirection.X);
         var t = vehicle.Transform;
         var heading = t.Up;
         // distance still to go to the road's centre line, measured along the vehicle's way

@@ -134,4 +134,27 @@ public class AutopilotTests
         Assert.Equal(0, h.Ads.CompletedBreaks);
         Assert.True(GameOverPanelControl.Instance!.LevelCompleteButton!.ActiveSelf);
     }
+
+    [Fact]
+    public void Watching_and_planning_on_the_busiest_level_allocate_nothing_once_under_way()
+    {
+        using var h = new GameHarness(1, options: new GameOptions());
+        h.Prefs.SetInt(PrefKeys.CurrentLevel, 60);
+        h.Boot();
+        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        long allocated = 0;
+        int frames = 0;
+        h.StepUntil(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            pilot.Update();
+            // the first seconds learn the level: its streets, its road, the tables of the plans
+            if (++frames > 600) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            h.Engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted && pilot.Hold;
+            return RunProbe.Outcome != RunOutcome.Going && pilot.Finished;
+        }, 600f);
+        Assert.Equal(RunOutcome.Complete, RunProbe.Outcome);
+        Assert.True(frames > 3000, $"{frames} frames");
+        Assert.Equal(0, allocated);
+    }
 }
