@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Flow;
 
 namespace Curbside.Bench.Game;

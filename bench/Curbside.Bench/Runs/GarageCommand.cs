@@ -3,7 +3,6 @@ using System.Globalization;
 using Curbside.Bench.Game;
 using Curbside.Desktop.Window;
 using Curbside.Desktop.Window.Raster;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Content.Art.Roads;
 using Curbside.Game.Flow;
 using Curbside.Game.Garage;

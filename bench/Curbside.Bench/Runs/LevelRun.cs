@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Curbside.Bench.Game;
 using Curbside.Desktop.Host;
-using Curbside.Game.Autopilot;
+using Curbside.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;

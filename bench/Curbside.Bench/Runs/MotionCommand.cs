@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Curbside.Bench.Game;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Platform.Rendering;

@@ -4,7 +4,6 @@ using Curbside.Desktop.Host;
 using Curbside.Desktop.Window;
 using Curbside.Game.Car;
 using Curbside.Game.Content;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;
 using Curbside.Platform;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Curbside.Desktop.Audio;
 using Curbside.Desktop.Window;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;

@@ -1,4 +1,5 @@
-using Curbside.Game.Autopilot;
+using Curbside.Autopilot;
+using Curbside.Game.Flow;
 using Curbside.Platform;
 
 namespace Curbside.Desktop.Host;
@@ -6,7 +7,7 @@ namespace Curbside.Desktop.Host;
 /// <summary>
 /// Scripted touch, applied before each frame. Hold keeps a finger on the screen exactly while the game accepts
 /// touches, so every time touches become accepted again a fresh press begins. Autoplay hands the finger to the
-/// <see cref="Autopilot"/>. In every mode the run's crashes and second chances are counted for the report.
+/// <see cref="Curbside.Autopilot.Pilot"/>. In every mode the run's crashes and second chances are counted for the report.
 /// </summary>
 public sealed class InputDriver
 {
@@ -16,12 +17,12 @@ public sealed class InputDriver
     public InputDriver(InputMode mode, bool attract = false)
     {
         Mode = mode;
-        if (mode == InputMode.Autoplay) Pilot = new Autopilot(attract);
+        if (mode == InputMode.Autoplay) Pilot = new Pilot(attract);
     }
 
     public InputMode Mode { get; }
 
-    public Autopilot? Pilot { get; }
+    public Pilot? Pilot { get; }
 
     public RunTally Tally => tally;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Curbside.Game.Autopilot;
+using Curbside.Game.Flow;
 
 namespace Curbside.Desktop.Host;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Curbside.Desktop.Window;
 using Curbside.Desktop.Window.Text;
 using Curbside.Game.Content;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;

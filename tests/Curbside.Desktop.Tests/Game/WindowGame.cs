@@ -1,6 +1,5 @@
 using Curbside.Desktop.Tests.Window;
 using Curbside.Desktop.Window;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Curbside.Desktop.Host;
-using Curbside.Game.Autopilot;
+using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Services.StandIns;

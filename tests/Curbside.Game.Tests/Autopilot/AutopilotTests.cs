@@ -1,4 +1,4 @@
-using Curbside.Game.Autopilot;
+using Curbside.Autopilot;
 using Curbside.Game.Flow;
 using Curbside.Game.Passengers;
 using Curbside.Game.Screens;
@@ -11,7 +11,7 @@ namespace Curbside.Game.Tests.Autopilot;
 public class AutopilotTests
 {
     /// <summary>Plays until the autopilot is done with the run or the time is up; the run's tally.</summary>
-    private static RunTally Play(GameHarness h, Curbside.Game.Autopilot.Autopilot pilot, float seconds)
+    private static RunTally Play(GameHarness h, Curbside.Autopilot.Pilot pilot, float seconds)
     {
         var tally = new RunTally();
         h.StepUntil(() =>
@@ -40,7 +40,7 @@ public class AutopilotTests
         using var h = new GameHarness(seed, options: new GameOptions());
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         h.Boot();
-        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        var pilot = new Curbside.Autopilot.Pilot();
         var tally = Play(h, pilot, 600f);
         Assert.Equal(RunOutcome.Complete, RunProbe.Outcome);
         Assert.Equal(level + 1, h.Prefs.GetInt(PrefKeys.CurrentLevel));
@@ -59,7 +59,7 @@ public class AutopilotTests
         using var h = new GameHarness(seed, options: new GameOptions());
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         h.Boot();
-        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        var pilot = new Curbside.Autopilot.Pilot();
         Play(h, pilot, 900f);
         Assert.True(pilot.Finished, "the run was still going when the time ran out");
         Assert.Contains(RunProbe.Outcome, new[] { RunOutcome.Complete, RunOutcome.Crash });
@@ -71,7 +71,7 @@ public class AutopilotTests
         using var h = new GameHarness(1, options: new GameOptions());
         h.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
         h.Boot();
-        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        var pilot = new Curbside.Autopilot.Pilot();
         var tally = new RunTally();
         void Frame()
         {
@@ -141,7 +141,7 @@ public class AutopilotTests
         using var h = new GameHarness(1, options: new GameOptions());
         h.Prefs.SetInt(PrefKeys.CurrentLevel, 60);
         h.Boot();
-        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        var pilot = new Curbside.Autopilot.Pilot();
         long allocated = 0;
         int frames = 0;
         h.StepUntil(() =>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Curbside.Game.Autopilot;
+using Curbside.Autopilot;
 using Curbside.Game.Car;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Templates.Traffic;
@@ -101,7 +101,7 @@ public class FairnessCheckTests
         using var h = new GameHarness(seed, options: new GameOptions());
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         h.Boot();
-        var pilot = new Curbside.Game.Autopilot.Autopilot();
+        var pilot = new Curbside.Autopilot.Pilot();
         var check = new FairnessCheck();
         h.StepUntil(() =>
         {

@@ -1,4 +1,5 @@
-using Curbside.Game.Autopilot;
+using Curbside.Autopilot;
+using Curbside.Game.Flow;
 
 namespace Curbside.Game.Tests.Autopilot;
 

@@ -1,4 +1,3 @@
-using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Game.Level;

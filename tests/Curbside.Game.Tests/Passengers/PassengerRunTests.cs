@@ -1,4 +1,3 @@
-using Curbside.Game.Autopilot;
 using System.Numerics;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Art.People;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Game.Autopilot;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;

@@ -4,7 +4,7 @@ using Curbside.Platform;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>
 /// What the autopilot knows about the cross traffic, from what is on the screen: the vehicles in view with the speed

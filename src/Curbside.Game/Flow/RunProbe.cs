@@ -3,7 +3,7 @@ using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Game.Flow;
 
 /// <summary>
 /// What a host or a scripted player can read about the current run from the game's own state, without knowing its

@@ -1,4 +1,4 @@
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Game.Flow;
 
 /// <summary>How the current run stands, as the car's own flags tell it.</summary>
 public enum RunOutcome

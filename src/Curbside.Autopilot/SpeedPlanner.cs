@@ -1,4 +1,4 @@
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>
 /// Chooses between holding and letting go by trying short plans over the next seconds (hold, let go, hold again, …)

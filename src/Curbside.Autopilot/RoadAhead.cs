@@ -3,7 +3,7 @@ using Curbside.Game.Car;
 using Curbside.Game.Level;
 using Curbside.Platform;
 
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>
 /// The road ahead of the player's car as the autopilot sees it: the car's own path from where it stands, resampled

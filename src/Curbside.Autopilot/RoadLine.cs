@@ -2,7 +2,7 @@ using System.Numerics;
 using Curbside.Game.Level;
 using Curbside.Platform;
 
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>
 /// The whole road of a level as one line the car drives along: from where the car stands, through the sampled points

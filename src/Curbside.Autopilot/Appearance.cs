@@ -1,4 +1,4 @@
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>
 /// One vehicle or train coming across the player's road, from the moment it (or the signal or barrier it lights) first

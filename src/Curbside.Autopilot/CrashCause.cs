@@ -1,4 +1,4 @@
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>A crash of the run and the vehicle behind it: avoidable when the vehicle's appearance was a fair one.</summary>
 /// <param name="Seconds">When the car was hit, in seconds of the run.</param>

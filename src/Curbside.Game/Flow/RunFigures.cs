@@ -1,4 +1,4 @@
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Game.Flow;
 
 /// <summary>What the current run has come to so far, read from the display, the car and the road.</summary>
 /// <param name="Cash">Cash earned in this run.</param>

@@ -1,6 +1,6 @@
 using Curbside.Game.Flow;
 
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Game.Flow;
 
 /// <summary>
 /// Counts a run's crashes and second chances by watching the player's car between frames: the car's flags tell how

@@ -5,7 +5,7 @@ using Curbside.Platform;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>
 /// Plays the game as a careful player would: holds to drive and lets go when driving on would meet cross traffic or a
@@ -15,7 +15,7 @@ namespace Curbside.Game.Autopilot;
 /// continue button and plays on. Call <see cref="Update"/> before every frame and hold the screen while
 /// <see cref="Hold"/> is set.
 /// </summary>
-public sealed class Autopilot
+public sealed class Pilot
 {
     /// <summary>How long after a crash the panel may take to make its offer or show its restart view.</summary>
     public const float PanelPatienceSeconds = 4f;
@@ -41,7 +41,7 @@ public sealed class Autopilot
     private bool decided;
 
     /// <param name="attract">Plays level after level: presses the panel's restart and continue buttons.</param>
-    public Autopilot(bool attract = false) => Attract = attract;
+    public Pilot(bool attract = false) => Attract = attract;
 
     public bool Attract { get; }
 

@@ -6,7 +6,7 @@ using Curbside.Platform;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
 
-namespace Curbside.Game.Autopilot;
+namespace Curbside.Autopilot;
 
 /// <summary>
 /// Judges a run for fairness: for every vehicle and train that comes across the player's road, from the moment it, or
