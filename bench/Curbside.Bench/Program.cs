@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "table") return TableCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == TableCommand.WorkerVerb) return TableCommand.Worker(args);
         if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "gaps") return GapsCommand.Run(Console.Out);
         if (args.Length > 0 && args[0] == "motion") return MotionCommand.Run(args, Console.Out);

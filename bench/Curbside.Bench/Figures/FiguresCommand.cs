@@ -1,3 +1,4 @@
+using Curbside.Autopilot.Table;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -203,11 +204,12 @@ public static class FiguresCommand
             rows.Add(new Row("frame at the avenue, the autopilot planning (FrameAtTheAvenue)", $"{F(us, "0")} µs, {Bytes(bytes)}", "—", "—", "—"));
         }
 
-        for (int l = 1; l <= 3; l++) LevelRun.Play(l, 1, InputMode.Autoplay);
+        var play = TableCommand.Runner(new RunSettings(Fairness: false));
+        for (int l = 1; l <= 3; l++) play.Play(l, 1);
         double sim = 0, wall = 0;
         for (int l = 1; l <= 60; l++)
         {
-            var r = LevelRun.Play(l, 1, InputMode.Autoplay);
+            var r = play.Play(l, 1);
             sim += r.SimSeconds;
             wall += r.WallMs / 1000.0;
         }

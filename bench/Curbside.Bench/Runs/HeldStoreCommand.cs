@@ -64,7 +64,7 @@ public static class HeldStoreCommand
             GameSetup.Register(engine, new GameOptions());
             engine.LoadSceneNow(0);
             var driver = new InputDriver(InputMode.Autoplay, attract: true);
-            long frames = 0, limit = (long)Math.Ceiling(seconds / LevelRun.FrameSeconds);
+            long frames = 0, limit = (long)Math.Ceiling(seconds / Curbside.Autopilot.Table.LevelRun.FrameSeconds);
             double longest = 0;
             var frame = new Stopwatch();
             var wall = Stopwatch.StartNew();
@@ -72,7 +72,7 @@ public static class HeldStoreCommand
             {
                 frame.Restart();
                 driver.Apply(engine);
-                engine.Frame(LevelRun.FrameSeconds);
+                engine.Frame(Curbside.Autopilot.Table.LevelRun.FrameSeconds);
                 driver.AfterFrame();
                 longest = Math.Max(longest, frame.Elapsed.TotalMilliseconds);
                 frames++;
@@ -83,7 +83,7 @@ public static class HeldStoreCommand
             // Let the store go, give the game a moment to write what waited, and compare the disk with the game's view.
             if (holder is not null) Release(holder);
             Thread.Sleep(SqlitePreferencesStore.RetryMilliseconds + 50);
-            engine.Frame(LevelRun.FrameSeconds);
+            engine.Frame(Curbside.Autopilot.Table.LevelRun.FrameSeconds);
             var expected = ComparedKeys.ToDictionary(k => k, k => store.GetInt(k));
             engine.Dispose();
             bool saved = expected.All(kv => OnDisk(path, kv.Key) == kv.Value);

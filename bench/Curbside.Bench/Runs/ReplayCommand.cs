@@ -1,19 +1,15 @@
 using System.Globalization;
+using Curbside.Autopilot.Table;
 using Curbside.Bench.Game;
 using Curbside.Desktop.Host;
-using Curbside.Autopilot;
-using Curbside.Game.Content;
 using Curbside.Game.Flow;
-using Curbside.Platform;
-using Curbside.Platform.Storage;
 
 namespace Curbside.Bench.Runs;
 
 /// <summary>
 /// "replay": checks the fairness check against the game itself. Plays a level with the autopilot and judges it, then
 /// for every crash plays the same run again (the same seed gives the same run) up to a quarter of a second after the
-/// hitting vehicle showed and from there holds on, or lets go, as the check said a player could, and tells whether the
-/// car then kept clear of that vehicle.
+/// hitting vehicle showed and from there holds on, or lets go, and tells whether the car then kept clear.
 /// <code>dotnet run -c Release --project bench/Curbside.Bench -- replay LEVEL SEED</code>
 /// </summary>
 public static class ReplayCommand
@@ -26,17 +22,16 @@ public static class ReplayCommand
             return 2;
         }
         int level = int.Parse(args[1], CultureInfo.InvariantCulture), seed = int.Parse(args[2], CultureInfo.InvariantCulture);
-        var judged = LevelRun.Play(level, seed, InputMode.Autoplay, fairness: true);
-        var check = judged.Fairness!;
-        output.WriteLine($"level {level} seed {seed}: {judged.Outcome}, {check.Appearances.Count} appearances, {check.Unfair} unfair");
-        foreach (var crash in check.Crashes)
+        var judged = TableCommand.Runner(new RunSettings()).Play(level, seed);
+        output.WriteLine($"level {level} seed {seed}: {judged.Outcome}, {judged.Seen} appearances, {judged.Unfair} unfair");
+        foreach (var crash in judged.CrashCauses)
         {
-            var seen = check.Appearances.LastOrDefault(a => a.Vehicle == crash.Vehicle && a.Seconds <= crash.Seconds + 1e-3f);
+            float seenAt = crash.Seconds - crash.SeenSeconds;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  crash at {crash.Seconds:0.00} s by {crash.Vehicle} of {crash.Crossing}, seen at {seen.Seconds:0.00} s ({seen.Way}): {(crash.Avoidable ? "avoidable" : "unavoidable")}"));
+                $"  crash at {crash.Seconds:0.00} s by {crash.Vehicle}, seen at {seenAt:0.00} s: {(crash.Avoidable ? "avoidable" : "inescapable")}"));
             foreach (bool hold in new[] { true, false })
             {
-                string? hit = Replay(level, seed, seen.Seconds + FairnessCheck.ReactionSeconds, hold, crash.Seconds + 10f);
+                string? hit = Replay(level, seed, seenAt + Curbside.Autopilot.FairnessCheck.ReactionSeconds, hold, crash.Seconds + 10f);
                 output.WriteLine($"    {(hold ? "holding on" : "letting go")} from then: {(hit is null ? "no crash" : "hit by " + hit)}");
             }
         }
@@ -58,7 +53,7 @@ public static class ReplayCommand
             if (manager?.Car is { GameOver: true })
             {
                 var by = manager.HitByCarEnemy.Count > 0 ? manager.HitByCarEnemy[^1] : null;
-                return by is null ? "?" : string.Create(CultureInfo.InvariantCulture, $"{by.Name} at {engine.Time.FixedTime:0.00} s");
+                return by is null ? "?" : string.Create(CultureInfo.InvariantCulture, $"{Curbside.Autopilot.VehicleName.Of(by)} at {engine.Time.FixedTime:0.00} s");
             }
         }
         return null;

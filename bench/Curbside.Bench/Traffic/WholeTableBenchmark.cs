@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Curbside.Bench.Runs;
-using Curbside.Desktop.Host;
+using Curbside.Autopilot.Table;
 
 namespace Curbside.Bench.Traffic;
 
@@ -18,7 +18,8 @@ public class WholeTableBenchmark
     public double WholeTable()
     {
         double sim = 0;
-        for (int level = 1; level <= 60; level++) sim += LevelRun.Play(level, 1, InputMode.Autoplay).SimSeconds;
+        var play = TableCommand.Runner(new RunSettings(Fairness: false));
+        for (int level = 1; level <= 60; level++) sim += play.Play(level, 1).SimSeconds;
         simulated = sim;
         return sim;
     }
