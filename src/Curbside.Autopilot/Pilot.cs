@@ -76,8 +76,9 @@ public sealed class Pilot
         }
         if (car.GameOver && !car.LevelComplete && !secondChanceUsed && panel.activateTimer)
         {
-            if (Press(panel.SecondChancePanel))
+            if (PressSecondChance())
             {
+                SecondChancePresses++;
                 secondChanceUsed = true;
                 waitingForVideo = true;
             }
@@ -101,6 +102,16 @@ public sealed class Pilot
             return;
         }
         if (Time.UnscaledTime - overSince > PanelPatienceSeconds && !Attract) Finished = true;
+    }
+
+    /// <summary>Second-chance offers taken (the button pressed) since the autopilot started.</summary>
+    public int SecondChancePresses { get; private set; }
+
+    /// <summary>Presses the end-of-run panel's second-chance button, as the autopilot does, when it is offered.</summary>
+    public static bool PressSecondChance()
+    {
+        var panel = GameOverPanelControl.Instance;
+        return panel is not null && panel.IsActiveAndEnabled && Press(panel.SecondChancePanel);
     }
 
     /// <summary>Presses the button on or under a panel object, as a finger would.</summary>

@@ -41,7 +41,19 @@ public sealed class LevelRun
     /// <summary>Plays the level with the seed to its end (or the time limit), judging it when the settings ask.</summary>
     public RunRecord Play(int level, int seed)
     {
-        using var engine = Start(level, seed);
+        var engine = Start(level, seed);
+        try
+        {
+            return Play(engine, level, seed);
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+    }
+
+    private RunRecord Play(Engine engine, int level, int seed)
+    {
         engine.LoadSceneNow(0);
         var pilot = Settings.Hold ? null : new Pilot();
         var tally = new RunTally();
@@ -57,7 +69,9 @@ public sealed class LevelRun
         var notes = new List<string>();
         bool wasOver = false;
         var check = Settings.Fairness ? new FairnessCheck() : null;
+        if (check is not null && Environment.GetEnvironmentVariable("FAIRNESS_DEBUG") == "1") check.Debug = Trace;
         var fingers = new List<bool>();
+        var presses = new HashSet<int>();
         var judging = new Stopwatch();
         var pilotClock = new Stopwatch();
         while (frames < limit && !Over(pilot) && !engine.QuitRequested)
@@ -65,7 +79,9 @@ public sealed class LevelRun
             if (Settings.EverySegment) startedFor = StartEverySegment(startedFor);
             pilotClock.Start();
             tally.Observe();
+            int pressed = pilot?.SecondChancePresses ?? 0;
             pilot?.Update();
+            if (pilot is not null && pilot.SecondChancePresses != pressed) presses.Add(fingers.Count);
             engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted && (pilot is null || pilot.Hold);
             pilotClock.Stop();
             fingers.Add(engine.Input.TouchAreaHeld);
@@ -83,7 +99,7 @@ public sealed class LevelRun
             if (check is not null)
             {
                 judging.Start();
-                check.Observe();
+                check.Observe(engine.Input.TouchAreaHeld);
                 judging.Stop();
             }
             bool over = GameManager.Instance?.Car is { GameOver: true };
@@ -100,6 +116,7 @@ public sealed class LevelRun
         }
         tally.Observe();
         clock.Stop();
+        double runJudging = judging.Elapsed.TotalMilliseconds;
         var outcome = RunProbe.Outcome;
         if (check is not null)
         {
@@ -108,9 +125,11 @@ public sealed class LevelRun
             for (int i = 0; i < FollowOnSeconds / FrameSeconds; i++)
             {
                 engine.Frame(FrameSeconds);
-                check.Observe();
+                check.Observe(false);
             }
-            check.Finish();
+            // the trials need an engine of their own
+            engine.Dispose();
+            check.Finish(trial => Replay(level, seed, fingers, presses, trial));
             judging.Stop();
         }
         return new RunRecord
@@ -122,15 +141,50 @@ public sealed class LevelRun
             SecondChances = tally.SecondChances,
             SimSeconds = sim,
             Frames = frames,
-            WallMs = clock.Elapsed.TotalMilliseconds - judging.Elapsed.TotalMilliseconds,
+            WallMs = clock.Elapsed.TotalMilliseconds - runJudging,
+            JudgingMs = judging.Elapsed.TotalMilliseconds,
             PilotMs = pilotClock.Elapsed.TotalMilliseconds,
             Notes = notes,
             Judged = check is not null,
             Seen = check?.Appearances.Count ?? 0,
             Unfair = check?.Unfair ?? 0,
+            AsPlayed = check?.ConfirmedAsPlayed ?? 0,
+            Trials = check?.TrialsPlayed ?? 0,
             CrashCauses = check?.Crashes.ToArray() ?? Array.Empty<CrashCause>(),
             UnfairAppearances = check?.Appearances.Where(a => !a.Fair).ToArray() ?? Array.Empty<Appearance>(),
         };
+    }
+
+    /// <summary>
+    /// Plays the run again as it went (the same finger frame by frame, the second chance taken at the same frame) up to
+    /// the trial's start, then with the trial's answer; true when the car was not hit before the trial's end.
+    /// </summary>
+    private bool Replay(int level, int seed, List<bool> fingers, HashSet<int> presses, Trial trial)
+    {
+        using var engine = Start(level, seed);
+        engine.LoadSceneNow(0);
+        object? startedFor = null;
+        bool wasOver = false;
+        for (int k = 0; k <= trial.Until && !engine.QuitRequested; k++)
+        {
+            if (Settings.EverySegment) startedFor = StartEverySegment(startedFor);
+            if (k < trial.From)
+            {
+                if (presses.Contains(k)) Pilot.PressSecondChance();
+                engine.Input.TouchAreaHeld = k < fingers.Count && fingers[k];
+            }
+            else
+            {
+                engine.Input.TouchAreaHeld = trial.Answer.Press(k) && RunProbe.TouchesAccepted;
+            }
+            engine.Frame(FrameSeconds);
+            var c = GameManager.Instance?.Car;
+            bool over = c is { GameOver: true };
+            if (over && !wasOver && k >= trial.From) return false;
+            if (c is { LevelComplete: true } && k >= trial.From) return true;
+            wasOver = over;
+        }
+        return true;
     }
 
     private static bool Over(Pilot? pilot) => RunProbe.Outcome != RunOutcome.Going && (pilot is null || pilot.Finished);

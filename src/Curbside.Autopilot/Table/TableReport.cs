@@ -37,6 +37,8 @@ public static class TableReport
         if (judged)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"judging: {records.Sum(r => r.JudgingMs) / 1000:0.0} s; {records.Sum(r => r.AsPlayed)} answers shown by the runs themselves, {records.Sum(r => r.Trials)} tried by playing a run again"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"crashes {t.Crashes} ({100.0 * t.Crashes / Math.Max(1, t.Runs):0.0} per 100 runs): {t.Avoidable} avoidable, {t.Inescapable} inescapable; {records.Sum(r => r.Seen)} vehicles seen coming across the road, {t.Unfair} of them unfair"));
         }
         if (json) output.WriteLine(JsonSerializer.Serialize(t, TableWorker.Json));
@@ -47,7 +49,7 @@ public static class TableReport
         foreach (var c in r.CrashCauses)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {r.Level}/{r.Seed} crash at {c.Seconds:0.00} s by {c.Vehicle}, seen {c.SeenSeconds:0.00} s before: {(c.Avoidable ? "avoidable" : "inescapable")}"));
+                $"  {r.Level}/{r.Seed} crash at {c.Seconds:0.00} s by {c.Vehicle}, seen {c.SeenSeconds:0.00} s before: {(c.Avoidable ? "avoidable (" + c.Way + ")" : "inescapable (" + c.Way + ")")}"));
         }
         foreach (var a in r.UnfairAppearances)
         {

@@ -79,4 +79,15 @@ public class CrossTrafficSignal : Behaviour
         }
         return false;
     }
+
+    /// <summary>Whether one of the signal posts stands where <paramref name="seen"/> says a point can be seen.</summary>
+    public bool InView(Func<Vector2, bool> seen)
+    {
+        ArgumentNullException.ThrowIfNull(seen);
+        foreach (var post in Posts)
+        {
+            if (post is not null && seen(post.Position.XY())) return true;
+        }
+        return false;
+    }
 }

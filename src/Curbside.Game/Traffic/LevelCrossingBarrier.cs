@@ -80,12 +80,16 @@ public class LevelCrossingBarrier : Behaviour
     }
 
     /// <summary>Whether the barriers or one of their advance signals are inside <paramref name="view"/>.</summary>
-    public bool InView(Rect view)
+    public bool InView(Rect view) => InView(view.Contains);
+
+    /// <summary>Whether the barriers or one of their advance signals stand where <paramref name="seen"/> says a point can be seen.</summary>
+    public bool InView(Func<Vector2, bool> seen)
     {
-        if (view.Contains(Transform.Position.XY())) return true;
+        ArgumentNullException.ThrowIfNull(seen);
+        if (seen(Transform.Position.XY())) return true;
         foreach (var post in WarningPosts)
         {
-            if (post is not null && view.Contains(post.Position.XY())) return true;
+            if (post is not null && seen(post.Position.XY())) return true;
         }
         return false;
     }

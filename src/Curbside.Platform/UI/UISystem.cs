@@ -34,6 +34,8 @@ public sealed class UISystem
     private GameObject? touchPress;
     private DrawBuilder? builder;
     private bool collecting;
+    private List<Rect>? covering;
+    private float coverOpacity;
 
     private readonly record struct Target(Graphic Graphic, Canvas Canvas, bool Clipped, Rect Clip);
 
@@ -172,6 +174,7 @@ public sealed class UISystem
             if (c is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 if (collecting) Collect(graphic, canvas, s);
+                else if (covering is not null) Cover(graphic, canvas, s);
                 else Draw(graphic, canvas, s);
             }
             else if (collecting && c is TouchArea { IsActiveAndEnabled: true } area)
@@ -220,6 +223,45 @@ public sealed class UISystem
             Engine.Errors.Report(ex, graphic, "draw");
         }
         if (!drawn) builder.DropLast();
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the parts of the screen hidden behind the interface: the rectangle of every picture
+    /// (not text) drawn at least <paramref name="minOpacity"/> opaque, in shares of the screen from its bottom left corner
+    /// (0 to 1, y up), as the canvases stand after their last layout.
+    /// </summary>
+    public void CoveredAreas(List<Rect> into, float minOpacity)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        covering = into;
+        coverOpacity = minOpacity;
+        try
+        {
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+                Walk(c);
+            }
+        }
+        finally
+        {
+            covering = null;
+        }
+    }
+
+    private void Cover(Graphic graphic, Canvas canvas, in WalkState s)
+    {
+        if (graphic is not Image || graphic.Transform is not RectTransform rt) return;
+        if ((graphic.Color * graphic.StateTint).A * s.Alpha < coverOpacity) return;
+        var r = rt.WorldRect;
+        if (s.Clipped) r = r.Intersect(s.Clip);
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        var root = canvas;
+        for (var p = canvas.ParentCanvas; p is not null; p = p.ParentCanvas) root = p;
+        var screen = root.RectTransform.WorldRect;
+        if (screen.Width <= 0f || screen.Height <= 0f) return;
+        covering!.Add(new Rect((r.X - screen.X) / screen.Width, (r.Y - screen.Y) / screen.Height, r.Width / screen.Width, r.Height / screen.Height));
     }
 
     // ---- raycasts -----------------------------------------------------------------------------------------------
