@@ -90,6 +90,10 @@ public sealed class FairnessCheck
         public string Way = "";
         public Vector2 Last;
         public int Index;
+
+        /// <summary>Whether the player could see it at frame <see cref="SightedAt"/>, its latest.</summary>
+        public bool InSight;
+        public int SightedAt = -1;
     }
 
     /// <summary>
@@ -300,7 +304,13 @@ public sealed class FairnessCheck
             var shape = BoxOf(box);
             life.Boxes.Add(shape);
             if (vehicle.hitByCar && life.Disturbed < 0) life.Disturbed = f;
-            if (life.Seen < 0 && !carOut[f] && (view.Sees(shape.Centre, shape.Heading, shape.HalfWidth, shape.HalfLength) || Warned(vehicle, view))) life.Seen = f;
+            life.InSight = view.Sees(shape.Centre, shape.Heading, shape.HalfWidth, shape.HalfLength);
+            life.SightedAt = f;
+        }
+        if (carOut[f]) return;
+        foreach (var life in current.Values)
+        {
+            if (life.Seen < 0 && life.SightedAt == f && (life.InSight || Warned(life.Vehicle, view, f))) life.Seen = f;
         }
     }
 
@@ -319,13 +329,29 @@ public sealed class FairnessCheck
         foreach (var vehicle in gone) current.Remove(vehicle);
     }
 
-    /// <summary>The vehicle turned on a signal, or brought a level crossing's barriers down, that the player can see.</summary>
-    private bool Warned(EnemyCarControl vehicle, PlayerView view)
+    /// <summary>
+    /// A signal or a level crossing's barriers that the player can see tell of the vehicle: it turned them on, or it
+    /// keeps them on while every other vehicle that does is in sight, so the light can only be for one more.
+    /// </summary>
+    private bool Warned(EnemyCarControl vehicle, PlayerView view, int f)
     {
         var go = vehicle.GameObject;
         foreach (var w in warnings)
         {
-            if (w.Owners.Contains(go) && w.Shows(view.Sees)) return true;
+            if (!w.Now.Contains(go) || !w.Shows(view.Sees)) continue;
+            if (w.Owners.Contains(go)) return true;
+            bool explained = true;
+            foreach (var other in w.Now)
+            {
+                if (ReferenceEquals(other, go)) continue;
+                var control = other.GetComponent<EnemyCarControl>();
+                if (control is null || !current.TryGetValue(control, out var life) || life.SightedAt != f || !life.InSight)
+                {
+                    explained = false;
+                    break;
+                }
+            }
+            if (explained) return true;
         }
         return false;
     }
@@ -486,7 +512,7 @@ public sealed class FairnessCheck
                 Verdict(life, true, answer.Describe(from, dt));
                 return;
             }
-            Verdict(life, false, "none");
+            Unanswered(life, model, start, from, until, Past);
             return;
         }
         // with the margin first; then without it, since the game may let through what the margin does not
@@ -505,8 +531,22 @@ public sealed class FairnessCheck
                 return;
             }
         }
+        if (!Unanswered(life, model, start, from, until, Past)) return;
         if (Debug is not null)
         {
+            Debug.WriteLine(FormattableString.Invariant($"    {life.Name} seen {times[life.Seen]:0.00}: from {times[from]:0.00} s={start.S:0.0} v={start.V:0.0} hold={start.Hold} next stop {start.NextStop}"));
+            foreach (var other in lives)
+            {
+                int a = -1, b = -1;
+                for (int k = from; k <= until; k++)
+                {
+                    bool on = false;
+                    for (float x = start.S; x < start.S + 12f && !on; x += 0.2f) on = model.HitBy(k, x, 0f) == other.Index;
+                    if (on && a < 0) a = k;
+                    if (on) b = k;
+                }
+                if (a >= 0) Debug.WriteLine(FormattableString.Invariant($"      {other.Name} on the road ahead {times[Math.Min(a, times.Count - 1)]:0.00}-{times[Math.Min(b, times.Count - 1)]:0.00}"));
+            }
             foreach (bool hold in new[] { true, false })
             {
                 var c = start;
@@ -523,7 +563,30 @@ public sealed class FairnessCheck
                 }
             }
         }
-        Verdict(life, false, "none");
+    }
+
+    /// <summary>
+    /// No answer keeps clear of everything: unfair, when there would be one without this vehicle; when there would be
+    /// none even then, the car was already caught by what came before, and the blame lies with that.
+    /// </summary>
+    private static bool Unanswered(Life life, FairnessModel model, FairnessModel.CarState start, int from, int until, FairnessModel.Past past)
+    {
+        model.Ignored = life.Index;
+        try
+        {
+            bool without = false;
+            foreach (var _ in model.Answers(start, from, until, past, 0f))
+            {
+                without = true;
+                break;
+            }
+            Verdict(life, !without, without ? "none" : "caught already");
+            return without;
+        }
+        finally
+        {
+            model.Ignored = -1;
+        }
     }
 
     private int Shift(int frame) => frame == Answer.Never ? Answer.Never : firstFrame + frame;

@@ -128,6 +128,9 @@ internal sealed class FairnessModel
     }
 
     /// <summary>The car at <paramref name="s"/> touches a solid vehicle at <paramref name="frame"/>, with <paramref name="margin"/> to spare on every side.</summary>
+    /// <summary>Leave this vehicle out of every trial (-1 for none): what the car could do were it not there.</summary>
+    public int Ignored { get; set; } = -1;
+
     public bool Hits(int frame, float s, float margin) => HitBy(frame, s, margin) >= 0;
 
     /// <summary>The vehicle the car at <paramref name="s"/> touches at <paramref name="frame"/>, or -1.</summary>
@@ -142,7 +145,7 @@ internal sealed class FairnessModel
         foreach (int i in list)
         {
             ref readonly var b = ref boxes[i][frame - first[i]];
-            if (!b.Solid) continue;
+            if (!b.Solid || i == Ignored) continue;
             float r = carReach + b.Reach;
             if (Vector2.DistanceSquared(at, b.Centre) > r * r) continue;
             if (TrafficPicture.Overlap(at, heading, cw, cl, b.Centre, b.Heading, b.HalfWidth, b.HalfLength)) return i;

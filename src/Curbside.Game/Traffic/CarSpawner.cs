@@ -86,12 +86,46 @@ public class CarSpawner : Behaviour
         return (min * lowMin / DefaultRateMin, max * lowMax / DefaultRateMax);
     }
 
-    /// <summary>Places one car at the lane's entry and schedules the next.</summary>
+    /// <summary>The speed of a car that was held back at the entry, to keep its own speed when it sets out; -1 for none.</summary>
+    private float heldSpeed = -1f;
+
+    /// <summary>The lane's longest car: half its length, and half its width.</summary>
+    public float VehicleHalfLength => Largest(b => b.Size.Y);
+
+    public float VehicleHalfWidth => Largest(b => b.Size.X);
+
+    private float Largest(Func<BoxCollider2D, float> size)
+    {
+        float most = 0f;
+        foreach (var car in CarsToSpawn)
+        {
+            if (car.GetComponent<BoxCollider2D>() is { } box) most = Math.Max(most, size(box));
+        }
+        return most > 0f ? most * 0.5f : 0.85f;
+    }
+
+    /// <summary>
+    /// Places one car at the lane's entry and schedules the next. On a crossing that keeps its lanes apart, a car that
+    /// would pass the road a moment from another lane's car waits at the entry first, keeping the speed it was given.
+    /// </summary>
     public void SpawnCar()
     {
         int k = currentSpawnNumber;
         int r = spawnRange;
         if (r <= 0 || EnemyCarsContainer is null) return;
+        float given = -1f;
+        if (CC is { Coordinates: true } crossing)
+        {
+            given = heldSpeed >= 0f ? heldSpeed : Rand.Range(MinCarSpeed, MaxCarSpeed);
+            float wait = crossing.WaitFor(this, given);
+            if (wait > 0f)
+            {
+                heldSpeed = given;
+                Invoke(nameof(SpawnCar), wait);
+                return;
+            }
+            heldSpeed = -1f;
+        }
         bool pathMode = followPath && m_pathController.Exists();
         EnemyCarControl? control;
         EnemyCarFollowScript? follower = null;
@@ -126,7 +160,7 @@ public class CarSpawner : Behaviour
         EnemyCar.Transform.Position = Transform.Position;
         EnemyCar.Transform.EulerAngles = Transform.EulerAngles;
 
-        float s = Rand.Range(MinCarSpeed, MaxCarSpeed);
+        float s = given >= 0f ? given : Rand.Range(MinCarSpeed, MaxCarSpeed);
         if (!followPath && control is not null) control.speed = s;
 
         if (previousCar.Exists()) control?.SetPreviousCar(previousCar);
@@ -172,7 +206,11 @@ public class CarSpawner : Behaviour
         car.Layer = 0;
     }
 
-    public void stopSpawnCar() => CancelInvoke();
+    public void stopSpawnCar()
+    {
+        CancelInvoke();
+        heldSpeed = -1f;
+    }
 
     /// <summary>Forward Fisher-Yates over the first <see cref="spawnRange"/> entries.</summary>
     public void ReshuffleCarsList(List<EnemyCarControl> Cars) => Rand.Shuffle(Cars, spawnRange);

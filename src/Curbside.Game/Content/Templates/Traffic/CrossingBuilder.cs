@@ -69,7 +69,11 @@ internal sealed class CrossingBuilder
     {
         Root = root;
         VerticalRoad = verticalRoad;
-        if (crossing) control = root.AddComponent<CrossingControl>();
+        if (crossing)
+        {
+            control = root.AddComponent<CrossingControl>();
+            control.RoadDirection = verticalRoad ? Vector2.UnitY : Vector2.UnitX;
+        }
         this.frame = frame ?? root.Transform;
     }
 

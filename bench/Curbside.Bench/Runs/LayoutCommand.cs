@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Autopilot;
+using Curbside.Bench.Game;
+using Curbside.Game.Car;
+using Curbside.Game.Flow;
+using Curbside.Game.Traffic;
+using Curbside.Platform;
+
+namespace Curbside.Bench.Runs;
+
+/// <summary>
+/// "layout": every level's stops and crossings in the order the car meets them, with the distance along the road
+/// from the last stop before each crossing, the crossing's lanes on the ground and whether its road runs up the screen
+/// or across it: where a car leaving a stop meets traffic soon.
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- layout [--levels A-B]</code>
+/// </summary>
+public static class LayoutCommand
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        int first = 1, last = 60;
+        for (int i = 1; i + 1 < args.Length; i++)
+        {
+            if (args[i] != "--levels") continue;
+            var parts = args[i + 1].Split('-');
+            first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
+        }
+        for (int level = first; level <= last; level++)
+        {
+            using var engine = GameBench.StartAsShipped(level, 1);
+            GameBench.LoadGame(engine);
+            var manager = GameManager.Instance!;
+            var car = manager.Car!;
+            var line = new RoadLine(car.Transform.Position.XY(), car.Roads!);
+            var marks = new List<(float S, string What, bool Stop)>();
+            foreach (var go in GameObject.FindGameObjectsWithTag(Tags.Stop))
+            {
+                bool pickUp = true;
+                var parent = go.Transform.Parent;
+                for (int c = 0; parent is not null && c < parent.ChildCount; c++) pickUp &= !parent.GetChild(c).GameObject.CompareTag(Tags.Drop);
+                marks.Add((line.Project(go.Transform.Position.XY(), 0f, 0f, line.Length), pickUp ? "pick-up" : "drop-off", true));
+            }
+            foreach (var cc in EngineObject.FindObjectsOfType<CrossingControl>())
+            {
+                int ground = cc.CarSpawners.Count(s => s is not null && !s.isFlyOver);
+                string kind = cc.TS is not null ? "train" : ground + " lane" + (ground == 1 ? "" : "s");
+                if (ground == 0 && cc.TS is null) continue;
+                string dir = cc.RoadDirection.X != 0f ? "across" : "up/down";
+                marks.Add((line.Project(cc.Transform.Position.XY(), 0f, 0f, line.Length), $"{cc.GameObject.Name} ({kind}, road {dir})", false));
+            }
+            float lastStop = float.NaN;
+            string lastKind = "";
+            var sb = new System.Text.StringBuilder();
+            foreach (var m in marks.OrderBy(m => m.S))
+            {
+                if (m.Stop)
+                {
+                    lastStop = m.S;
+                    lastKind = m.What;
+                    continue;
+                }
+                string after = float.IsNaN(lastStop) ? "from the start" : string.Create(CultureInfo.InvariantCulture, $"{m.S - lastStop:0.0} after a {lastKind}");
+                sb.Append(string.Create(CultureInfo.InvariantCulture, $"  {m.S,6:0.0} {m.What}: {after}\n"));
+            }
+            output.WriteLine($"level {level}");
+            output.Write(sb.ToString());
+        }
+        return 0;
+    }
+}
