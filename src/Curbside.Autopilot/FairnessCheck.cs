@@ -206,6 +206,14 @@ public sealed class FairnessCheck
         bool over = walker.GameOver;
         crashedAt.Add(over && !wasOver);
         if (over && !wasOver) crashes.Add((f, HitBy(walker, f)));
+        if (over && !wasOver && Debug is not null)
+        {
+            foreach (var l in current.Values)
+            {
+                var b = l.Boxes[^1];
+                Debug.WriteLine(FormattableString.Invariant($"    crash {times[f]:0.00}: car {p} up {walker.Transform.Up} / {l.Name} at {b.Centre} heading {b.Heading} {b.HalfWidth}x{b.HalfLength} solid {b.Solid} last frame {l.First + l.Boxes.Count - 1} now {f}"));
+            }
+        }
         wasOver = over;
     }
 
@@ -308,6 +316,7 @@ public sealed class FairnessCheck
             life.SightedAt = f;
         }
         if (carOut[f]) return;
+        if (watch is not null) WatchOne(view, f);
         foreach (var life in current.Values)
         {
             if (life.Seen < 0 && life.SightedAt == f && (life.InSight || Warned(life.Vehicle, view, f))) life.Seen = f;
@@ -327,6 +336,24 @@ public sealed class FairnessCheck
         }
         if (gone is null) return;
         foreach (var vehicle in gone) current.Remove(vehicle);
+    }
+
+    private readonly string? watch = Environment.GetEnvironmentVariable("FAIRNESS_WATCH");
+
+    /// <summary>Writes what the check makes of one vehicle frame by frame until it is seen, for looking into the check.</summary>
+    private void WatchOne(PlayerView view, int f)
+    {
+        foreach (var life in current.Values)
+        {
+            if (life.Seen >= 0 || !life.Name.StartsWith(watch!, StringComparison.Ordinal) || Debug is null) continue;
+            var sb = new System.Text.StringBuilder(FormattableString.Invariant($"    watch {times[f]:0.00} {life.Name} at {life.Boxes[^1].Centre} in sight {life.InSight} view {view.View} covers {string.Join(" ", view.Covers)}:"));
+            foreach (var w in warnings)
+            {
+                if (!w.Now.Contains(life.Vehicle.GameObject)) continue;
+                sb.Append(FormattableString.Invariant($" [lit, shows {w.Shows(view.Sees)}, owner {w.Owners.Contains(life.Vehicle.GameObject)}, with {w.Now.Count}]"));
+            }
+            Debug.WriteLine(sb.ToString());
+        }
     }
 
     /// <summary>
@@ -356,9 +383,14 @@ public sealed class FairnessCheck
         return false;
     }
 
-    /// <summary>The solid vehicle touching the car (or nearest to it) when it was hit.</summary>
+    /// <summary>
+    /// The vehicle that hit the car: the one the game itself names, else the solid vehicle touching the car (or nearest
+    /// to it). The game's word comes first, since a car pushed off by the hit no longer touches.
+    /// </summary>
     private Life? HitBy(TargetWalker walker, int f)
     {
+        if (GameManager.Instance is { HitByCarEnemy.Count: > 0 } manager && manager.HitByCarEnemy[^1].GetComponent<EnemyCarControl>() is { } named
+            && current.TryGetValue(named, out var told)) return told;
         var p = walker.Transform.Position.XY();
         var up = walker.Transform.Up;
         Life? best = null;

@@ -32,6 +32,7 @@ public sealed class Pilot
     private readonly RoadAhead road = new();
     private readonly TrafficPicture traffic = new();
     private readonly SpeedPlanner planner = new();
+    private readonly PlayerView sight = new();
     private GameManager? run;
     private bool secondChanceUsed;
     private bool waitingForVideo;
@@ -160,6 +161,16 @@ public sealed class Pilot
         }
         overSince = -1f;
         var camera = Camera.Main;
+        if (camera is not null && car.m_speed == 0f && !car.stopAction)
+        {
+            // a player waits to set off until the road shows (the splash of a cold start covers it for a while)
+            sight.Update(camera);
+            if (sight.Blind)
+            {
+                Hold = false;
+                return;
+            }
+        }
         if (camera is null || !car.m_running && car.m_list.Count == 0)
         {
             Hold = true;

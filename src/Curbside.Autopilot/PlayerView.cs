@@ -45,6 +45,20 @@ public sealed class PlayerView
         covers.Clear();
     }
 
+    /// <summary>Something covers the whole view: the player sees nothing of the road.</summary>
+    public bool Blind
+    {
+        get
+        {
+            var v = View;
+            foreach (var c in covers)
+            {
+                if (c.XMin <= v.XMin + 1e-3f && c.YMin <= v.YMin + 1e-3f && c.XMax >= v.XMax - 1e-3f && c.YMax >= v.YMax - 1e-3f) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>The point is in view and not hidden.</summary>
     public bool Sees(Vector2 p)
     {

@@ -64,8 +64,8 @@ public static class ShotCommand
             driver.Apply(engine);
             engine.Frame(1f / 60f);
             if (driver.RunOver) break;
-            // past the splash of a cold start
-            if (engine.Time.GameTime < 8.5f) continue;
+            // past the splash of a cold start, unless a moment is asked for
+            if (at <= 0f && engine.Time.GameTime < 8.5f) continue;
             // with --hold the car is kept where the crossing first came near until the traffic asked for shows up
             if (hold && GameManager.Instance?.Car is { } held && Wanted(near, false, false, within)) held.m_running = false;
             if (engine.Time.GameTime < at) continue;

@@ -165,6 +165,8 @@ public static class GameScene
     {
         var splash = UiBuilder.Fill("Splash", canvas);
         splash.GameObject.AddComponent<Image>().Color = Palette.Sky;
+        // While it covers the road, the keys that hold the screen do not drive (a finger lands on the splash anyway).
+        splash.GameObject.AddComponent<Modal>();
         var phone = TitleCard.Build(splash, wide: false, "iPhone Splash");
         var tablet = TitleCard.Build(splash, wide: true, "iPad Splash");
         phone.GameObject.SetActive(false);
