@@ -19,6 +19,7 @@ public static class LayoutCommand
 {
     public static int Run(string[] args, TextWriter output)
     {
+        if (args.Contains("--table")) return Table(output);
         int first = 1, last = 60;
         for (int i = 1; i + 1 < args.Length; i++)
         {
@@ -66,6 +67,34 @@ public static class LayoutCommand
             }
             output.WriteLine($"level {level}");
             output.Write(sb.ToString());
+        }
+        return 0;
+    }
+
+    /// <summary>With --table: the level table's crossings with traffic, each with the pieces before it (a bend, a stop).</summary>
+    private static int Table(TextWriter output)
+    {
+        for (int level = 1; level <= Curbside.Game.Content.LevelTable.LevelCount; level++)
+        {
+            var roads = Curbside.Game.Content.LevelTable.RoadTypes(level);
+            var crossings = Curbside.Game.Content.LevelTable.Crossings(level);
+            int lastStop = -100;
+            string lastKind = "";
+            for (int i = 0; i < roads.Count; i++)
+            {
+                int c = crossings[i];
+                if (c == Curbside.Game.Level.LevelCodes.PickUp || c == Curbside.Game.Level.LevelCodes.DropOff)
+                {
+                    lastStop = i;
+                    lastKind = c == Curbside.Game.Level.LevelCodes.PickUp ? "pick-up" : "drop-off";
+                    continue;
+                }
+                if (!Curbside.Game.Content.CrossingCatalogue.CodeHasTraffic(c)) continue;
+                var before = i > 0 ? Curbside.Game.Content.RoadPieceCatalogue.Get(roads[i - 1]) : null;
+                bool bend = before is not null && before.EntryHeading != before.ExitHeading;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{level,3} piece {i,2} road {roads[i],2} crossing {c,2}{(bend ? " after a bend " + roads[i - 1] : "")}{(i - lastStop <= 2 ? $" {i - lastStop} after a {lastKind}" : "")}"));
+            }
         }
         return 0;
     }

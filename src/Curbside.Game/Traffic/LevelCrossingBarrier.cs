@@ -31,12 +31,16 @@ public class LevelCrossingBarrier : Behaviour
 
     public bool Closed { get; private set; }
 
+    /// <summary>How long the barriers have been up since they last rose; long ago when they never came down.</summary>
+    public float OpenSeconds { get; private set; } = float.MaxValue;
+
     private float blink;
 
     protected override void Update()
     {
         Closed = TrainNear();
         float dt = Time.DeltaTime;
+        OpenSeconds = Closed ? 0f : OpenSeconds == float.MaxValue ? float.MaxValue : OpenSeconds + dt;
         for (int i = 0; i < Arms.Length; i++)
         {
             var arm = Arms[i];
@@ -68,6 +72,28 @@ public class LevelCrossingBarrier : Behaviour
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// A train of this crossing's tracks is on its way, from setting out until its tail is past, whether or not it has
+    /// brought the barriers down yet.
+    /// </summary>
+    public bool TrainComing
+    {
+        get
+        {
+            foreach (var spawner in Spawners)
+            {
+                if (spawner is null) continue;
+                foreach (var train in spawner.Trains)
+                {
+                    if (!train.Exists() || !train.ActiveInHierarchy) continue;
+                    var t = train.Transform;
+                    if (Vector2.Dot(Transform.Position.XY() - t.Position.XY(), t.Up) >= -(TrainLength + 2f)) return true;
+                }
+            }
+            return false;
+        }
     }
 
     /// <summary>Whether this train holds the barriers down: its nose within closing distance, its tail not yet past.</summary>

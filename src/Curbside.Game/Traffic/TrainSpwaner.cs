@@ -29,13 +29,20 @@ public class TrainSpwaner : Behaviour
     public int spawnCounter;
 
     /// <summary>
-    /// On a crossing of two tracks, the other track's lights: while they are on, a train of the other track is at the
-    /// crossing and this one waits its turn, so that the trains of the two tracks pass one at a time.
+    /// On a crossing of two tracks, the other track's lights: while a train of the other track is on its way or at the
+    /// crossing, this one waits its turn, and a moment more, so that the trains of the two tracks pass one at a time
+    /// with room between them to drive over.
     /// </summary>
     public LevelCrossingBarrier? WaitFor;
 
     /// <summary>How long a train that waits for the other track looks again.</summary>
     public const float WaitSeconds = 0.5f;
+
+    /// <summary>
+    /// The other track's barriers stay up this long before a train of this one sets out: a car that drives on when the
+    /// first train has passed gets over both tracks before the second one comes.
+    /// </summary>
+    public const float ClearSeconds = 2.5f;
 
     /// <summary>How far from the spawner a train starts.</summary>
     public const float StartOffset = 6f;
@@ -49,7 +56,7 @@ public class TrainSpwaner : Behaviour
 
     public void SpawnTrain()
     {
-        if (WaitFor.Exists() && WaitFor.Closed)
+        if (WaitFor.Exists() && (WaitFor.Closed || WaitFor.TrainComing || WaitFor.OpenSeconds < ClearSeconds))
         {
             Invoke(nameof(SpawnTrain), WaitSeconds);
             return;
