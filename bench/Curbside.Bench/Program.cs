@@ -11,7 +11,6 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "table") return TableCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == TableCommand.WorkerVerb) return TableCommand.Worker(args);
-        if (args.Length > 0 && args[0] == "covers") return CoversProbe.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "layout") return LayoutCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "gaps") return GapsCommand.Run(Console.Out);

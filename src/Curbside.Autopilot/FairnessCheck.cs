@@ -169,7 +169,7 @@ public sealed class FairnessCheck
     public void Observe(TargetWalker walker, Transform roads, GameObject vehicles, Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        sight.Update(camera.ViewBounds);
+        sight.Update(camera);
         Observe(walker, roads, vehicles, sight, null);
     }
 

@@ -106,7 +106,15 @@ public class LevelCrossingBarrier : Behaviour
     }
 
     /// <summary>Whether the barriers or one of their advance signals are inside <paramref name="view"/>.</summary>
-    public bool InView(Rect view) => InView(view.Contains);
+    public bool InView(Rect view)
+    {
+        if (view.Contains(Transform.Position.XY())) return true;
+        foreach (var post in WarningPosts)
+        {
+            if (post is not null && view.Contains(post.Position.XY())) return true;
+        }
+        return false;
+    }
 
     /// <summary>Whether the barriers or one of their advance signals stand where <paramref name="seen"/> says a point can be seen.</summary>
     public bool InView(Func<Vector2, bool> seen)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Autopilot;
+using Curbside.Autopilot.Table;
 using Curbside.Game.Car;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Templates.Traffic;
@@ -12,108 +13,87 @@ using Curbside.Platform.Rendering;
 
 namespace Curbside.Game.Tests.Autopilot;
 
-/// <summary>The fairness check finds a vehicle no reaction could keep clear of, and finds none on real levels.</summary>
+/// <summary>
+/// The fairness check: on a road built by hand it finds the vehicles no answer keeps clear of, whole situations of
+/// two lanes included, and sees only what the interface leaves in sight; on real levels it finds none.
+/// </summary>
 public class FairnessCheckTests
 {
-    /// <summary>
-    /// A car driving up a straight road at a steady 6 a second under a camera that follows it, and one car crossing
-    /// from the left at 6 a second, from just outside the view, over a street <paramref name="ahead"/> units ahead.
-    /// </summary>
-    private static FairnessCheck Cross(float ahead, out bool crashed)
-    {
-        using var test = new TestEngine();
-        GameSetup.Register(test.Engine, new GameOptions { Traffic = false });
-        var roads = new GameObject("Roads").Transform;
-        var straight = RoadPieceCatalogue.Get(LevelCodes.StraightUp);
-        for (int i = 0; i < 3; i++)
-        {
-            var piece = EngineObject.Instantiate(RoadPieceTemplates.Get(straight.Code), roads);
-            piece.Transform.Position = new Vector3(0f, i * RoadPieceCatalogue.StraightLength, 0f);
-        }
-        var go = new GameObject("Car") { Tag = Tags.Car };
-        go.Transform.Position = new Vector3(0f, -RoadPieceCatalogue.StraightLength / 2f, 0f);
-        go.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.78f, 1.7f);
-        var car = go.AddComponent<TargetWalker>();
-        car.Character = true;
-        car.m_running = true;
-        car.Roads = roads;
-        car.m_MaxSpeed = car.m_speed = 6f;
-        car.TouchDetected = true;
-
-        var cam = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        var camera = cam.AddComponent<Camera>();
-        camera.OrthographicSize = 8f;
-        var vehicles = new GameObject("Enemy Cars");
-
-        var check = new FairnessCheck();
-        float crossAt = go.Transform.Position.Y + ahead;
-        GameObject? crossing = null;
-        for (int frame = 0; frame < 240 && !car.GameOver; frame++)
-        {
-            if (frame == 10)
-            {
-                // out of sight by a little, heading right
-                var template = VehicleTemplates.CarSet()[0]!;
-                var vehicle = EngineObject.Instantiate(template, vehicles.Transform, true);
-                vehicle.Transform.Position = new Vector3(-5.5f, crossAt, 0f);
-                vehicle.Transform.EulerAngles = new Vector3(0f, 0f, -90f);
-                vehicle.speed = 6f;
-                crossing = vehicle.GameObject;
-            }
-            test.Engine.Frame(test.Engine.Time.FixedDeltaTime);
-            cam.Transform.Position = go.Transform.Position + new Vector3(0f, 0f, -10f);
-            check.Observe(car, roads, vehicles, camera);
-        }
-        Assert.NotNull(crossing);
-        check.Finish();
-        crashed = car.GameOver;
-        return check;
-    }
-
     [Theory]
-    // the street so close the car gets through first, so far it can brake to a crawl and let the car by, and between
-    [InlineData(1.5f, true, "ahead")]
+    // one car crossing from just outside the view at 6 a second, the street this far ahead of a car holding on at 6:
+    // so close it gets through first as it drives, so far that letting go lets the car by, far enough to get through
+    // as it drives again, and between them neither
+    [InlineData(1.5f, true, "hold (as played)")]
     [InlineData(4.3f, false, "none")]
-    [InlineData(9f, true, "behind")]
+    [InlineData(6f, true, "let go")]
+    [InlineData(9f, true, "hold (as played)")]
     public void A_vehicle_showing_too_close_to_a_car_that_can_neither_get_through_nor_wait_is_unfair(float ahead, bool fair, string way)
     {
-        var check = Cross(ahead, out bool crashed);
+        var check = CrossingScene.Judge(6f, hold: true, out bool crashed, 0f, new CrossingScene.Crosser(10, -1, ahead));
         var seen = Assert.Single(check.Appearances);
         Assert.Equal(fair, seen.Fair);
         Assert.Equal(way, seen.Way);
         Assert.Equal(fair ? 0 : 1, check.Unfair);
-        // the car held on all the way: between the two it was hit, and the crash is put down to that vehicle
-        if (!fair)
-        {
-            Assert.True(crashed);
-            var crash = Assert.Single(check.Crashes);
-            Assert.False(crash.Avoidable);
-        }
+        // the car held on all the way; where it was hit, the crash is put down to that vehicle
+        Assert.Equal(crashed, check.Crashes.Count == 1);
+        if (!fair) Assert.False(Assert.Single(check.Crashes).Avoidable);
+    }
+
+    [Fact]
+    public void Two_lanes_that_each_leave_an_answer_can_together_leave_none()
+    {
+        // the near lane from the left, the far one 1.4 beyond it from the right, both setting out at once, ahead of a
+        // car holding on at 8
+        var near = new CrossingScene.Crosser(30, -1, 9f, 5f);
+        var far = new CrossingScene.Crosser(30, 1, 10.4f, 5f);
+        var alone = CrossingScene.Judge(8f, hold: true, out _, 0f, near);
+        Assert.Equal("hold (as played)", Assert.Single(alone.Appearances).Way);
+        alone = CrossingScene.Judge(8f, hold: true, out _, 0f, far);
+        Assert.Equal("let go", Assert.Single(alone.Appearances).Way);
+
+        // together, holding on meets the far car and letting go the near one
+        var both = CrossingScene.Judge(8f, hold: true, out _, 0f, near, far);
+        Assert.Equal(2, both.Appearances.Count);
+        Assert.Equal(1, both.Unfair);
+        Assert.Contains(both.Appearances, a => !a.Fair && a.Way == "none");
+    }
+
+    [Fact]
+    public void A_vehicle_under_an_opaque_band_of_the_interface_shows_only_when_it_comes_out_from_under_it()
+    {
+        var car = new CrossingScene.Crosser(30, -1, 9f, 5f);
+        var open = Assert.Single(CrossingScene.Judge(8f, hold: true, out _, 0f, car).Appearances);
+        // the top 40 % of the screen hidden: the street must come within 1.6 of the car, 3 units nearer than in view
+        var banded = Assert.Single(CrossingScene.Judge(8f, hold: true, out _, 0.4f, car).Appearances);
+        Assert.True(banded.Seconds > open.Seconds + 0.25f, $"seen at {banded.Seconds} under the band, {open.Seconds} without");
+    }
+
+    public static IEnumerable<object[]> DrawnRuns()
+    {
+        // seeds nobody picked, drawn afresh every time; a failure names its seed, so the run can be played again
+        var random = new Random();
+        foreach (int level in new[] { 3, 21, 45 }) yield return new object[] { level, random.Next(1, int.MaxValue) };
     }
 
     [Theory]
-    [InlineData(3, 1)]
-    [InlineData(21, 2)]
-    [InlineData(45, 1)]
-    public void On_real_levels_the_autopilot_meets_no_vehicle_it_could_not_keep_clear_of(int level, int seed)
+    [MemberData(nameof(DrawnRuns))]
+    public void On_real_levels_and_drawn_seeds_every_vehicle_leaves_an_answer_the_game_confirms(int level, int seed)
     {
-        using var h = new GameHarness(seed, options: new GameOptions());
-        h.Prefs.SetInt(PrefKeys.CurrentLevel, level);
-        h.Boot();
-        var pilot = new Curbside.Autopilot.Pilot();
-        var check = new FairnessCheck();
-        h.StepUntil(() =>
+        // the run as the table plays it: the autopilot driving, every answer the check finds played again in the game
+        var harnesses = new List<GameHarness>();
+        var run = new LevelRun((l, s) =>
         {
-            check.Observe();
-            pilot.Update();
-            h.Engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted && pilot.Hold;
-            return RunProbe.Outcome != RunOutcome.Going;
-        }, 600f);
-        check.Finish();
-        Assert.Equal(RunOutcome.Complete, RunProbe.Outcome);
-        Assert.True(check.Appearances.Count >= 10, $"only {check.Appearances.Count} vehicles seen");
-        Assert.DoesNotContain(check.Appearances, a => !a.Fair);
-        Assert.All(check.Crashes, c => Assert.True(c.Avoidable));
+            var h = new GameHarness(s, options: new GameOptions());
+            h.Prefs.SetInt(PrefKeys.CurrentLevel, l);
+            harnesses.Add(h);
+            return h.Engine;
+        }, new RunSettings());
+        var record = run.Play(level, seed);
+        Assert.All(harnesses, h => Assert.True(h.Engine.Errors.Count == 0, "callbacks failed:\n" + h.Errors));
+        Assert.True(record.Seen >= 10, $"level {level} seed {seed}: only {record.Seen} vehicles seen");
+        Assert.True(record.Unfair == 0, $"level {level} seed {seed}: {string.Join("; ", record.UnfairAppearances)}");
+        Assert.True(record.Inescapable == 0, $"level {level} seed {seed}: {string.Join("; ", record.CrashCauses)}");
+        // the answers were played again in the game, and the game had its say
+        Assert.True(record.Trials + record.AsPlayed > 0, $"level {level} seed {seed}: no answer was confirmed");
     }
 }

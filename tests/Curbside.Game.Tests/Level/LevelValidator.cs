@@ -12,12 +12,12 @@ public static class LevelValidator
     /// <summary>Pieces and pick-ups of every table level, in level order.</summary>
     public static readonly (int Pieces, int PickUps)[] Sizes =
     {
-        (6, 1), (18, 2), (16, 2), (21, 2), (29, 3), (20, 2), (23, 2), (31, 3), (27, 3), (31, 3),
+        (6, 1), (18, 2), (16, 2), (21, 2), (29, 3), (20, 2), (23, 2), (31, 3), (28, 3), (31, 3),
         (32, 3), (47, 4), (24, 2), (31, 3), (32, 3), (41, 3), (32, 3), (49, 4), (51, 4), (53, 4),
-        (30, 3), (33, 3), (37, 3), (35, 3), (36, 4), (39, 4), (43, 4), (45, 4), (53, 5), (50, 5),
-        (42, 3), (30, 3), (47, 3), (39, 3), (48, 4), (52, 4), (53, 4), (54, 4), (57, 5), (53, 5),
-        (35, 3), (31, 3), (30, 3), (39, 3), (45, 4), (41, 4), (34, 4), (54, 4), (52, 5), (46, 5),
-        (37, 3), (38, 3), (31, 3), (32, 3), (53, 4), (58, 4), (54, 4), (47, 4), (72, 5), (75, 5),
+        (30, 3), (34, 3), (37, 3), (35, 3), (36, 4), (40, 4), (43, 4), (46, 4), (53, 5), (51, 5),
+        (42, 3), (30, 3), (47, 3), (39, 3), (48, 4), (53, 4), (53, 4), (54, 4), (58, 5), (53, 5),
+        (35, 3), (32, 3), (30, 3), (39, 3), (46, 4), (41, 4), (34, 4), (55, 4), (53, 5), (48, 5),
+        (37, 3), (38, 3), (31, 3), (32, 3), (54, 4), (58, 4), (55, 4), (47, 4), (73, 5), (75, 5),
     };
 
     public static readonly int[] UsedRoadCodes =
@@ -75,10 +75,15 @@ public static class LevelValidator
             {
                 problems.Add($"stop at {i} right after road code {roads[i - 1]} with crossing code {crossings[i - 1]}");
             }
+            // a car that has just taken a passenger on rolls off and cannot wait for a train
+            if (i > 0 && crossings[i - 1] == 3 && MayBringTrains(c)) problems.Add($"level crossing code {c} at {i} right after a pick-up");
         }
         var exit = RoadPieceCatalogue.Get(roads[^1]).ExitHeading;
         if (exit != RoadHeading.Up) problems.Add($"the listed road ends heading {exit}, not up");
     }
+
+    private static bool MayBringTrains(int crossing) =>
+        CrossingCatalogue.TemplatesFor(crossing).Any(t => CrossingCatalogue.Get(t).Kind == CrossingKind.LevelCrossing);
 
     /// <summary>A straight piece with nothing crossing it: room to brake before a stop.</summary>
     private static bool Calm(int road, int crossing)

@@ -26,6 +26,8 @@ public sealed class ScreenRig : IDisposable
         Harness.Boot();
         Harness.StepUntil(() => Harness.ActiveScene == "Game", 10f);
         Harness.Step(2);
+        // the splash of a cold start covers the screen for its first seconds, and the keys do not drive under it
+        Harness.StepUntil(() => AdController.isGameLoaded, 6f);
         if (videos) Harness.StepUntil(Harness.Ads.IsRewardedVideoReady, 5f);
     }
 

@@ -81,8 +81,10 @@ public class CrossingTemplateTests
             crossing.setCrossingParameters(rig.Container, null);
             Assert.Same(linked, linked.TS!.CC);
             crossing.StartSpawningCar();
+            // the first track sends its train; the second waits its turn
             Assert.Equal(1, crossing.TS!.spawnCounter);
-            Assert.Equal(1, linked.TS.spawnCounter);
+            Assert.Equal(0, linked.TS.spawnCounter);
+            Assert.True(linked.TS.IsInvoking());
             rig.Steps();
             crossing.destoryTheCrossingCar();
             rig.Steps();
@@ -92,7 +94,7 @@ public class CrossingTemplateTests
     }
 
     [Fact]
-    public void On_two_tracks_a_train_due_while_the_other_tracks_lights_are_on_waits_until_they_go_out()
+    public void On_two_tracks_a_train_waits_while_the_other_tracks_train_comes_and_passes_and_then_two_and_a_half_seconds()
     {
         using var rig = new TrafficRig();
         var crossing = EngineObject.Instantiate(CrossingTemplates.All[21].Component<CrossingControl>());
@@ -105,21 +107,30 @@ public class CrossingTemplateTests
         Assert.Same(firstLights, second.WaitFor);
         crossing.setCrossingParameters(rig.Container, null);
         first.SpawnTrain();
-        int waited = 0;
-        while (!firstLights.Closed && waited++ < 600) rig.Steps();
-        Assert.True(firstLights.Closed, "the first train never came near the crossing");
 
+        // on its way, before its lights come on, the first train already keeps the second back
         int before = second.spawnCounter;
         second.SpawnTrain();
-        float on = 0f;
-        while (firstLights.Closed && on < 30f)
+        Assert.False(firstLights.Closed);
+        Assert.Equal(before, second.spawnCounter);
+        float waited = 0f;
+        while (!firstLights.Closed && waited < 10f)
         {
             rig.Steps();
-            on += TrafficRig.Step;
+            waited += TrafficRig.Step;
+        }
+        Assert.True(firstLights.Closed, "the first train never came near the crossing");
+        while (firstLights.Closed && waited < 40f)
+        {
+            rig.Steps();
+            waited += TrafficRig.Step;
             Assert.Equal(before, second.spawnCounter);
         }
         Assert.False(firstLights.Closed, "the first train never left the crossing");
-        rig.Seconds(TrainSpwaner.WaitSeconds + 0.1f);
+        rig.Seconds(2.2f);
+        Assert.Equal(before, second.spawnCounter);
+        // it looks again every half second
+        rig.Seconds(0.3f + 0.5f + 0.1f);
         Assert.Equal(before + 1, second.spawnCounter);
     }
 

@@ -31,6 +31,12 @@ internal sealed class CrossingBuilder
     /// <summary>How far out along its lane a coming car lights the lane's beacon: before it shows, from where it sets out.</summary>
     public const float BeaconRange = 8f;
 
+    /// <summary>
+    /// How far out a coming car lights the crossing's amber signals: from where it sets out, so a driver who sees them
+    /// has the car's whole way to the road to slow down or get through first.
+    /// </summary>
+    public const float SignalRange = 9f;
+
     /// <summary>Past the mirror of their entry, cars and trucks leave the road out of sight.</summary>
     public const float LaneOvershoot = 1.5f;
 
@@ -356,6 +362,7 @@ internal sealed class CrossingBuilder
         }
         var signal = Root.AddComponent<CrossTrafficSignal>();
         signal.Spawners = ground.Select(s => (CarSpawner?)s).ToArray();
+        signal.Range = SignalRange;
         signal.RoadDirection = VerticalRoad ? Vector2.UnitY : Vector2.UnitX;
         var posts = new List<Transform?>();
         var lights = new List<GameObject?>();
