@@ -14,8 +14,8 @@ public static class LevelValidator
     {
         (6, 1), (18, 2), (16, 2), (21, 2), (29, 3), (20, 2), (23, 2), (31, 3), (28, 3), (31, 3),
         (32, 3), (47, 4), (24, 2), (31, 3), (32, 3), (41, 3), (32, 3), (49, 4), (51, 4), (53, 4),
-        (30, 3), (34, 3), (37, 3), (35, 3), (36, 4), (40, 4), (43, 4), (46, 4), (53, 5), (51, 5),
-        (42, 3), (30, 3), (47, 3), (39, 3), (48, 4), (53, 4), (53, 4), (54, 4), (58, 5), (53, 5),
+        (30, 3), (34, 3), (37, 3), (35, 3), (36, 4), (40, 4), (44, 4), (46, 4), (54, 5), (51, 5),
+        (42, 3), (30, 3), (47, 3), (39, 3), (48, 4), (53, 4), (53, 4), (54, 4), (59, 5), (53, 5),
         (35, 3), (32, 3), (30, 3), (39, 3), (46, 4), (41, 4), (34, 4), (55, 4), (53, 5), (48, 5),
         (37, 3), (38, 3), (31, 3), (32, 3), (54, 4), (58, 4), (55, 4), (47, 4), (73, 5), (75, 5),
     };
@@ -77,10 +77,14 @@ public static class LevelValidator
             }
             // a car that has just taken a passenger on rolls off and cannot wait for a train
             if (i > 0 && crossings[i - 1] == 3 && MayBringTrains(c)) problems.Add($"level crossing code {c} at {i} right after a pick-up");
+            // round a corner onto a road up or down the screen, trains come from the sides the view barely shows
+            if (i > 0 && MayBringTrains(c) && CrossingCatalogue.CodeFits(c, 0) && QuarterTurn(roads[i - 1])) problems.Add($"level crossing code {c} at {i} right after the quarter turn {roads[i - 1]}");
         }
         var exit = RoadPieceCatalogue.Get(roads[^1]).ExitHeading;
         if (exit != RoadHeading.Up) problems.Add($"the listed road ends heading {exit}, not up");
     }
+
+    private static bool QuarterTurn(int road) => RoadPieceCatalogue.Get(road).Kind == RoadPieceKind.QuarterTurn;
 
     private static bool MayBringTrains(int crossing) =>
         CrossingCatalogue.TemplatesFor(crossing).Any(t => CrossingCatalogue.Get(t).Kind == CrossingKind.LevelCrossing);
