@@ -97,8 +97,9 @@ public sealed class FairnessCheck
     }
 
     /// <summary>
-    /// A signal or a level crossing's barriers. It tells of a vehicle only when that vehicle is what turned it on: a
-    /// light already blinking for another says nothing new.
+    /// A signal or a level crossing's barriers. It tells of the vehicles that keep it on when the player first sees it
+    /// on, and of those that join them within a reaction time (one light telling of two cars coming at once): a light
+    /// already seen blinking for another says nothing new.
     /// </summary>
     private sealed class Warning
     {
@@ -107,16 +108,23 @@ public sealed class FairnessCheck
         public required Func<IEnumerable<GameObject>> Vehicles;
         public readonly HashSet<GameObject> Owners = new(ReferenceEqualityComparer.Instance);
         public readonly List<GameObject> Now = new();
+        private int seenLitAt = -1;
 
-        public void Update()
+        public void Update(int frame, int reaction, PlayerView view)
         {
             Now.Clear();
             foreach (var v in Vehicles())
             {
                 if (Warns(v)) Now.Add(v);
             }
-            if (Now.Count == 0) Owners.Clear();
-            else if (Owners.Count == 0) Owners.UnionWith(Now);
+            if (Now.Count == 0)
+            {
+                Owners.Clear();
+                seenLitAt = -1;
+                return;
+            }
+            if (seenLitAt < 0 && Shows(view.Sees)) seenLitAt = frame;
+            if (seenLitAt < 0 || frame - seenLitAt <= reaction) Owners.UnionWith(Now);
         }
     }
 
@@ -200,7 +208,8 @@ public sealed class FairnessCheck
             if (zone.Reached < 0 && (!zone.Zone.Exists() || !zone.Zone.Enabled)) zone.Reached = f;
             if (zone.Reached >= 0 && zone.LetGo < 0 && f > zone.Reached && !standing) zone.LetGo = f - 1;
         }
-        foreach (var w in warnings) w.Update();
+        int reaction = (int)MathF.Round(ReactionSeconds / dt);
+        foreach (var w in warnings) w.Update(f, reaction, view);
         WatchVehicles(vehicles, view, f);
         EndVanished(f);
         bool over = walker.GameOver;
@@ -606,8 +615,9 @@ public sealed class FairnessCheck
         model.Ignored = life.Index;
         try
         {
+            // with the check's margin, as a safe answer is asked for: a bare answer the game did not bear out proves nothing
             bool without = false;
-            foreach (var _ in model.Answers(start, from, until, past, 0f))
+            foreach (var _ in model.Answers(start, from, until, past, Margin))
             {
                 without = true;
                 break;

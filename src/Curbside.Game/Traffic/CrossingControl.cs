@@ -9,7 +9,7 @@ namespace Curbside.Game.Traffic;
 /// A crossing on the road: its sign and its lanes of cross traffic, or, on a level crossing, its train spawner. Quiet
 /// until its road segment is started; the second chance clears every vehicle it made. A crossing with more than one
 /// lane on the ground keeps its lanes' cars apart where they pass the road: a car sets out only when it will pass
-/// either together with another lane's car or far enough from it for the player to drive through between them.
+/// within another lane's car's pass or far enough from it for the player to drive through between them.
 /// </summary>
 public class CrossingControl : Behaviour
 {
@@ -33,9 +33,6 @@ public class CrossingControl : Behaviour
 
     /// <summary>Half the player's car along the road.</summary>
     public const float CarHalfLength = 0.85f;
-
-    /// <summary>Two lanes' cars pass together when both block the road at most this much longer than the longer one alone.</summary>
-    public const float TogetherSeconds = 0f;
 
     /// <summary>Time on top of the drive through between two lanes' cars, for the player to choose the moment.</summary>
     public const float ChoiceSeconds = 0.4f;
@@ -163,7 +160,7 @@ public class CrossingControl : Behaviour
 
     /// <summary>
     /// How long <paramref name="lane"/>'s next car, setting out now at <paramref name="speed"/>, must wait so that it
-    /// passes the road either together with another lane's car (both block it hardly longer than one) or at least
+    /// passes the road either together with another lane's car (while that one blocks it anyway) or at least
     /// <see cref="Clearance"/> before or after each: cars of two lanes passing a moment apart would leave the player no way through, since the player's car
     /// can never stop. 0 when it may go now, and always 0 on a crossing with one lane on the ground.
     /// </summary>
@@ -184,16 +181,14 @@ public class CrossingControl : Behaviour
             }
         }
         if (windows.Count == 0) return 0f;
-        // the earliest wait that passes with or clear of every other car: 0, or where a pass starts to overlap one, or
+        // the earliest wait that passes with or clear of every other car: 0, or where a pass starts with another's, or
         // where it is a clearance past one
         candidates.Clear();
         candidates.Add(0f);
-        float length = end - start;
         foreach (var (s, e) in windows)
         {
-            // passing together: so nearly at once that both block the road hardly longer than the longer one alone
-            float slack = Math.Max(length, e - s) + TogetherSeconds;
-            candidates.Add(e - slack - start);
+            // passing together: within the other car's pass, so the road is blocked no longer than by that one alone
+            candidates.Add(s - start);
             candidates.Add(e + gap - start);
         }
         candidates.Sort();
@@ -204,7 +199,7 @@ public class CrossingControl : Behaviour
             foreach (var (s, e) in windows)
             {
                 float a = start + wait, b = end + wait;
-                bool together = Math.Max(b, e) - Math.Min(a, s) <= Math.Max(length, e - s) + TogetherSeconds + 1e-4f;
+                bool together = a >= s - 1e-4f && b <= e + 1e-4f;
                 if (!together && a < e + gap && b > s - gap)
                 {
                     clear = false;
