@@ -217,6 +217,12 @@ public sealed class FairnessCheck
         if (over && !wasOver) crashes.Add((f, HitBy(walker, f)));
         if (over && !wasOver && Debug is not null)
         {
+            if (GameManager.Instance is { HitByCarEnemy.Count: > 0 } gm)
+            {
+                var hitter = gm.HitByCarEnemy[^1];
+                var ctl = hitter.GetComponent<EnemyCarControl>();
+                Debug.WriteLine(FormattableString.Invariant($"    crash {times[f]:0.00}: hit by {hitter.Name} active {hitter.ActiveInHierarchy} parent {hitter.Transform.Parent?.GameObject.Name} tracked {ctl is not null && current.ContainsKey(ctl)} destroyed {ctl?.IsDestroyed}"));
+            }
             foreach (var l in current.Values)
             {
                 var b = l.Boxes[^1];
@@ -398,8 +404,15 @@ public sealed class FairnessCheck
     /// </summary>
     private Life? HitBy(TargetWalker walker, int f)
     {
-        if (GameManager.Instance is { HitByCarEnemy.Count: > 0 } manager && manager.HitByCarEnemy[^1].GetComponent<EnemyCarControl>() is { } named
-            && current.TryGetValue(named, out var told)) return told;
+        if (GameManager.Instance is { HitByCarEnemy.Count: > 0 } manager && manager.HitByCarEnemy[^1].GetComponent<EnemyCarControl>() is { } named)
+        {
+            if (current.TryGetValue(named, out var told)) return told;
+            // taken off the road in the very step it hit the car: its trip ended a frame ago
+            for (int i = lives.Count - 1; i >= 0; i--)
+            {
+                if (ReferenceEquals(lives[i].Vehicle, named) && lives[i].First + lives[i].Boxes.Count >= f) return lives[i];
+            }
+        }
         var p = walker.Transform.Position.XY();
         var up = walker.Transform.Up;
         Life? best = null;

@@ -8,8 +8,8 @@ namespace Curbside.Game.Traffic;
 /// <summary>
 /// A crossing on the road: its sign and its lanes of cross traffic, or, on a level crossing, its train spawner. Quiet
 /// until its road segment is started; the second chance clears every vehicle it made. A crossing with more than one
-/// lane on the ground keeps its lanes' cars apart where they pass the road: a car sets out only when it will pass
-/// within another lane's car's pass or far enough from it for the player to drive through between them.
+/// lane on the ground keeps its lanes' cars apart where they pass the road: a car sets out only when it will pass far
+/// enough from every other lane's car for the player to drive through between them.
 /// </summary>
 public class CrossingControl : Behaviour
 {
@@ -160,9 +160,10 @@ public class CrossingControl : Behaviour
 
     /// <summary>
     /// How long <paramref name="lane"/>'s next car, setting out now at <paramref name="speed"/>, must wait so that it
-    /// passes the road either together with another lane's car (while that one blocks it anyway) or at least
-    /// <see cref="Clearance"/> before or after each: cars of two lanes passing a moment apart would leave the player no way through, since the player's car
-    /// can never stop. 0 when it may go now, and always 0 on a crossing with one lane on the ground.
+    /// passes the road at least <see cref="Clearance"/> before or after every other lane's car: cars of two lanes
+    /// passing close together, at once or a moment apart, can leave the player no way through, since the player's car
+    /// can never stop, and one lane's car crossing just as the player clears the other's is one too many. 0 when it may
+    /// go now, and always 0 on a crossing with one lane on the ground.
     /// </summary>
     public float WaitFor(CarSpawner lane, float speed)
     {
@@ -181,16 +182,10 @@ public class CrossingControl : Behaviour
             }
         }
         if (windows.Count == 0) return 0f;
-        // the earliest wait that passes with or clear of every other car: 0, or where a pass starts with another's, or
-        // where it is a clearance past one
+        // the earliest wait that passes clear of every other car: 0, or a clearance past one of them
         candidates.Clear();
         candidates.Add(0f);
-        foreach (var (s, e) in windows)
-        {
-            // passing together: within the other car's pass, so the road is blocked no longer than by that one alone
-            candidates.Add(s - start);
-            candidates.Add(e + gap - start);
-        }
+        foreach (var (_, e) in windows) candidates.Add(e + gap - start);
         candidates.Sort();
         foreach (float wait in candidates)
         {
@@ -199,8 +194,7 @@ public class CrossingControl : Behaviour
             foreach (var (s, e) in windows)
             {
                 float a = start + wait, b = end + wait;
-                bool together = a >= s - 1e-4f && b <= e + 1e-4f;
-                if (!together && a < e + gap && b > s - gap)
+                if (a < e + gap && b > s - gap)
                 {
                     clear = false;
                     break;

@@ -111,7 +111,9 @@ public class EnemyCarControl : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var go = other.GameObject;
-        if (go.CompareTag(Tags.EnemyCarDestroyer))
+        // only the end of its own lane or track takes a vehicle off the road: where one crossing's lanes end over
+        // another's road or track, that other crossing's vehicles drive on through
+        if (go.CompareTag(Tags.EnemyCarDestroyer) && OwnEnd(go))
         {
             if (followPath) Destroy(GameObject);
             GameObject.SetActive(false);
@@ -126,6 +128,14 @@ public class EnemyCarControl : Behaviour
             var box = GetComponent<BoxCollider2D>();
             if (box is not null) box.IsTrigger = true;
         }
+    }
+
+    /// <summary>The end zone was laid out with this vehicle's own spawner (a vehicle without one takes any end).</summary>
+    private bool OwnEnd(GameObject end)
+    {
+        var spawner = (CS as Behaviour) ?? TS;
+        if (spawner is null) return true;
+        return ReferenceEquals(end.Transform.Parent, spawner.Transform.Parent);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
