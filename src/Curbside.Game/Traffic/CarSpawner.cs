@@ -89,6 +89,17 @@ public class CarSpawner : Behaviour
     /// <summary>The speed of a car that was held back at the entry, to keep its own speed when it sets out; -1 for none.</summary>
     private float heldSpeed = -1f;
 
+    /// <summary>
+    /// The speed the lane's next car will drive at: the one drawn for it, but a pooled car that has driven before keeps
+    /// the cruising speed of its first trip.
+    /// </summary>
+    private float CruisingSpeed(int k, int r, float drawn)
+    {
+        if (k < r || followPath || r <= 0) return drawn;
+        var car = CarsSpawned.Count > k % r ? CarsSpawned[k % r] : null;
+        return car.Exists() && car.GetComponent<EnemyCarControl>() is { rb: not null } started ? started.FixedSpeed : drawn;
+    }
+
     /// <summary>The lane's longest car: half its length, and half its width.</summary>
     public float VehicleHalfLength => Largest(b => b.Size.Y);
 
@@ -117,7 +128,7 @@ public class CarSpawner : Behaviour
         if (CC is { Coordinates: true } crossing)
         {
             given = heldSpeed >= 0f ? heldSpeed : Rand.Range(MinCarSpeed, MaxCarSpeed);
-            float wait = crossing.WaitFor(this, given);
+            float wait = crossing.WaitFor(this, CruisingSpeed(k, r, given));
             if (wait > 0f)
             {
                 heldSpeed = given;

@@ -257,7 +257,7 @@ public class CrossingControl : Behaviour
         if (!car.Exists() || !car.ActiveInHierarchy) return null;
         var control = car.GetComponent<EnemyCarControl>();
         if (control is null || control.hitByCar) return null;
-        float speed = control.followPath ? CarSpawner.PathSpeed : control.speed;
+        float speed = control.followPath ? CarSpawner.PathSpeed : Cruising(control);
         if (speed <= 0f) return null;
         float half = HalfLength(car) + RoadStrip;
         float x = Vector2.Dot(car.Transform.Position.XY() - lane.Transform.Position.XY(), lane.Transform.Up);
@@ -275,13 +275,25 @@ public class CrossingControl : Behaviour
         float half = lane.VehicleHalfLength + RoadStrip, road = ToRoad(lane);
         if (lane.followPath) speed = CarSpawner.PathSpeed;
         float start = now + (road - half) / speed, end = now + (road + half) / speed;
-        if (Pass(lane, lane.previousCar, now) is { } ahead && lane.previousCar!.GetComponent<EnemyCarControl>() is { } leader && !lane.followPath && leader.speed < speed)
+        if (Pass(lane, lane.previousCar, now) is { } ahead && lane.previousCar!.GetComponent<EnemyCarControl>() is { } leader && !lane.followPath && Cruising(leader) < speed)
         {
-            float behind = EnemyCarControl.FollowDistance / leader.speed;
+            float behind = EnemyCarControl.FollowDistance / Cruising(leader);
             start = Math.Max(start, ahead.Start + behind);
             end = Math.Max(end, ahead.End + behind);
         }
         return (start, end);
+    }
+
+    /// <summary>
+    /// The speed a car drives at from its next step: the one it was given until it starts, then its cruising speed,
+    /// or that of the car ahead while it is close behind it.
+    /// </summary>
+    private static float Cruising(EnemyCarControl car)
+    {
+        if (car.rb is null) return car.speed;
+        bool close = car.PreviousCar.Exists() && car.PreviousCarTransform is not null && car.previousCarEnemyControl is not null
+                     && Vector3.Distance(car.PreviousCarTransform.Position, car.Transform.Position) < EnemyCarControl.FollowDistance;
+        return close ? car.previousCarEnemyControl!.speed : car.FixedSpeed;
     }
 
     private static float HalfLength(GameObject car) =>

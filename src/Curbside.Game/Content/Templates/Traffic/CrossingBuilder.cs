@@ -35,7 +35,7 @@ internal sealed class CrossingBuilder
     /// How far out a coming car lights the crossing's amber signals: from where it sets out, so a driver who sees them
     /// has the car's whole way to the road to slow down or get through first.
     /// </summary>
-    public const float SignalRange = 9f;
+    public const float SignalRange = CrossingCatalogue.SideSpan;
 
     /// <summary>Past the mirror of their entry, cars and trucks leave the road out of sight.</summary>
     public const float LaneOvershoot = 1.5f;
