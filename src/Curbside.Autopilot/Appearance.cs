@@ -12,4 +12,5 @@ namespace Curbside.Autopilot;
 /// <param name="Way">How: "ahead" (holding on), "behind" (letting go), or "none".</param>
 /// <param name="Ahead">Where the vehicle was then, seen from the car: how far ahead along the road's way.</param>
 /// <param name="Aside">And how far to the side, right positive.</param>
-public readonly record struct Appearance(string Vehicle, string Crossing, float Seconds, float CarSpeed, bool Fair, string Way, float Ahead, float Aside);
+/// <param name="Answer">The answer that kept clear, as the game bore it out (played again, or as the run itself went); none when unfair or when nothing needed answering.</param>
+public readonly record struct Appearance(string Vehicle, string Crossing, float Seconds, float CarSpeed, bool Fair, string Way, float Ahead, float Aside, Trial? Answer = null);

@@ -88,6 +88,7 @@ public sealed class FairnessCheck
         public readonly List<FairnessModel.Box> Boxes = new();
         public bool Fair = true;
         public string Way = "";
+        public Trial? Answer;
         public Vector2 Last;
         public int Index;
 
@@ -450,13 +451,13 @@ public sealed class FairnessCheck
             var at = road.At(carAlong[life.Seen], out var heading);
             var offset = life.Boxes[life.Seen - life.First].Centre - at;
             appearances.Add(new Appearance(life.Name, life.Crossing, times[life.Seen], carSpeed[life.Seen], life.Fair, life.Way,
-                Vector2.Dot(offset, heading), Vector2.Dot(offset, new Vector2(heading.Y, -heading.X))));
+                Vector2.Dot(offset, heading), Vector2.Dot(offset, new Vector2(heading.Y, -heading.X)), life.Answer));
         }
         foreach (var (frame, by) in crashes)
         {
             bool avoidable = by is { Seen: >= 0, Fair: true };
             float seen = by is { Seen: >= 0 } ? times[frame] - times[by.Seen] : 0f;
-            causes.Add(new CrashCause(times[frame], by?.Name ?? "?", by?.Crossing ?? "", avoidable, seen, by is { Seen: >= 0 } ? by.Way : "never seen"));
+            causes.Add(new CrashCause(times[frame], by?.Name ?? "?", by?.Crossing ?? "", avoidable, seen, by is { Seen: >= 0 } ? by.Way : "never seen", by?.Answer));
         }
     }
 
@@ -552,10 +553,11 @@ public sealed class FairnessCheck
             Verdict(life, true, "out of its way");
             return;
         }
-        if (AsPlayed(from, until, Past) is { } played)
+        if (AsPlayed(from, until, Past, out int playedUntil) is { } played)
         {
             ConfirmedAsPlayed++;
             Verdict(life, true, played.Describe(from, dt) + " (as played)");
+            life.Answer = Shifted(from, played, playedUntil);
             return;
         }
         if (play is null)
@@ -577,11 +579,12 @@ public sealed class FairnessCheck
             {
                 if (tried++ >= allowed) break;
                 TrialsPlayed++;
-                var trial = new Trial(firstFrame + from, answer with { FirstSwitch = Shift(answer.FirstSwitch), SecondSwitch = Shift(answer.SecondSwitch) }, firstFrame + end);
+                var trial = Shifted(from, answer, end);
                 bool held = play(trial);
                 Debug?.WriteLine(FormattableString.Invariant($"    trial {life.Name} seen {times[life.Seen]:0.00}: {answer.Describe(from, dt)} margin {margin} until {times[Math.Min(end, times.Count - 1)]:0.00}: {(held ? "clear" : "hit")}"));
                 if (!held) continue;
                 Verdict(life, true, answer.Describe(from, dt));
+                life.Answer = trial;
                 return;
             }
         }
@@ -646,6 +649,10 @@ public sealed class FairnessCheck
 
     private int Shift(int frame) => frame == Answer.Never ? Answer.Never : firstFrame + frame;
 
+    /// <summary>An answer from frame <paramref name="from"/> until <paramref name="until"/> (frames of the check), as a trial of the run.</summary>
+    private Trial Shifted(int from, Answer answer, int until) =>
+        new(firstFrame + from, answer with { FirstSwitch = Shift(answer.FirstSwitch), SecondSwitch = Shift(answer.SecondSwitch) }, firstFrame + until);
+
     private static void Verdict(Life life, bool fair, string way)
     {
         life.Fair = fair;
@@ -656,8 +663,9 @@ public sealed class FairnessCheck
     /// The run's own finger from <paramref name="from"/> until the danger was past, when it switched at most twice and
     /// the car kept clear all that time: the game itself has shown that answer to hold.
     /// </summary>
-    private Answer? AsPlayed(int from, int until, FairnessModel.Past past)
+    private Answer? AsPlayed(int from, int until, FairnessModel.Past past, out int end)
     {
+        end = until;
         bool first = finger[from];
         int switches = 0;
         var answer = new Answer(first);
@@ -670,7 +678,11 @@ public sealed class FairnessCheck
                 if (switches > 2) return null;
                 answer = switches == 1 ? answer with { FirstSwitch = k } : answer with { SecondSwitch = k };
             }
-            if (carOut[k] || past(k, carAlong[k]) || k == until) return answer;
+            if (carOut[k] || past(k, carAlong[k]) || k == until)
+            {
+                end = k;
+                return answer;
+            }
         }
         return null;
     }

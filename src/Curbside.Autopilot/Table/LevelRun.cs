@@ -70,8 +70,7 @@ public sealed class LevelRun
         bool wasOver = false;
         var check = Settings.Fairness ? new FairnessCheck() : null;
         if (check is not null && Environment.GetEnvironmentVariable("FAIRNESS_DEBUG") == "1") check.Debug = Trace;
-        var fingers = new List<bool>();
-        var presses = new HashSet<int>();
+        var script = new RunScript();
         var judging = new Stopwatch();
         var pilotClock = new Stopwatch();
         while (frames < limit && !Over(pilot) && !engine.QuitRequested)
@@ -81,10 +80,10 @@ public sealed class LevelRun
             tally.Observe();
             int pressed = pilot?.SecondChancePresses ?? 0;
             pilot?.Update();
-            if (pilot is not null && pilot.SecondChancePresses != pressed) presses.Add(fingers.Count);
+            bool pressedNow = pilot is not null && pilot.SecondChancePresses != pressed;
             engine.Input.TouchAreaHeld = RunProbe.TouchesAccepted && (pilot is null || pilot.Hold);
             pilotClock.Stop();
-            fingers.Add(engine.Input.TouchAreaHeld);
+            script.Add(engine.Input.TouchAreaHeld, pressedNow);
             if (tracing && pilot is not null && GameManager.Instance?.Car is { } c)
             {
                 var p = c.Transform.Position;
@@ -129,9 +128,10 @@ public sealed class LevelRun
             }
             // the trials need an engine of their own
             engine.Dispose();
-            check.Finish(trial => Replay(level, seed, fingers, presses, trial));
+            check.Finish(trial => Replay(level, seed, script, trial) is null);
             judging.Stop();
         }
+        Script = script;
         return new RunRecord
         {
             Level = level,
@@ -155,12 +155,17 @@ public sealed class LevelRun
         };
     }
 
+    /// <summary>How the latest run played here went, to play it again.</summary>
+    public RunScript? Script { get; private set; }
+
     /// <summary>
-    /// Plays the run again as it went (the same finger frame by frame, the second chance taken at the same frame) up to
-    /// the trial's start, then with the trial's answer; true when the car was not hit before the trial's end.
+    /// Plays a run again as it went (the same finger frame by frame, the second chance taken at the same frame) up to
+    /// the trial's start, then with the trial's answer; null when the car was not hit before the trial's end, else
+    /// what hit it and when.
     /// </summary>
-    private bool Replay(int level, int seed, List<bool> fingers, HashSet<int> presses, Trial trial)
+    public string? Replay(int level, int seed, RunScript script, Trial trial)
     {
+        ArgumentNullException.ThrowIfNull(script);
         using var engine = Start(level, seed);
         engine.LoadSceneNow(0);
         object? startedFor = null;
@@ -170,21 +175,26 @@ public sealed class LevelRun
             if (Settings.EverySegment) startedFor = StartEverySegment(startedFor);
             if (k < trial.From)
             {
-                if (presses.Contains(k)) Pilot.PressSecondChance();
-                engine.Input.TouchAreaHeld = k < fingers.Count && fingers[k];
+                if (script.PressedSecondChance(k)) Pilot.PressSecondChance();
+                engine.Input.TouchAreaHeld = script.Finger(k);
             }
             else
             {
                 engine.Input.TouchAreaHeld = trial.Answer.Press(k) && RunProbe.TouchesAccepted;
             }
             engine.Frame(FrameSeconds);
-            var c = GameManager.Instance?.Car;
+            var manager = GameManager.Instance;
+            var c = manager?.Car;
             bool over = c is { GameOver: true };
-            if (over && !wasOver && k >= trial.From) return false;
-            if (c is { LevelComplete: true } && k >= trial.From) return true;
+            if (over && !wasOver && k >= trial.From)
+            {
+                var by = manager!.HitByCarEnemy.Count > 0 ? manager.HitByCarEnemy[^1] : null;
+                return string.Create(CultureInfo.InvariantCulture, $"{(by is null ? "?" : VehicleName.Of(by))} at {engine.Time.FixedTime:0.00} s");
+            }
+            if (c is { LevelComplete: true } && k >= trial.From) return null;
             wasOver = over;
         }
-        return true;
+        return null;
     }
 
     private static bool Over(Pilot? pilot) => RunProbe.Outcome != RunOutcome.Going && (pilot is null || pilot.Finished);
