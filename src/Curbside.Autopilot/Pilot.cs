@@ -62,8 +62,26 @@ public sealed class Pilot
         var lanes = new System.Text.StringBuilder();
         for (int l = 0; l < traffic.ActiveLanes; l++) lanes.Append(System.FormattableString.Invariant($" {traffic.Reach[l]:0.00}"));
         return System.FormattableString.Invariant(
-            $"{(b.Plan.Hold ? "H" : "R")}{b.Plan.First}/{b.Plan.Second} safe={b.Safe} hit={b.Hit} excess={b.Excess:0.00} reach={b.Progress:0.0} holdHit={planner.HoldingOn.Hit} holdEx={planner.HoldingOn.Excess:0.00} lanes({traffic.KnownLanes}):{lanes} road={road.Count}{traffic.Describe(Time.FrameCount)}");
+            $"{(b.Plan.Hold ? "H" : "R")}{b.Plan.First}/{b.Plan.Second} {(Hold ? "hold" : "go")} room={closeCall} safe={b.Safe} hit={b.Hit} excess={b.Excess:0.00} reach={b.Progress:0.0} holdHit={planner.HoldingOn.Hit} holdEx={planner.HoldingOn.Excess:0.00} lanes({traffic.KnownLanes}):{lanes} road={road.Count}{traffic.Describe(Time.FrameCount)}");
     }
+
+    /// <summary>
+    /// When the planner's choice leaves seen vehicles little room, a second look on the game's own frames: holding on,
+    /// if that keeps more room, else letting go, if the choice would touch and letting go would not.
+    /// </summary>
+    private bool SettleCloseCall(bool planned, float speed)
+    {
+        var best = planner.Best.Plan;
+        int room = CloseCall.Room(best, speed, road, traffic);
+        closeCall = room;
+        if (room >= 2) return planned;
+        int holding = CloseCall.Room((true, TrafficPicture.Steps, TrafficPicture.Steps), speed, road, traffic);
+        if (holding > room) return true;
+        if (room == 0 && CloseCall.Room((false, TrafficPicture.Steps, TrafficPicture.Steps), speed, road, traffic) > 0) return false;
+        return planned;
+    }
+
+    private int closeCall = -1;
 
     /// <summary>After a crash or the finish: the second chance once, then the final view's button in attract mode.</summary>
     private void Panel(TargetWalker car)
@@ -188,6 +206,9 @@ public sealed class Pilot
         if (deciding)
         {
             planned = planner.Decide(standing ? 0f : car.m_speed, road.SightIn(view), road, traffic);
+            closeCall = -1;
+            // a stop ahead halts the car, which the second look does not know of
+            if (!standing && !car.pickUpAction && traffic.ThreatCount > 0) planned = SettleCloseCall(planned, car.m_speed);
             decided = true;
         }
         Hold = planned;

@@ -57,6 +57,23 @@ internal sealed class TrafficPicture
 
     public int ActiveLanes;
 
+    /// <summary>
+    /// The seen vehicles whose way over the next steps comes near the road ahead, as this decision predicted them: where
+    /// each is at every time step and the way it faces, and its bare box.
+    /// </summary>
+    public const int MaxThreats = 24;
+    public readonly Vector2[][] ThreatPath = MakeRows(MaxThreats);
+    public readonly Vector2[][] ThreatHeading = MakeRows(MaxThreats);
+    public readonly (float HalfWidth, float HalfLength, float Offset)[] ThreatBox = new (float, float, float)[MaxThreats];
+    public int ThreatCount;
+
+    private static Vector2[][] MakeRows(int n)
+    {
+        var rows = new Vector2[n][];
+        for (int i = 0; i < n; i++) rows[i] = new Vector2[Steps + 1];
+        return rows;
+    }
+
     /// <summary>The barriers' closing distance is measured to the crossing's centre; a second track lies a little nearer.</summary>
     private const float RailWidthAllowance = 1f;
 
@@ -247,6 +264,7 @@ internal sealed class TrafficPicture
         Array.Clear(TouchingSteps, 0, n);
         Array.Clear(LaneMask, 0, n);
         Array.Fill(ShutFrom, Open, 0, n);
+        ThreatCount = 0;
         WatchSignals(view, now);
         MapLanes(road, view, now);
         BlockClosedCrossings(road, view, now, true);
@@ -397,6 +415,7 @@ internal sealed class TrafficPicture
         min -= new Vector2(reach);
         max += new Vector2(reach);
         float reach2 = reach * reach;
+        bool stamped = false;
         for (int j = 0; j < road.Count; j++)
         {
             var x = road.Position[j];
@@ -410,9 +429,15 @@ internal sealed class TrafficPicture
                 if (Vector2.DistanceSquared(c, x) > reach2) continue;
                 if (!Overlap(c, u, hw, hl, x, h, carW, carL)) continue;
                 BlockedSteps[j] |= 1UL << k;
+                stamped = true;
                 if (Overlap(c, u, hw - Margin, bareLength, x, h, CarHalfWidth, CarHalfLength)) TouchingSteps[j] |= 1UL << k;
             }
         }
+        if (!stamped || ThreatCount >= MaxThreats) return;
+        Array.Copy(path, ThreatPath[ThreatCount], Steps + 1);
+        Array.Copy(dirs, ThreatHeading[ThreatCount], Steps + 1);
+        ThreatBox[ThreatCount] = (hw - Margin, bareLength, offset.Y);
+        ThreatCount++;
     }
 
     /// <summary>Separating-axis test of two boxes given by centre, unit heading, half width and half length.</summary>
