@@ -216,20 +216,6 @@ public sealed class FairnessCheck
         bool over = walker.GameOver;
         crashedAt.Add(over && !wasOver);
         if (over && !wasOver) crashes.Add((f, HitBy(walker, f)));
-        if (over && !wasOver && Debug is not null)
-        {
-            if (GameManager.Instance is { HitByCarEnemy.Count: > 0 } gm)
-            {
-                var hitter = gm.HitByCarEnemy[^1];
-                var ctl = hitter.GetComponent<EnemyCarControl>();
-                Debug.WriteLine(FormattableString.Invariant($"    crash {times[f]:0.00}: hit by {hitter.Name} active {hitter.ActiveInHierarchy} parent {hitter.Transform.Parent?.GameObject.Name} tracked {ctl is not null && current.ContainsKey(ctl)} destroyed {ctl?.IsDestroyed}"));
-            }
-            foreach (var l in current.Values)
-            {
-                var b = l.Boxes[^1];
-                Debug.WriteLine(FormattableString.Invariant($"    crash {times[f]:0.00}: car {p} up {walker.Transform.Up} / {l.Name} at {b.Centre} heading {b.Heading} {b.HalfWidth}x{b.HalfLength} solid {b.Solid} last frame {l.First + l.Boxes.Count - 1} now {f}"));
-            }
-        }
         wasOver = over;
     }
 
@@ -332,7 +318,6 @@ public sealed class FairnessCheck
             life.SightedAt = f;
         }
         if (carOut[f]) return;
-        if (watch is not null) WatchOne(view, f);
         foreach (var life in current.Values)
         {
             if (life.Seen < 0 && life.SightedAt == f && (life.InSight || Warned(life.Vehicle, view, f))) life.Seen = f;
@@ -352,24 +337,6 @@ public sealed class FairnessCheck
         }
         if (gone is null) return;
         foreach (var vehicle in gone) current.Remove(vehicle);
-    }
-
-    private readonly string? watch = Environment.GetEnvironmentVariable("FAIRNESS_WATCH");
-
-    /// <summary>Writes what the check makes of one vehicle frame by frame until it is seen, for looking into the check.</summary>
-    private void WatchOne(PlayerView view, int f)
-    {
-        foreach (var life in current.Values)
-        {
-            if (life.Seen >= 0 || !life.Name.StartsWith(watch!, StringComparison.Ordinal) || Debug is null) continue;
-            var sb = new System.Text.StringBuilder(FormattableString.Invariant($"    watch {times[f]:0.00} {life.Name} at {life.Boxes[^1].Centre} in sight {life.InSight} view {view.View} covers {string.Join(" ", view.Covers)}:"));
-            foreach (var w in warnings)
-            {
-                if (!w.Now.Contains(life.Vehicle.GameObject)) continue;
-                sb.Append(FormattableString.Invariant($" [lit, shows {w.Shows(view.Sees)}, owner {w.Owners.Contains(life.Vehicle.GameObject)}, with {w.Now.Count}]"));
-            }
-            Debug.WriteLine(sb.ToString());
-        }
     }
 
     /// <summary>
@@ -588,36 +555,38 @@ public sealed class FairnessCheck
                 return;
             }
         }
-        if (!Unanswered(life, model, start, from, until, Past)) return;
-        if (Debug is not null)
+        if (Unanswered(life, model, start, from, until, Past) && Debug is not null) WriteWhy(life, model, start, from, until, Past, Debug);
+    }
+
+    /// <summary>For looking into the check: what is on the road ahead, and where holding on and letting go are hit.</summary>
+    private void WriteWhy(Life life, FairnessModel model, FairnessModel.CarState start, int from, int until, FairnessModel.Past past, TextWriter debug)
+    {
+        debug.WriteLine(FormattableString.Invariant($"    {life.Name} seen {times[life.Seen]:0.00}: from {times[from]:0.00} s={start.S:0.0} v={start.V:0.0} hold={start.Hold} next stop {start.NextStop}"));
+        foreach (var other in lives)
         {
-            Debug.WriteLine(FormattableString.Invariant($"    {life.Name} seen {times[life.Seen]:0.00}: from {times[from]:0.00} s={start.S:0.0} v={start.V:0.0} hold={start.Hold} next stop {start.NextStop}"));
-            foreach (var other in lives)
+            int a = -1, b = -1;
+            for (int k = from; k <= until; k++)
             {
-                int a = -1, b = -1;
-                for (int k = from; k <= until; k++)
-                {
-                    bool on = false;
-                    for (float x = start.S; x < start.S + 12f && !on; x += 0.2f) on = model.HitBy(k, x, 0f) == other.Index;
-                    if (on && a < 0) a = k;
-                    if (on) b = k;
-                }
-                if (a >= 0) Debug.WriteLine(FormattableString.Invariant($"      {other.Name} on the road ahead {times[Math.Min(a, times.Count - 1)]:0.00}-{times[Math.Min(b, times.Count - 1)]:0.00}"));
+                bool on = false;
+                for (float x = start.S; x < start.S + 12f && !on; x += 0.2f) on = model.HitBy(k, x, 0f) == other.Index;
+                if (on && a < 0) a = k;
+                if (on) b = k;
             }
-            foreach (bool hold in new[] { true, false })
+            if (a >= 0) debug.WriteLine(FormattableString.Invariant($"      {other.Name} on the road ahead {times[Math.Min(a, times.Count - 1)]:0.00}-{times[Math.Min(b, times.Count - 1)]:0.00}"));
+        }
+        foreach (bool hold in new[] { true, false })
+        {
+            var c = start;
+            for (int k = from; k <= until; k++)
             {
-                var c = start;
-                for (int k = from; k <= until; k++)
+                c = model.Step(c, hold);
+                int hit = model.HitBy(k, c.S, Margin);
+                if (hit >= 0)
                 {
-                    c = model.Step(c, hold);
-                    int hit = model.HitBy(k, c.S, Margin);
-                    if (hit >= 0)
-                    {
-                        Debug.WriteLine(FormattableString.Invariant($"    {life.Name} seen {times[life.Seen]:0.00}: {(hold ? "holding" : "letting go")} from {times[from]:0.00} at v={start.V:0.0} hits {lives[hit].Name} at {times[Math.Min(k, times.Count - 1)]:0.00}, s={c.S:0.0} v={c.V:0.0}"));
-                        break;
-                    }
-                    if (Past(k, c.S)) break;
+                    debug.WriteLine(FormattableString.Invariant($"    {life.Name} seen {times[life.Seen]:0.00}: {(hold ? "holding" : "letting go")} from {times[from]:0.00} at v={start.V:0.0} hits {lives[hit].Name} at {times[Math.Min(k, times.Count - 1)]:0.00}, s={c.S:0.0} v={c.V:0.0}"));
+                    break;
                 }
+                if (past(k, c.S)) break;
             }
         }
     }
