@@ -123,9 +123,9 @@ public sealed class DesktopWindow : IDisposable
         {
             MapPointers(engine);
         }
-        GameKeys.Read(engine, inBreak);
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
+        // every press of the switch counts, however quickly they follow each other
+        int switches = GameKeys.Read(engine, inBreak);
+        if (switches % 2 == 1) engine.FullScreen = !engine.FullScreen;
         if (engine.FullScreen != fullScreenApplied)
         {
             Raylib.ToggleBorderlessWindowed();
