@@ -66,36 +66,45 @@ internal static class GameKeys
             input.LastDevice = InputDevice.Mouse;
         }
 
-        bool hold = Raylib.IsKeyDown(KeyboardKey.Space);
-        bool padHold = false;
+        var (padTrigger, padButton) = ReadPads(input, RaylibGamepads.Instance, blocked);
+        keys.HoldDown = !blocked && (Raylib.IsKeyDown(KeyboardKey.Space) || padTrigger);
+        keys.ArrowHoldDown = !blocked && Raylib.IsKeyDown(KeyboardKey.Up);
+        keys.PadHoldDown = !blocked && padButton;
+        return fullScreenPresses;
+    }
+
+    /// <summary>
+    /// Reads the gamepads' presses into the engine's input and tells whether a trigger and a bottom face button are
+    /// held (the first holds the screen as the space bar does, the second as the up arrow does).
+    /// </summary>
+    internal static (bool Trigger, bool Button) ReadPads(InputState input, IGamepads pads, bool blocked)
+    {
+        var keys = input.Keys;
+        bool trigger = false, button = false;
         for (int pad = 0; pad < MaxGamepads; pad++)
         {
-            if (!Raylib.IsGamepadAvailable(pad))
+            if (!pads.IsAvailable(pad))
             {
                 stickHeld[pad] = null;
                 continue;
             }
-            hold |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)
-                    || Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerThreshold;
-            padHold |= Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
+            trigger |= pads.IsDown(pad, GamepadButton.RightTrigger2) || pads.Axis(pad, GamepadAxis.RightTrigger) > TriggerThreshold;
+            button |= pads.IsDown(pad, GamepadButton.RightFaceDown);
             if (blocked) continue;
-            foreach (var (button, key) in PadKeys)
+            foreach (var (padButton, key) in PadKeys)
             {
-                if (!Raylib.IsGamepadButtonPressed(pad, button)) continue;
+                if (!pads.IsPressed(pad, padButton)) continue;
                 keys.Press(key, InputDevice.Gamepad);
-                input.PlayStationPad = IsPlayStation(Raylib.GetGamepadName_(pad));
+                input.PlayStationPad = IsPlayStation(pads.Name(pad));
                 if (key == Key.Confirm) keys.HoldTapped(focusKey: true);
             }
-            if (Stick(pad, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) is { } arrow)
+            if (Stick(pad, pads.Axis(pad, GamepadAxis.LeftX), pads.Axis(pad, GamepadAxis.LeftY)) is { } arrow)
             {
                 keys.Press(arrow, InputDevice.Gamepad);
-                input.PlayStationPad = IsPlayStation(Raylib.GetGamepadName_(pad));
+                input.PlayStationPad = IsPlayStation(pads.Name(pad));
             }
         }
-        keys.HoldDown = !blocked && hold;
-        keys.ArrowHoldDown = !blocked && Raylib.IsKeyDown(KeyboardKey.Up);
-        keys.PadHoldDown = !blocked && padHold;
-        return fullScreenPresses;
+        return (trigger, button);
     }
 
     /// <summary>One arrow for each push of the left stick past <see cref="StickPush"/>; it must come back before the next.</summary>

@@ -204,7 +204,8 @@ internal sealed class FocusNavigator
             float across = SideGap(from, r, side);
             float centres = Vector2.Dot(r.Center - from.Center, direction);
             if (centres <= 1f) continue;
-            float score = Math.Max(0f, along) + 2f * across + 0.01f * centres;
+            // among equals the one straight ahead, then the nearer
+            float score = Math.Max(0f, along) + 2f * across + 0.01f * centres + 0.005f * MathF.Abs(Vector2.Dot(r.Center - from.Center, side));
             if (score >= bestScore) continue;
             bestScore = score;
             best = b;

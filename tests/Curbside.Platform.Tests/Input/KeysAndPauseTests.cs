@@ -104,6 +104,26 @@ public class KeysAndPauseTests
         Assert.Equal(new[] { "down", "up", "down", "up", "down" }, f.Log);
     }
 
+    [Fact]
+    public void A_hold_key_tapped_and_let_go_between_two_frames_holds_the_touch_area_for_one_frame()
+    {
+        using var f = new Fixture();
+        // the space bar went down and up again before the frame began: the frame sees it held, the next let go
+        f.Keys.HoldTapped();
+        f.T.Step();
+        Assert.Equal(new[] { "down" }, f.Log);
+        f.T.Step();
+        Assert.Equal(new[] { "down", "up" }, f.Log);
+        // the up arrow and the pad's button likewise, unless a button shows the focus, which takes them
+        f.Keys.HoldTapped(focusKey: true);
+        f.T.Step(2);
+        Assert.Equal(new[] { "down", "up", "down", "up" }, f.Log);
+        f.Modal.SetActive(true);
+        f.Keys.HoldTapped();
+        f.T.Step(2);
+        Assert.Equal(4, f.Log.Count);
+    }
+
     [Theory]
     [InlineData("escape")]
     [InlineData("space")]
