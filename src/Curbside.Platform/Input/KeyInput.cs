@@ -89,7 +89,7 @@ public sealed class KeyInput
     {
         for (int i = 0; i < pending.Count; i++)
         {
-            if (pending[i] is Key.Escape or Key.Space or Key.Enter) return true;
+            if (pending[i] is Key.Escape or Key.Space or Key.Enter or Key.Confirm) return true;
         }
         return false;
     }

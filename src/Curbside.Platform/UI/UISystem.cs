@@ -121,6 +121,14 @@ public sealed class UISystem
 
     public float FocusPadding { get; set; } = 12f;
 
+    /// <summary>Every button the focus can go to now: pressable, in view, and inside the topmost modal panel while one is open.</summary>
+    public IReadOnlyList<Button> FocusableButtons()
+    {
+        var found = new List<(Button Button, Rect Screen)>();
+        CollectButtons(found, TopModal);
+        return found.ConvertAll(f => f.Button);
+    }
+
     /// <summary>Puts the focus on a button (a test, or a panel that knows better than its main action).</summary>
     public void FocusOn(Button? button) => focus.FocusOn(button);
 

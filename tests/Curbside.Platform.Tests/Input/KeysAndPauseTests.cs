@@ -128,6 +128,7 @@ public class KeysAndPauseTests
     [InlineData("escape")]
     [InlineData("space")]
     [InlineData("enter")]
+    [InlineData("pad")]
     [InlineData("click")]
     public void The_players_pause_stands_until_a_press_which_it_takes_for_itself(string how)
     {
@@ -148,6 +149,7 @@ public class KeysAndPauseTests
             case "escape": f.Keys.Press(Key.Escape); break;
             case "space": f.Keys.Press(Key.Space); f.Keys.HoldDown = true; break;
             case "enter": f.Keys.Press(Key.Enter); break;
+            case "pad": f.Keys.Press(Key.Confirm, InputDevice.Gamepad); f.Keys.PadHoldDown = true; break;
             default: engine.Input.PointerDown(0, new Vector2(100f, 100f)); break;
         }
         f.T.Step();
