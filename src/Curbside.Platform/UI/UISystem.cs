@@ -93,17 +93,63 @@ public sealed class UISystem
     /// <summary>True while a panel marked <see cref="Modal"/> is open.</summary>
     public bool ModalOpen => modals.Count > 0;
 
-    /// <summary>The panel opened last of those marked modal and still open; the focus stays inside it.</summary>
+    /// <summary>
+    /// The open panel marked modal that is drawn over the others (a later canvas, or later in its canvas); the focus
+    /// stays inside it, so a panel still covered by another (a gift under the splash) is not pressed blind.
+    /// </summary>
     internal GameObject? TopModal
     {
         get
         {
-            for (int i = modals.Count - 1; i >= 0; i--)
+            Modal? top = null;
+            for (int i = 0; i < modals.Count; i++)
             {
-                if (!modals[i].IsDestroyed && modals[i].IsActiveAndEnabled) return modals[i].GameObject;
+                var m = modals[i];
+                if (m.IsDestroyed || !m.IsActiveAndEnabled) continue;
+                if (top is null || DrawnAfter(m.Transform, top.Transform)) top = m;
             }
-            return null;
+            return top?.GameObject;
         }
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after <paramref name="b"/>: on a later canvas, else later in the walk of the same one.</summary>
+    private static bool DrawnAfter(Transform a, Transform b)
+    {
+        var ca = NearestCanvas(a);
+        var cb = NearestCanvas(b);
+        if (ca is not null && cb is not null && !ReferenceEquals(RootOf(ca), RootOf(cb))) return Compare(RootOf(ca), RootOf(cb)) > 0;
+        return WalkOrder(a, b) > 0;
+    }
+
+    private static Canvas RootOf(Canvas c)
+    {
+        while (c.ParentCanvas is { } p) c = p;
+        return c;
+    }
+
+    /// <summary>Depth-first order of two objects in one hierarchy: a parent before its children, siblings in order.</summary>
+    private static int WalkOrder(Transform a, Transform b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        int da = Depth(a), db = Depth(b);
+        Transform x = a, y = b;
+        for (; da > db; da--) x = x.Parent!;
+        for (; db > da; db--) y = y.Parent!;
+        // one is the other's ancestor: the ancestor comes first
+        if (ReferenceEquals(x, y)) return Depth(a).CompareTo(Depth(b));
+        while (!ReferenceEquals(x.Parent, y.Parent))
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
     }
 
     // ---- focus --------------------------------------------------------------------------------------------------

@@ -16,7 +16,8 @@ namespace Curbside.Desktop.Tests.Window;
 
 /// <summary>
 /// The game in a real window on a data folder of its own, played from the splash with nothing but key presses the X
-/// server sends (through xdotool), the mouse never touched.
+/// server sends (through xdotool), the mouse never touched. The screenshots on the way are kept in the system temp
+/// folder under "curbside-keys".
 /// </summary>
 public sealed class KeyboardPathWindowTests : IDisposable
 {
@@ -27,6 +28,14 @@ public sealed class KeyboardPathWindowTests : IDisposable
     private sealed class Play(DesktopWindow window, Engine engine)
     {
         public UISystem UI => engine.UI;
+
+        public static string ShotFolder => Path.Combine(Path.GetTempPath(), "curbside-keys");
+
+        public void Shot(string name)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            window.SaveScreenshot(Path.Combine(ShotFolder, name));
+        }
 
         public void Frames(int n, int stepsPerFrame = 1)
         {
@@ -96,12 +105,15 @@ public sealed class KeyboardPathWindowTests : IDisposable
         play.Frames(30);
         play.Key("Return");
         Assert.Equal("Give Consent Button", play.UI.Focused?.Name);
+        play.Shot("1-consent.png");
         play.Key("Return");
         Assert.Equal(1, store.GetInt(PrefKeys.HasConsentTaken));
 
         // The gift: the focus is shown on its collect button at once, the keyboard being in use.
         var gift = GameManager.Instance!.VIPGiftPanel!;
         play.Until(() => gift.ActiveInHierarchy && play.UI.Focused?.Name == "Collect Button" && play.UI.FocusVisible, 6f, "the gift's focus");
+        play.Frames(20);
+        play.Shot("2-gift.png");
         play.Key("Return");
         Assert.Equal(900 + 250, store.GetInt(PrefKeys.Cash));
         play.Until(() => !gift.ActiveInHierarchy, 4f, "the gift to close");
@@ -109,12 +121,17 @@ public sealed class KeyboardPathWindowTests : IDisposable
         // The garage, a random unlock, then the first car chosen again, and back out with Escape.
         var garageButton = HomePanelControl.Instance!.RightSideButtons.Single(b => b.Name == "Garage Button").GetComponent<Button>()!;
         play.Until(() => garageButton.IsInteractable() && GameObject.Find("Splash") is not { ActiveInHierarchy: true }, 6f, "the home screen");
+        play.Shot("3-home.png");
         play.TabTo(garageButton);
+        play.Frames(20);
+        play.Shot("4-home-garage.png");
         play.Key("Return");
         var garage = GameManager.Instance.GaC!;
         play.Until(() => garage.GameObject.ActiveInHierarchy, 2f, "the garage");
         play.Frames(30);
         play.TabTo(garage.RandomUnLockButton!.GetComponent<Button>()!);
+        play.Frames(20);
+        play.Shot("5-garage-random.png");
         play.Key("Return");
         play.Until(() => !garage.disableScrolling, 8f, "the random unlock");
         int won = store.GetInt(PrefKeys.CarId);
@@ -133,6 +150,7 @@ public sealed class KeyboardPathWindowTests : IDisposable
         play.Until(() => RunProbe.TouchesAccepted, 4f, "touches");
         play.Key("space");
         play.Frames(20);
+        play.Shot("6-tapped.png");
         Assert.True(car.Transform.Position.Y > startY + 0.01f, "a quick tap of the space bar did not move the taxi");
 
         // Level 1 with the space bar held down.
@@ -153,12 +171,15 @@ public sealed class KeyboardPathWindowTests : IDisposable
         play.Until(() => panel.LevelCompleteButton!.ActiveInHierarchy && play.UI.FocusVisible, 10f, "the end panel's focus");
         play.Frames(30);
         Assert.Equal("Level Complete Button", play.UI.Focused?.Name);
+        play.Shot("7-end-panel.png");
         play.Key("Return");
         play.Until(() => GameCanvasControl.Instance is { } d && d.GOPC != panel && d.permitTouching, 10f, "level 2");
         Assert.Equal(2, store.GetInt(PrefKeys.CurrentLevel));
         Assert.Equal(150 + earned, store.GetInt(PrefKeys.Cash));
         Assert.Equal(0, store.GetInt(PrefKeys.CarId));
         Assert.Equal(1, store.GetInt(PrefKeys.Family(PrefKeys.NormalCar, won)));
+        play.Frames(20);
+        play.Shot("8-level-2.png");
 
         // Three quick taps of F11 between two frames leave the window full screen, a fourth brings it back.
         Xdotool.Run("key", "F11", "F11", "F11");

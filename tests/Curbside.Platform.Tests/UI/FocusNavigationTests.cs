@@ -164,6 +164,30 @@ public class FocusNavigationTests
         Assert.Equal("a", f.Walk("R"));
     }
 
+    [Fact]
+    public void A_panel_opened_under_another_that_covers_it_gets_the_focus_only_once_the_cover_goes()
+    {
+        using var f = new Layout(new[] { "." }, modalRows: new[] { "cD" });
+        // a cover drawn over the panel (later in the canvas), open first: the panel opening under it takes nothing
+        var cover = UiScene.ImageWidget("cover", f.Root, Vector2.Zero, new Vector2(1080f, 1920f));
+        cover.GameObject.AddComponent<Modal>();
+        var x = UiScene.ImageWidget("x", cover.RectTransform, new Vector2(0f, -600f), new Vector2(160f, 160f)).GameObject.AddComponent<Button>();
+        f.Panel!.SetActive(false);
+        f.T.Step();
+        f.Panel.SetActive(true);
+        f.Press(Key.Enter);
+        Assert.Same(x, f.UI.Focused);
+        Assert.Equal("x", f.Walk("L"));
+        f.Press(Key.Enter);
+        Assert.Empty(f.Clicks);
+
+        cover.GameObject.SetActive(false);
+        f.T.Step();
+        Assert.Equal("d", f.Focused);
+        f.Press(Key.Enter);
+        Assert.Equal(new[] { "d" }, f.Clicks);
+    }
+
     [Theory]
     [InlineData(Key.Enter, InputDevice.Keyboard, false)]
     [InlineData(Key.Confirm, InputDevice.Gamepad, false)]
