@@ -239,6 +239,13 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
+    /// <summary>While set, the size in screen pixels of every text drawn that shows (legibility measurements).</summary>
+    internal List<(string Text, float Pixels, object? Source)>? TextSizes
+    {
+        get => renderer.TextSizes;
+        set => renderer.TextSizes = value;
+    }
+
     /// <summary>Records what drawing sends to raylib while set.</summary>
     internal DrawRecording? Recording
     {
