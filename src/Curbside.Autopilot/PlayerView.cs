@@ -70,6 +70,19 @@ public sealed class PlayerView
         return true;
     }
 
+    /// <summary>
+    /// How far the player sees from <paramref name="from"/> along <paramref name="heading"/> (a unit vector) before the
+    /// line leaves the view or runs under the interface, in world units, measured in steps of <paramref name="step"/>.
+    /// </summary>
+    public float ClearAhead(Vector2 from, Vector2 heading, float step = 0.05f)
+    {
+        if (!Sees(from)) return 0f;
+        float limit = View.Width + View.Height;
+        float d = 0f;
+        while (d < limit && Sees(from + heading * (d + step))) d += step;
+        return d;
+    }
+
     /// <summary>Some part of a box (centre, unit heading, half width and half length) shows: tried on a grid over the box.</summary>
     public bool Sees(Vector2 centre, Vector2 heading, float halfWidth, float halfLength)
     {
