@@ -10,8 +10,9 @@ namespace Curbside.Bench.Runs;
 
 /// <summary>
 /// "ahead": drives levels with the traffic off, holding on, and measures every frame how much road the player sees
-/// ahead of the taxi's nose (in the camera's view and not under the interface's pictures), by the way the taxi heads:
-/// up, down, left or right the screen. Prints the least, the tenth percentile and the median for each way.
+/// ahead of the taxi's nose (in the camera's view and not under the interface's pictures), along the road, by the way
+/// the taxi heads: up, down, left or right the screen. Frames with the road's end in sight are left out. Prints the
+/// least, the tenth percentile and the median for each way.
 /// <code>dotnet run -c Release --project bench/Curbside.Bench -- ahead [--levels A-B] [--seed N] [--size WxH]</code>
 /// </summary>
 public static class AheadCommand
@@ -77,17 +78,31 @@ public static class AheadCommand
         return -1;
     }
 
+    /// <summary>How much of the road from <paramref name="from"/> on shows; NaN when the road's end shows.</summary>
+    public static float ClearAlong(PlayerView view, FramingRoad road, float from, float step = 0.05f)
+    {
+        float d = 0f;
+        while (view.Sees(road.PointAt(from + d + step)))
+        {
+            d += step;
+            if (from + d >= road.Length) return float.NaN;
+        }
+        return d;
+    }
+
     private static void Drive(int level, int seed, int width, int height, List<float>[] seen)
     {
         using var engine = GameBench.Start(level, seed, traffic: false);
         engine.SetScreenSize(width, height);
         GameBench.LoadGame(engine);
         var view = new PlayerView();
+        FramingRoad? road = null;
         for (int i = 0; i < 60 * 600 && RunProbe.Outcome == RunOutcome.Going; i++)
         {
             GameBench.HoldFrame(engine);
             var car = GameManager.Instance?.Car;
-            if (car is null || Cam.Main?.followCamera != true || Camera.Main is not { } camera || !car.m_running) continue;
+            road ??= FramingRoad.Of(car?.Roads);
+            if (road is null || car is null || Cam.Main?.followCamera != true || Camera.Main is not { } camera || !car.m_running) continue;
             float heading = car.Transform.EulerAngles.Z;
             int way = WayOf(heading);
             if (way < 0) continue;
@@ -98,8 +113,9 @@ public static class AheadCommand
             if (view.Blind) continue;
             var p = car.Transform.Position;
             var nose = new Vector2(p.X, p.Y) + dir * NoseDistance;
-            float clear = view.ClearAhead(nose, dir);
-            if (clear < 1f && Environment.GetEnvironmentVariable("AHEAD_DEBUG") == "1")
+            float clear = ClearAlong(view, road, road.Locate(new Vector2(p.X, p.Y)) + NoseDistance);
+            if (float.IsNaN(clear)) continue;
+            if (clear < 8f && Environment.GetEnvironmentVariable("AHEAD_DEBUG") == "1")
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} frame {i} {Ways[way]} nose {nose} view {view.View} covers {string.Join(" ", view.Covers)}"));
             seen[way].Add(clear);
         }

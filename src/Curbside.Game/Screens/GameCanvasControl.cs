@@ -275,12 +275,41 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
             PickUpText.FontSize = line.Length > LongPickUpLine ? LongPickUpFontSize : PickUpFontSize;
         }
 
+        PlacePickUpPanel();
         var panel = PickUpPanel.Transform;
         Tweens.Scale(panel, 0f, delay).OnComplete(() => AudioManager.Instance?.playSFX(SoundEffects.PickUpPanel));
         Tweens.Scale(panel, IsLongDevice ? 0.8f : 0.9f, 0.5f).SetEase(Ease.OutBack).SetDelay(delay).SetId(CallForRideAnimation)
             .OnComplete(() => HidePickUpPanel(1f));
         PickUpPanel.SetActive(true);
         Haptic.Light();
+    }
+
+    /// <summary>How far below the top of the screen the call-for-ride card hangs when it stands at the top: under the top band's plates.</summary>
+    public const float PickUpPanelTopGap = 270f;
+
+    /// <summary>How far above the foot of the screen the call-for-ride card stands.</summary>
+    public const float PickUpPanelFootGap = 36f;
+
+    /// <summary>
+    /// The call-for-ride card stands where the road ahead is not: at the foot of the screen, behind the taxi, or just
+    /// under the top band when the road ahead runs down the screen. It grows from and shrinks into that edge, with its
+    /// tail towards the road.
+    /// </summary>
+    private void PlacePickUpPanel()
+    {
+        if (PickUpPanel?.Transform is not RectTransform panel) return;
+        bool top = Cam.Main is { followCamera: true } cam && cam.RoadAheadDirection.Y < -0.5f;
+        var edge = new Vector2(0.5f, top ? 1f : 0f);
+        panel.SetAnchors(edge, edge);
+        panel.Pivot = edge;
+        panel.AnchoredPosition = new Vector2(0f, top ? -PickUpPanelTopGap : PickUpPanelFootGap);
+        var tail = panel.Find("Tail");
+        if (tail is RectTransform t)
+        {
+            float y = MathF.Abs(t.AnchoredPosition.Y);
+            t.AnchoredPosition = t.AnchoredPosition with { Y = top ? -y : y };
+            t.LocalEulerAngles = new Vector3(0f, 0f, top ? 0f : 180f);
+        }
     }
 
     /// <summary>Stops the panel's pop-up where it is and shrinks the panel away after <paramref name="delay"/>.</summary>

@@ -31,11 +31,11 @@ public static class GameScene
     public static readonly Vector3 StartLinePosition = new(0f, -1.5f, 0f);
 
     /// <summary>
-    /// Where the camera waits: where the car's centre is as its nose touches the start line, so the camera then follows
-    /// the car at the middle of the screen and shows 8 units of road ahead whether the road runs up or down the screen
-    /// (and the screen's half width, 4.5, across it).
+    /// Where the camera waits: 2.1 units above where the car's centre is as its nose touches the start line, so the
+    /// camera then follows the car framed for a road running up the screen, with 8 units of road ahead in sight below
+    /// the display's top band; the follow camera reframes for roads running down or across.
     /// </summary>
-    public static readonly Vector3 CameraStart = new(0f, -2.55f, -10f);
+    public static readonly Vector3 CameraStart = new(0f, -2.55f + 2.1f, -10f);
 
     public static void Build()
     {

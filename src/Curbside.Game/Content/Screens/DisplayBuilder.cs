@@ -77,24 +77,30 @@ public static class DisplayBuilder
         display.CompletionText = UiBuilder.Line("Completion Text", panel, UiBuilder.Center, new Vector2(0, -50), new Vector2(800, 60), "", 40, Palette.Cream.WithAlpha(0.9f));
     }
 
+    /// <summary>The plates of the top bar stand in its corners, beside the road when it runs up the screen.</summary>
+    public const float PlateX = 372f;
+
+    public static readonly Vector2 PlateSize = new(290, 84);
+
     private static void BuildTopBar(Transform canvas, GameCanvasControl display)
     {
         var bar = UiBuilder.Rect("Top Panel", canvas, UiBuilder.Top, new Vector2(0, -200), new Vector2(1080, 110));
         display.TopPanel = bar;
 
-        var cash = UiBuilder.Image("Cash", bar, UiBuilder.Center, new Vector2(-300, 0), new Vector2(380, 96), UiArt.Pill, Palette.Ink.WithAlpha(0.72f));
+        // The figure sits on a solid plate: nothing of the map may read through it.
+        var cash = UiBuilder.Image("Cash", bar, UiBuilder.Center, new Vector2(-PlateX, 0), PlateSize, UiArt.Pill, Palette.Ink);
         cash.Type = ImageType.Sliced;
         cash.RaycastTarget = false;
-        UiBuilder.Image("Coin", cash.Transform, UiBuilder.Center, new Vector2(-138, 0), new Vector2(80, 80), UiArt.Coin).RaycastTarget = false;
-        var amount = UiBuilder.Line("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(40, 0), new Vector2(260, 80), "0", 56, Color.White, TextAlign.Left);
+        UiBuilder.Image("Coin", cash.Transform, UiBuilder.Center, new Vector2(-104, 0), new Vector2(66, 66), UiArt.Coin).RaycastTarget = false;
+        var amount = UiBuilder.Line("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(34, 0), new Vector2(196, 70), "0", 52, Color.White, TextAlign.Left);
         display.CashAmountText = amount;
         cash.GameObject.AddComponent<CashDisplay>().cashText = amount;
 
-        var tag = UiBuilder.Image("City Name BG", bar, UiBuilder.Center, new Vector2(170, 0), new Vector2(420, 96), UiArt.Pill, CityDisplayTable.BadgeColors[0]);
+        var tag = UiBuilder.Image("City Name BG", bar, UiBuilder.Center, new Vector2(PlateX, 0), PlateSize, UiArt.Pill, CityDisplayTable.BadgeColors[0]);
         tag.Type = ImageType.Sliced;
         tag.RaycastTarget = false;
         display.cityNameBG = tag;
-        var name = UiBuilder.Line("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(390, 80), "", 60, Color.White);
+        var name = UiBuilder.Line("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(262, 70), "", 52, Color.White);
         display.CityNameTextUI = name;
     }
 
@@ -106,7 +112,8 @@ public static class DisplayBuilder
         var first = NumberBox("Number Panel 1", panel, -420f, out var current);
         var start = UiBuilder.Image("Start Level Indicator", panel, UiBuilder.Center, new Vector2(-330, 0), new Vector2(64, 64), UiArt.StartIndicator, IndicatorIdle);
 
-        var track = UiBuilder.Image("Progress Bar", panel, UiBuilder.Center, Vector2.Zero, new Vector2(540, 76), UiArt.Pill, Track.WithAlpha(0f));
+        // A glass track: the road shows through it between the cells.
+        var track = UiBuilder.Image("Progress Bar", panel, UiBuilder.Center, Vector2.Zero, new Vector2(540, 76), UiArt.GlassPill, Track.WithAlpha(0f));
         track.Type = ImageType.Sliced;
         track.RaycastTarget = false;
         var grid = track.GameObject.AddComponent<GridLayoutGroup>();

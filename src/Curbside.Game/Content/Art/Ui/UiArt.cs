@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.Art.Ui;
 /// </summary>
 public static class UiArt
 {
-    private static Sprite? card, button, pill, cell, numberBox, coin, coinSmall, video, ring, face, startIndicator, endIndicator, taxi, startMark, bubbleTail;
+    private static Sprite? card, button, pill, cell, numberBox, coin, coinSmall, video, ring, face, startIndicator, endIndicator, taxi, startMark, bubbleTail, glassPill;
 
     /// <summary>A white card with a soft shadow; nine-slice.</summary>
     public static Sprite Card => card ??= new Sprite("ui-card", 128, 128, new VectorRecipe()
@@ -30,6 +30,11 @@ public static class UiArt
     /// <summary>A flat rounded pill; white, tinted by its image; nine-slice.</summary>
     public static Sprite Pill => pill ??= new Sprite("ui-pill", 100, 100, new VectorRecipe()
         .Rect(0, 0, 100, 100, Color.White, radius: 50))
+    { Border = new Vector4(49, 49, 49, 49) };
+
+    /// <summary>A see-through pill with a firmer rim, tinted by its image; nine-slice. What lies under it shows through.</summary>
+    public static Sprite GlassPill => glassPill ??= new Sprite("ui-glass-pill", 100, 100, new VectorRecipe()
+        .Rect(3, 3, 94, 94, Color.White.WithAlpha(0.32f), radius: 47, stroke: Color.White.WithAlpha(0.8f), strokeWidth: 5f))
     { Border = new Vector4(49, 49, 49, 49) };
 
     /// <summary>One cell of the progress bar; white, tinted by its image; nine-slice.</summary>
