@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Car;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
 
@@ -71,15 +72,19 @@ public sealed class PlayerView
     }
 
     /// <summary>
-    /// How far the player sees from <paramref name="from"/> along <paramref name="heading"/> (a unit vector) before the
-    /// line leaves the view or runs under the interface, in world units, measured in steps of <paramref name="step"/>.
+    /// How much of the road the player sees from <paramref name="from"/> units along it on, in world units, measured in
+    /// steps of <paramref name="step"/> until the road leaves the view or runs under the interface; NaN when the
+    /// road's end is in sight.
     /// </summary>
-    public float ClearAhead(Vector2 from, Vector2 heading, float step = 0.05f)
+    public float ClearAlong(FramingRoad road, float from, float step = 0.05f)
     {
-        if (!Sees(from)) return 0f;
-        float limit = View.Width + View.Height;
+        ArgumentNullException.ThrowIfNull(road);
         float d = 0f;
-        while (d < limit && Sees(from + heading * (d + step))) d += step;
+        while (Sees(road.PointAt(from + d + step)))
+        {
+            d += step;
+            if (from + d >= road.Length) return float.NaN;
+        }
         return d;
     }
 

@@ -78,18 +78,6 @@ public static class AheadCommand
         return -1;
     }
 
-    /// <summary>How much of the road from <paramref name="from"/> on shows; NaN when the road's end shows.</summary>
-    public static float ClearAlong(PlayerView view, FramingRoad road, float from, float step = 0.05f)
-    {
-        float d = 0f;
-        while (view.Sees(road.PointAt(from + d + step)))
-        {
-            d += step;
-            if (from + d >= road.Length) return float.NaN;
-        }
-        return d;
-    }
-
     private static void Drive(int level, int seed, int width, int height, List<float>[] seen)
     {
         using var engine = GameBench.Start(level, seed, traffic: false);
@@ -106,17 +94,14 @@ public static class AheadCommand
             float heading = car.Transform.EulerAngles.Z;
             int way = WayOf(heading);
             if (way < 0) continue;
-            float rad = heading * MathF.PI / 180f;
-            var dir = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
             view.Update(camera);
             // the splash or a fade over the whole screen is not framing
             if (view.Blind) continue;
             var p = car.Transform.Position;
-            var nose = new Vector2(p.X, p.Y) + dir * NoseDistance;
-            float clear = ClearAlong(view, road, road.Locate(new Vector2(p.X, p.Y)) + NoseDistance);
+            float clear = view.ClearAlong(road, road.Locate(new Vector2(p.X, p.Y)) + NoseDistance);
             if (float.IsNaN(clear)) continue;
             if (clear < 8f && Environment.GetEnvironmentVariable("AHEAD_DEBUG") == "1")
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} frame {i} {Ways[way]} nose {nose} view {view.View} covers {string.Join(" ", view.Covers)}"));
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} frame {i} {Ways[way]} at {p} view {view.View} covers {string.Join(" ", view.Covers)}"));
             seen[way].Add(clear);
         }
     }

@@ -272,7 +272,7 @@ public class DisplayTests
         Assert.Equal(-250f, d.TopPanel!.AnchoredPosition.Y, 3);
         var first = (RectTransform)d.TopPanel.GetChild(0);
         Assert.Equal(0.8f, first.LocalScale.X, 3);
-        Assert.Equal(-295f, first.AnchoredPosition.X, 3);
+        Assert.Equal(-DisplayBuilder.PlateX + 5f, first.AnchoredPosition.X, 3); // 5 units right of its place
 
         rig.Passengers(2);
         rig.Car.menPicked = 1;

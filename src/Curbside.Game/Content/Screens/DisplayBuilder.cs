@@ -100,7 +100,7 @@ public static class DisplayBuilder
         tag.Type = ImageType.Sliced;
         tag.RaycastTarget = false;
         display.cityNameBG = tag;
-        var name = UiBuilder.Line("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(262, 70), "", 52, Color.White);
+        var name = UiBuilder.Line("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(262, 70), "", 60, Color.White);
         display.CityNameTextUI = name;
     }
 
