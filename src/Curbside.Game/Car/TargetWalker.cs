@@ -4,6 +4,7 @@ using Curbside.Game.Level;
 using Curbside.Game.Passengers;
 using Curbside.Game.Screens;
 using Curbside.Game.Services;
+using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Physics;
 using Curbside.Platform.Rendering;
@@ -85,6 +86,8 @@ public class TargetWalker : Behaviour
 
     public int CurrentNode => actualRealNode;
 
+    private EnemyCarControl? enemyControl;
+
     /// <summary>Everything the car has driven in this run; unlike <see cref="DistanceTraveled"/> never reset.</summary>
     public float Odometer { get; private set; }
 
@@ -107,6 +110,7 @@ public class TargetWalker : Behaviour
             physicBody = GetComponent<Rigidbody2D>();
             return;
         }
+        enemyControl = GetComponent<EnemyCarControl>();
         previousPosition = Transform.Position;
         if (m_pathController.Exists()) TakePath(m_pathController, Transform.Position);
         physicBody = GetComponent<Rigidbody2D>();
@@ -176,7 +180,8 @@ public class TargetWalker : Behaviour
         }
         if (!Character)
         {
-            m_speed = EnemyCarSpeed;
+            // a turning cross-traffic car stops short of the wreck once the taxi has crashed
+            m_speed = enemyControl?.Blocked() == true ? 0f : EnemyCarSpeed;
             MoveTarget(dt);
             return;
         }

@@ -148,18 +148,34 @@ public class ManController : Behaviour
         car.m_speed = 1f;
     }
 
-    /// <summary>The last passenger names the level's last destination in a bubble riding on the car.</summary>
+    /// <summary>The child of a bubble that names a normal destination on the destination's own plate.</summary>
+    public const string PlaceTagName = "Place";
+
+    /// <summary>How far behind the car the last passenger's bubble hangs.</summary>
+    public const float BubbleGap = 1.25f;
+
+    /// <summary>
+    /// The last passenger names the level's last destination in a bubble riding on the car, upright and behind it, away
+    /// from the road ahead. A normal destination's own name goes under the sentence on the destination's plate, so the
+    /// player knows the place to look for.
+    /// </summary>
     private void ShowLastLocation(TargetWalker car)
     {
         string text = LastLocationText();
         var template = text.Length >= LongTextLength ? LastLocationInspireText : InspireText;
         if (template is null) return;
-        var bubble = Instantiate(template, car.Transform.Position, car.Transform.Rotation);
+        var bubble = Instantiate(template, car.Transform.Position, Quaternion.Identity);
         if (text.Length < LongTextLength) bubble.GetComponent<SpriteChanger>()?.ChangeSprite();
         car.lastLocationPopUp = bubble;
         bubble.Transform.SetParent(car.Transform, true);
         var t = bubble.Transform;
-        Tweens.MoveY(t, t.Position.Y - 1.25f, 0.5f);
+        var ahead = Cam.Main?.RoadAheadDirection ?? Vectors.Up;
+        Tweens.Move(t, t.Position - new Vector3(ahead.X, ahead.Y, 0f) * BubbleGap, 0.5f);
+        if (LDC is { FinalorNormal: 0, LocationName.locationText: { } place } && bubble.Transform.Find(PlaceTagName) is { } tag)
+        {
+            tag.GetChild(tag.ChildCount - 1).GetComponent<TextMesh>()!.Text = place.Text;
+            tag.GameObject.SetActive(true);
+        }
         Tweens.Scale(t, 0.95f / NonZero(car.Transform.LocalScale.X), 0.5f).SetEase(Ease.OutBack);
         SetBubbleText(bubble, text);
         Tweens.Scale(t, 0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack);

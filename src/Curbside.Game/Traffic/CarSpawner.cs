@@ -1,5 +1,7 @@
+using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Level;
+using Curbside.Game.Content;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Physics;
@@ -124,6 +126,11 @@ public class CarSpawner : Behaviour
         int k = currentSpawnNumber;
         int r = spawnRange;
         if (r <= 0 || EnemyCarsContainer is null) return;
+        if (HeldAtTheWreck(k, r))
+        {
+            Invoke(nameof(SpawnCar), WreckRetry);
+            return;
+        }
         float given = -1f;
         if (CC is { Coordinates: true } crossing)
         {
@@ -200,6 +207,23 @@ public class CarSpawner : Behaviour
         currentSpawnNumber += 1;
         Invoke(nameof(SpawnCar), SpawnRate);
     }
+
+    /// <summary>How often a lane held up by the wreck looks again whether its next car can set out.</summary>
+    public const float WreckRetry = 0.5f;
+
+    /// <summary>
+    /// Once the taxi has crashed, the lane's queue may reach back to where its cars set out: the next car waits while
+    /// a car stands there, or while the pooled car it would reuse is still on the road, so no car appears in another.
+    /// </summary>
+    private bool HeldAtTheWreck(int k, int r)
+    {
+        if (Car is not { GameOver: true } || isFlyOver) return false;
+        if (k >= r && !(followPath && m_pathController.Exists()) && CarsSpawned.Count > k % r && CarsSpawned[k % r] is { } pooled && pooled.Exists() && pooled.ActiveInHierarchy) return true;
+        return Physics2D.OverlapBox(Transform.Position.XY(), SpawnSpot, Transform.EulerAngles.Z, 1 << Layers.EnemyCar) is not null;
+    }
+
+    /// <summary>Room a car needs where it sets out.</summary>
+    public static readonly Vector2 SpawnSpot = new(1f, 2.6f);
 
     /// <summary>A flyover car drives on the bridge: drawn above it and larger, touching nothing on the road.</summary>
     private static void MakeFlyover(GameObject car)

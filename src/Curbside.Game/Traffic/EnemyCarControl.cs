@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Car;
+using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
@@ -85,7 +86,61 @@ public class EnemyCarControl : Behaviour
                          && Vector3.Distance(PreviousCarTransform.Position, thisCar.Position) < FollowDistance;
             speed = close && previousCarEnemyControl is not null ? previousCarEnemyControl.speed : FixedSpeed;
         }
-        if (!hitByCar && !followPath && rb is not null) rb.Velocity = directionVector * speed;
+        if (!hitByCar && !followPath && rb is not null) rb.Velocity = directionVector * (Blocked() ? 0f : speed);
+        else if (hitByCar && rb is { BodyType: BodyType.Dynamic } && rb.Velocity != Vector2.Zero && Touching(rb.Velocity * (2f * Time.FixedDeltaTime))) StopSkid();
+    }
+
+    /// <summary>The knocked car stops where it meets another vehicle, instead of sliding through it.</summary>
+    private void StopSkid()
+    {
+        rb!.Velocity = Vector2.Zero;
+        rb.AngularVelocity = 0f;
+    }
+
+    /// <summary>Another vehicle would overlap this one's box moved by <paramref name="shift"/>.</summary>
+    private bool Touching(Vector2 shift)
+    {
+        var box = GetComponent<BoxCollider2D>();
+        if (box is null || thisCar is null) return false;
+        // the query would find this car itself first: its own box is left out while it asks
+        box.Enabled = false;
+        var other = Physics2D.OverlapBox(thisCar.Position.XY() + box.Offset + shift, box.Size, thisCar.EulerAngles.Z, 1 << Layers.EnemyCar);
+        box.Enabled = true;
+        return other is not null;
+    }
+
+    /// <summary>How far ahead of its nose a car keeps clear of the wreck once the player's car has crashed.</summary>
+    public const float WreckGap = 0.6f;
+
+    /// <summary>
+    /// Once the player's car has crashed, a car stops short of whatever stands in its way (the wreck, the taxi, a car
+    /// stopped ahead), so the scene of the crash never shows vehicles driving through one another. Before a crash
+    /// nothing changes: cross traffic keeps its lanes.
+    /// </summary>
+    public bool Blocked()
+    {
+        if (isTrain || (Car ?? GameManager.Instance?.Car) is not { GameOver: true } victim || thisCar is null) return false;
+        var box = GetComponent<BoxCollider2D>();
+        if (box is null) return false;
+        var me = thisCar.Position.XY();
+        float halfLength = box.Size.Y / 2f, halfWidth = box.Size.X / 2f;
+        // the way the car faces: a turning car's changes as it goes
+        float a = thisCar.EulerAngles.Z * MathF.PI / 180f;
+        var dir = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        var ahead = me + dir * (halfLength + WreckGap / 2f + 0.02f);
+        if (Physics2D.OverlapBox(ahead, new Vector2(box.Size.X, WreckGap), thisCar.EulerAngles.Z, 1 << Layers.EnemyCar) is not null) return true;
+        // the taxi is not on the traffic's layer: the stretch ahead is tried point by point against its box
+        if (victim.GetComponent<BoxCollider2D>() is not { } taxi) return false;
+        var side = new Vector2(dir.Y, -dir.X);
+        for (int i = 0; i <= 2; i++)
+        {
+            for (int j = -2; j <= 2; j++)
+            {
+                var p = me + dir * (halfLength + WreckGap * i / 2f + 0.02f) + side * (halfWidth * j / 2f);
+                if (taxi.OverlapPoint(p)) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The horn's volume after one step: silent with sound off, full near the player's car, fading beyond.</summary>

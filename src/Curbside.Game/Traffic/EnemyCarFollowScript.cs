@@ -22,9 +22,12 @@ public class EnemyCarFollowScript : Behaviour
     public Rigidbody2D? rb;
     public float rotationSpeed = 25f;
 
+    private EnemyCarControl? control;
+
     protected override void Start()
     {
         rb = GetComponent<Rigidbody2D>();
+        control = GetComponent<EnemyCarControl>();
         if (pathController.Exists()) PointList = pathController.GetBerzierPoints(pathController.segmentsForCurve);
         lastStartPoint = Transform.Position;
         currentDistance = PointList.Count > 0 ? Vector3.Distance(Transform.Position, PointList[0]) : 1f;
@@ -38,6 +41,8 @@ public class EnemyCarFollowScript : Behaviour
     protected override void FixedUpdate()
     {
         if (!running || PointList.Count == 0) return;
+        // once the taxi has crashed a turning car stops short of the wreck
+        if (control?.Blocked() == true) return;
         float dt = Time.FixedDeltaTime;
         var position = rb is not null ? rb.Position : Transform.Position.XY();
         float travel = dt * speed;

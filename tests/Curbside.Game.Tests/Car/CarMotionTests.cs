@@ -103,10 +103,11 @@ public class CarMotionTests
         run.Harness.StepUntil(() => cam.followCamera, 5f);
         var expected = cam.offset;
         Assert.Equal(-10f, expected.Z);
-        // the car is followed at the middle of the screen
-        Assert.InRange(expected.Y, -0.4f, 0.4f);
+        // the car is followed 2.1 units below the middle of the screen: 8 units of road up the screen in sight below the top band
+        Assert.InRange(expected.Y, 2.1f - 0.4f, 2.1f + 0.4f);
         Assert.Equal(0f, expected.X, 3);
         run.Harness.StepSeconds(2f);
+        // on a road running straight up the screen the framing is the offset itself
         var gap = cam.Transform.Position - run.Car.Transform.Position;
         Assert.Equal(expected.X, gap.X, 3);
         Assert.Equal(expected.Y, gap.Y, 3);

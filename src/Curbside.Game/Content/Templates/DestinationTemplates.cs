@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Art.Places;
+using Curbside.Game.Content.Templates.Traffic;
 using Curbside.Game.Passengers;
 using Curbside.Platform;
 using Curbside.Platform.Physics;
@@ -15,11 +16,13 @@ namespace Curbside.Game.Content.Templates;
 /// </summary>
 public static class DestinationTemplates
 {
-    public const int MarkerOrder = 3;
-    public const int PointerOrder = 4;
+    /// <summary>Place pins and their names stand over the street furniture (lamps, trees, bollards).</summary>
+    public const int MarkerOrder = TrafficLayout.FurnitureOrder + 1;
     public const int MonumentOrder = 3;
     public const int SettingOrder = -1;
-    public const int NameOrder = 5;
+
+    /// <summary>The destination's name plate (its name and arrow above it) stands over the street furniture too.</summary>
+    public const int NameOrder = TrafficLayout.FurnitureOrder + 1;
 
     /// <summary>A marker's pin and name are drawn at this scale: the name rules are written for a large sign.</summary>
     public const float SignScale = 0.2f;
@@ -73,7 +76,13 @@ public static class DestinationTemplates
 
     public static readonly Template LastDestination = new("Last Destination", BuildLastDestination);
 
-    /// <summary>A pin with the place's symbol, its name below written away from the road, and an arrow bobbing over it.</summary>
+    /// <summary>
+    /// The colour that marks the place a passenger asked for: its name plate, and the tag with its name in the
+    /// passenger's bubble. Roadside pins stay plain.
+    /// </summary>
+    public static readonly Color DestinationHighlight = Palette.TaxiYellow;
+
+    /// <summary>A plain pin with the place's symbol and its name below, written away from the road.</summary>
     private static GameObject BuildMarker()
     {
         var go = new GameObject("Location Point");
@@ -95,16 +104,6 @@ public static class DestinationTemplates
         text.SortingOrder = MarkerOrder;
         control.locationText = text;
 
-        var pointer = Child(go, "Pointer", new Vector3(0.9f * SignScale, 0.55f, 0f));
-        var arrow = pointer.AddComponent<SpriteRenderer>();
-        arrow.Sprite = PlaceIconArt.Arrow;
-        arrow.SortingOrder = PointerOrder;
-        var zone = pointer.AddComponent<BoxCollider2D>();
-        zone.IsTrigger = true;
-        zone.Size = PointerZone;
-        var disabler = pointer.AddComponent<SpriteDisabler>();
-        disabler.disableOnColllide = true;
-        disabler.UpdownAnimationY = true;
         return go;
     }
 
@@ -175,33 +174,60 @@ public static class DestinationTemplates
         return go;
     }
 
-    /// <summary>The destination's name on a white plate that fits the name.</summary>
+    /// <summary>
+    /// The destination's name on a plate in the destination's highlight that fits the name, with the yellow arrow
+    /// bobbing over it until the car comes near: the one place on the road the passenger asked for.
+    /// </summary>
     private static LocationControl BuildNameLabel(GameObject parent)
     {
-        var label = Child(parent, "Location Name", Vector3.Zero);
+        var text = NameTag(parent, "Location Name", Vector3.Zero, NameFontSize, NameOrder);
+        var label = text.Transform.Parent!.GameObject;
         var control = label.AddComponent<LocationControl>();
-        var plate = label.AddComponent<LabelPlate>();
-        plate.left = PlatePart(label, "Plate Left", StopLineArt.PlateCap, false);
-        plate.middle = PlatePart(label, "Plate Middle", StopLineArt.PlateMiddle, false);
-        plate.right = PlatePart(label, "Plate Right", StopLineArt.PlateCap, true);
-        var name = Child(label, "Name", new Vector3(0f, 0.01f, 0f));
-        var text = name.AddComponent<TextMesh>();
-        text.FontSize = NameFontSize;
-        text.Color = Palette.Ink;
-        text.Alignment = TextAlign.Center;
-        text.SortingOrder = NameOrder + 1;
         control.locationText = text;
         control.textAllignMent = TextAllignMent.Middle;
-        plate.text = text;
+
+        var pointer = Child(label, "Pointer", new Vector3(0f, 0.4f, 0f));
+        var arrow = pointer.AddComponent<SpriteRenderer>();
+        arrow.Sprite = PlaceIconArt.Arrow;
+        arrow.SortingOrder = NameOrder + 2;
+        var zone = pointer.AddComponent<BoxCollider2D>();
+        zone.IsTrigger = true;
+        zone.Size = PointerZone;
+        var disabler = pointer.AddComponent<SpriteDisabler>();
+        disabler.disableOnColllide = true;
+        disabler.UpdownAnimationY = true;
         return control;
     }
 
-    private static SpriteRenderer PlatePart(GameObject label, string name, Sprite sprite, bool flip)
+    /// <summary>
+    /// A name on a plate in the destination's highlight that fits it (the plate is hidden while the name is empty):
+    /// the destination's own label, and the tag naming it in the passenger's bubble. Returns the name's text.
+    /// </summary>
+    public static TextMesh NameTag(GameObject parent, string name, Vector3 at, float fontSize, int order)
+    {
+        var label = Child(parent, name, at);
+        var plate = label.AddComponent<LabelPlate>();
+        plate.left = PlatePart(label, "Plate Left", StopLineArt.PlateCap, false, order);
+        plate.middle = PlatePart(label, "Plate Middle", StopLineArt.PlateMiddle, false, order);
+        plate.right = PlatePart(label, "Plate Right", StopLineArt.PlateCap, true, order);
+        var words = Child(label, "Name", new Vector3(0f, 0.01f, 0f));
+        var text = words.AddComponent<TextMesh>();
+        text.FontSize = fontSize;
+        text.Color = Palette.Ink;
+        text.Alignment = TextAlign.Center;
+        text.SortingOrder = order + 1;
+        plate.text = text;
+        plate.height = 0.62f * fontSize / NameFontSize;
+        return text;
+    }
+
+    private static SpriteRenderer PlatePart(GameObject label, string name, Sprite sprite, bool flip, int order)
     {
         var part = Child(label, name, Vector3.Zero);
         var renderer = part.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
-        renderer.SortingOrder = NameOrder;
+        renderer.Color = DestinationHighlight;
+        renderer.SortingOrder = order;
         renderer.FlipX = flip;
         renderer.Enabled = false;
         return renderer;

@@ -73,6 +73,7 @@ public static class PassengerTemplates
         picture.SortingOrder = BubbleOrder;
         go.AddComponent<SpriteChanger>().sprite = BubbleArt.ShortTailUp;
         AddText(go, Vector3.Zero, ShortFontSize, 0f);
+        AddPlaceTag(go, -0.68f);
         return go;
     }
 
@@ -85,8 +86,18 @@ public static class PassengerTemplates
         picture.Sprite = BubbleArt.LongTailUp;
         picture.SortingOrder = BubbleOrder;
         AddText(go, new Vector3(0f, BubbleArt.LongBodyCentre, 0f), LongFontSize, LongTextWidth);
+        AddPlaceTag(go, BubbleArt.LongBodyCentre - 0.83f);
         return go;
     }
+
+    /// <summary>Under the bubble, hidden until the last passenger names a normal destination: its name, on the destination's plate.</summary>
+    private static void AddPlaceTag(GameObject bubble, float y)
+    {
+        var text = DestinationTemplates.NameTag(bubble, ManController.PlaceTagName, new Vector3(0f, y, 0f), PlaceTagFontSize, BubbleTextOrder);
+        text.Transform.Parent!.GameObject.SetActive(false);
+    }
+
+    public const float PlaceTagFontSize = 0.3f;
 
     private static void AddText(GameObject bubble, Vector3 local, float size, float wrapWidth)
     {

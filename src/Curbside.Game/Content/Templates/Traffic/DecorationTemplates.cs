@@ -35,32 +35,32 @@ public static class DecorationTemplates
         switch (index)
         {
             case 0:
-                for (int i = -1; i <= 1; i++) b.Picture("Tree", RoadsideArt.Tree, new Vector2(-2.6f, i * 2.8f), 0f, TrafficLayout.SignOrder);
+                for (int i = -1; i <= 1; i++) b.Picture("Tree", RoadsideArt.Tree, new Vector2(-2.6f, i * 2.8f), 0f, TrafficLayout.FurnitureOrder);
                 b.Picture("Bench", RoadsideArt.Bench, new Vector2(2.2f, -1.4f), 0f, TrafficLayout.StreetOrder + 1);
                 b.Picture("Bench", RoadsideArt.Bench, new Vector2(2.2f, 1.4f), 0f, TrafficLayout.StreetOrder + 1);
-                b.Picture("Lamp", RoadsideArt.Lamp, new Vector2(2.2f, 0f), 0f, TrafficLayout.SignOrder);
-                b.Picture("Tree", RoadsideArt.Tree, new Vector2(3.3f, 3.2f), 0f, TrafficLayout.SignOrder);
+                b.Picture("Lamp", RoadsideArt.Lamp, new Vector2(2.2f, 0f), 0f, TrafficLayout.FurnitureOrder);
+                b.Picture("Tree", RoadsideArt.Tree, new Vector2(3.3f, 3.2f), 0f, TrafficLayout.FurnitureOrder);
                 break;
             case 1:
                 b.Tiled("Parking Lane", StreetArt.Street(""), new Vector2(-2.5f, 0f), 90f, new Vector2(6f, StreetArt.Width(1) - 0.6f), TrafficLayout.StreetOrder);
                 b.Picture("Parked Car", RoadsideArt.ParkedCar(Color.Hex("#3DBB7A")), new Vector2(-2.5f, -1.8f), 0f, TrafficLayout.VehicleOrder);
                 b.Picture("Parked Car", RoadsideArt.ParkedCar(Color.Hex("#F28F3B")), new Vector2(-2.5f, 0.6f), 0f, TrafficLayout.VehicleOrder);
-                b.Picture("Bus Shelter", RoadsideArt.BusShelter, new Vector2(2.3f, 0.5f), 0f, TrafficLayout.SignOrder);
+                b.Picture("Bus Shelter", RoadsideArt.BusShelter, new Vector2(2.3f, 0.5f), 0f, TrafficLayout.FurnitureOrder);
                 b.Picture("Bench", RoadsideArt.Bench, new Vector2(2.2f, -1.6f), 0f, TrafficLayout.StreetOrder + 1);
                 break;
             case 2:
-                b.Picture("Hedge", RoadsideArt.Hedge, new Vector2(-2.3f, -1.5f), 0f, TrafficLayout.SignOrder);
-                b.Picture("Hedge", RoadsideArt.Hedge, new Vector2(2.3f, 1.5f), 0f, TrafficLayout.SignOrder);
+                b.Picture("Hedge", RoadsideArt.Hedge, new Vector2(-2.3f, -1.5f), 0f, TrafficLayout.FurnitureOrder);
+                b.Picture("Hedge", RoadsideArt.Hedge, new Vector2(2.3f, 1.5f), 0f, TrafficLayout.FurnitureOrder);
                 b.Picture("Flowers", RoadsideArt.FlowerBed, new Vector2(-2.3f, 1.6f), 0f, TrafficLayout.StreetOrder + 1);
                 b.Picture("Flowers", RoadsideArt.FlowerBed, new Vector2(2.3f, -1.6f), 0f, TrafficLayout.StreetOrder + 1);
                 break;
             case 3:
                 for (int i = -1; i <= 1; i++)
                 {
-                    b.Picture("Lamp", RoadsideArt.Lamp, new Vector2(-2.0f, i * 2.6f), 0f, TrafficLayout.SignOrder);
-                    b.Picture("Lamp", RoadsideArt.Lamp, new Vector2(2.0f, i * 2.6f + 1.3f), 0f, TrafficLayout.SignOrder);
+                    b.Picture("Lamp", RoadsideArt.Lamp, new Vector2(-2.0f, i * 2.6f), 0f, TrafficLayout.FurnitureOrder);
+                    b.Picture("Lamp", RoadsideArt.Lamp, new Vector2(2.0f, i * 2.6f + 1.3f), 0f, TrafficLayout.FurnitureOrder);
                 }
-                b.Picture("Kiosk", RoadsideArt.Kiosk, new Vector2(2.9f, -1.2f), 0f, TrafficLayout.SignOrder);
+                b.Picture("Kiosk", RoadsideArt.Kiosk, new Vector2(2.9f, -1.2f), 0f, TrafficLayout.FurnitureOrder);
                 break;
         }
         return root;

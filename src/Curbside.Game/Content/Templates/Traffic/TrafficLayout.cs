@@ -20,6 +20,10 @@ public static class TrafficLayout
     public const int TrackOrder = 2;
     /// <summary>Barrier arms lie under every vehicle on the road (and the cars' shadows), raised or lowered.</summary>
     public const int BarrierOrder = 3;
+    /// <summary>Street furniture (lamps, bollards, trees, shelters, kiosks) stands over the vehicles and under the place pins.</summary>
+    public const int FurnitureOrder = 7;
+
+    /// <summary>Signs and signals, which the player reads for the traffic, stand over the furniture and level with the pins.</summary>
     public const int SignOrder = 8;
 
     /// <summary>Garage roofs and tunnels draw over the vehicles that drive in under them.</summary>
