@@ -18,7 +18,7 @@ namespace Curbside.Bench.Runs;
 /// (with a train or a flyover car in view when asked), then draws it in a window and saves a PNG.
 /// With <c>--landmark</c> it waits until the car stands level with the last destination, with <c>--at S</c> until S
 /// seconds of game time have passed.
-/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--landmark] [--piece CODE] [--at S] [--seed N]</code>
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--landmark] [--piece CODE] [--at S] [--seed N] [--size WxH]</code>
 /// </summary>
 public static class ShotCommand
 {
@@ -37,6 +37,7 @@ public static class ShotCommand
         int piece = -1;
         int seed = 1, skip = 0;
         float within = 6.5f;
+        int width = 540, height = 960;
         for (int i = 3; i < args.Length; i++)
         {
             switch (args[i])
@@ -49,12 +50,17 @@ public static class ShotCommand
                 case "--piece": piece = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--at": at = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--size":
+                    var size = args[++i].Split('x');
+                    width = int.Parse(size[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(size[1], CultureInfo.InvariantCulture);
+                    break;
                 case "--skip": skip = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--within": within = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
             }
         }
 
-        using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
+        using var window = new DesktopWindow(new DesktopWindowOptions { Width = width, Height = height, SuppressFocusPause = true });
         using var engine = GameBench.StartAsShipped(level, seed);
         engine.LoadSceneNow(0);
         var driver = new InputDriver(InputMode.Autoplay);

@@ -276,6 +276,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var (dx, dy) = Haptics.Offset(Raylib.GetFrameTime());
+        renderer.WindowWidth = Raylib.GetScreenWidth();
         renderer.Render(list, View with { X = View.X + dx, Y = View.Y + dy });
         breakOverlay.Render(renderer, View);
         renderer.Recording?.EndFrame();
@@ -297,6 +298,7 @@ public sealed class DesktopWindow : IDisposable
         if (lastList is not null) renderer.Textures.Complete(lastList);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.WindowWidth = Raylib.GetScreenWidth();
         if (lastList is not null) renderer.Render(lastList, View);
         breakOverlay.Render(renderer, View);
         Rlgl.DrawRenderBatchActive();

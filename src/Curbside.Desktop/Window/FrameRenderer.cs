@@ -44,6 +44,19 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>When set, every call sent to raylib is also written here (to measure drawing against its floor).</summary>
     public DrawRecording? Recording { get; set; }
 
+    /// <summary>
+    /// The window's width in pixels. Where it is wider than the game, the ground of the world (its pictures drawn
+    /// under everything else) goes on into the side areas, under a soft veil, instead of black bars; nothing that moves
+    /// or matters is drawn there, so the game is played, and judged, on its own 9:16 view.
+    /// </summary>
+    public int WindowWidth { get; set; }
+
+    /// <summary>Sorting orders at or below this are the ground under the world, drawn on into the side areas.</summary>
+    public const int GroundOrder = -10;
+
+    /// <summary>The veil over the side areas: the city's ground shows through it, calm.</summary>
+    public static readonly Color SideVeil = new(0.08f, 0.1f, 0.16f, 0.42f);
+
     public void Render(DrawList list, GameViewport view)
     {
         viewport = view;
@@ -82,6 +95,7 @@ internal sealed class FrameRenderer : IDisposable
             Corner(new Vector2(viewport.X + viewport.Width, viewport.Y), Vector2.Zero);
             End();
         }
+        if (view.ClearsBackground && WindowWidth > viewport.X + viewport.Width && viewport.X > 0) DrawSides(view);
         foreach (ref readonly DrawItem item in CollectionsMarshal.AsSpan(view.Items))
         {
             if (!ClipFor(item)) continue;
@@ -98,6 +112,37 @@ internal sealed class FrameRenderer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>The side areas of a wide window: the view's background and its ground pictures, veiled.</summary>
+    private void DrawSides(RenderView view)
+    {
+        int right = viewport.X + viewport.Width;
+        Span<(int X, int W)> sides = [(0, viewport.X), (right, WindowWidth - right)];
+        foreach (var (x, w) in sides)
+        {
+            if (w <= 0) continue;
+            Scissor(x, viewport.Y, w, viewport.Height);
+            Fill(x, w, view.Background with { A = 1f });
+            foreach (ref readonly DrawItem item in CollectionsMarshal.AsSpan(view.Items))
+            {
+                if (item.SortingOrder > GroundOrder) break;
+                if (item.Kind == DrawKind.Sprite && !item.Clipped) DrawSprite(item);
+            }
+            Fill(x, w, SideVeil);
+        }
+        Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+    }
+
+    private void Fill(int x, int w, Color color)
+    {
+        Begin(white);
+        SetColor(color);
+        Corner(new Vector2(x, viewport.Y), Vector2.Zero);
+        Corner(new Vector2(x, viewport.Y + viewport.Height), Vector2.Zero);
+        Corner(new Vector2(x + w, viewport.Y + viewport.Height), Vector2.Zero);
+        Corner(new Vector2(x + w, viewport.Y), Vector2.Zero);
+        End();
     }
 
     /// <summary>Sets the scissor for an item; false when nothing of it can show.</summary>

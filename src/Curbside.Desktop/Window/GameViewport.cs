@@ -4,7 +4,7 @@ namespace Curbside.Desktop.Window;
 
 /// <summary>
 /// Where the game is drawn inside the window, in window pixels from the top-left. The game is never wider than 9:16:
-/// a wider window gets black bars left and right; a taller one gives a taller view, like a tall phone.
+/// a wider window shows the world's ground, veiled, left and right; a taller one gives a taller view, like a tall phone.
 /// </summary>
 public readonly record struct GameViewport(int X, int Y, int Width, int Height)
 {

@@ -53,7 +53,7 @@ public class DesktopWindowTests
     }
 
     [XvfbFact]
-    public void Wide_window_is_pillar_boxed_and_a_press_maps_into_the_view()
+    public void Wide_window_shows_the_world_veiled_at_its_sides_and_a_press_maps_into_the_view()
     {
         using var engine = NewEngine();
         using var window = new DesktopWindow(new DesktopWindowOptions { Width = 1000, Height = 960, SuppressFocusPause = true });
@@ -87,10 +87,12 @@ public class DesktopWindowTests
         try
         {
             Assert.Equal((1000, 960), (image.Width, image.Height));
-            var bar = Raylib.GetImageColor(image, 100, 480);
-            Assert.Equal((0, 0, 0), (bar.R, bar.G, bar.B));
             var inside = Raylib.GetImageColor(image, 240, 480);
             Assert.Equal((0x6f, 0xbf, 0x73), (inside.R, inside.G, inside.B));
+            // the side areas are never flat black: the world's ground goes on there under a calm veil
+            var bar = Raylib.GetImageColor(image, 100, 480);
+            Assert.NotEqual((0, 0, 0), (bar.R, bar.G, bar.B));
+            Assert.True(bar.G > bar.R && bar.G < inside.G, $"the side area shows the view's green, veiled: {bar.R},{bar.G},{bar.B}");
         }
         finally
         {
