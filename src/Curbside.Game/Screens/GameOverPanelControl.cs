@@ -283,9 +283,20 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         if (count is not null) count.endValue = doubled;
         AudioManager.Instance?.playSFX(SoundEffects.RewardedButton);
 
-        var at = DoubleEarningButton?.Transform.Position ?? Transform.Position;
+        var at = BurstPoint();
         MoneyBurst.Play(MoneyParticle, MoneyText, at, EffectOrder, doubled / 2, holdSeconds: 1f);
         Haptic.Light();
+    }
+
+    /// <summary>
+    /// Where the coins and the amount of the double payout come from: the top edge of the double-cash button, so they
+    /// rise over the gap above it and never over the button's own label.
+    /// </summary>
+    public Vector3 BurstPoint()
+    {
+        if (DoubleEarningButton?.Transform is not RectTransform button) return Transform.Position;
+        var r = button.WorldRect;
+        return new Vector3(r.X + r.Width / 2f, r.Y + r.Height, button.Position.Z);
     }
 
     /// <summary>Interactable with text and icon at full opacity, or not, dimmed to half.</summary>

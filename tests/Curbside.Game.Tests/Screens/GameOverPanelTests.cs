@@ -267,10 +267,12 @@ public class GameOverPanelTests
         Assert.Equal(5, coins.GameObject.Layer);
         Assert.Equal(pulses + 1, rig.Harness.Haptics.LightCount);
 
-        float y = p.DoubleEarningButton.Transform.Position.Y;
+        // from the button's top edge, rising 1.25 units over the gap above it: never over the "2X CASH" label
+        var button = ((RectTransform)p.DoubleEarningButton.Transform).WorldRect;
+        Assert.Equal(button.Y + button.Height, p.BurstPoint().Y, 3);
         rig.StepSeconds(0.5f);
         Assert.Equal(1f, text.Color.A, 2);
-        Assert.Equal(y + 1.25f, text.Transform.Position.Y, 2);
+        Assert.Equal(button.Y + button.Height + 1.25f, text.Transform.Position.Y, 2);
         rig.StepSeconds(1.3f);
         Assert.False(text.Exists());
 
