@@ -14,6 +14,7 @@ public sealed class FolderStateTests : IDisposable
     private const string Script = """
         D=$1; STAGE=$2; shift 2
         case "$STATE" in
+          "read-only prefs.db") mount --bind "$D/prefs.db" "$D/prefs.db" && mount -o remount,bind,ro "$D/prefs.db" || exit 90 ;;
           read-only*) mount --bind "$D" "$D" && mount -o remount,bind,ro "$D" || exit 90 ;;
           full*) mount -t tmpfs -o size=256k tmpfs "$D" && cp -a "$STAGE"/. "$D"/ || exit 90
                  dd if=/dev/zero of="$D/filler" bs=4k 2>/dev/null ;;
@@ -35,9 +36,12 @@ public sealed class FolderStateTests : IDisposable
         stage.Dispose();
     }
 
-    public static TheoryData<string> PlainStates => new() { "prefs.db is a folder", "prefs.db is a dangling link", "the lock file is a folder" };
+    public static TheoryData<string> PlainStates => new()
+    {
+        "prefs.db is a folder", "prefs.db is a dangling link", "the lock file is a folder", "prefs.db is a named pipe", "the lock file is a named pipe",
+    };
 
-    public static TheoryData<string> MountedStates => new() { "read-only data folder", "full disk without a store", "full disk with a store" };
+    public static TheoryData<string> MountedStates => new() { "read-only data folder", "read-only prefs.db", "full disk without a store", "full disk with a store" };
 
     [Theory]
     [MemberData(nameof(PlainStates))]
@@ -49,7 +53,8 @@ public sealed class FolderStateTests : IDisposable
 
     private void Check(string state, bool mounted)
     {
-        bool hasStore = state is "the lock file is a folder" or "read-only data folder" or "full disk with a store";
+        bool hasStore = state is "the lock file is a folder" or "the lock file is a named pipe" or "read-only data folder" or "read-only prefs.db"
+            or "full disk with a store";
         if (hasStore)
         {
             string folder = state.StartsWith("full", StringComparison.Ordinal) ? stage.Path : data.Path;
@@ -69,6 +74,16 @@ public sealed class FolderStateTests : IDisposable
                 break;
             case "the lock file is a folder":
                 Directory.CreateDirectory(data.File(DataFolder.LockFileName));
+                break;
+            case "prefs.db is a named pipe":
+                Assert.Equal(0, GameProcess.Run("mkfifo", [data.File(DataFolder.PreferencesFileName)]).Code);
+                named = data.File(DataFolder.PreferencesFileName);
+                break;
+            case "the lock file is a named pipe":
+                Assert.Equal(0, GameProcess.Run("mkfifo", [data.File(DataFolder.LockFileName)]).Code);
+                break;
+            case "read-only prefs.db":
+                named = data.File(DataFolder.PreferencesFileName);
                 break;
         }
 
