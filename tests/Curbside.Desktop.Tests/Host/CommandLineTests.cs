@@ -220,4 +220,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(here.Path));
         Assert.False(Directory.Exists(home));
     }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_termination_signal_closes_the_game_in_order_with_one_line(string signal)
+    {
+        using var game = GameProcess.StartGame(["--headless", "--seconds", "1000000", "--level", "5", "--report", "--data-dir", data.Path]);
+        var errors = game.StandardError.ReadToEndAsync();
+        var output = game.StandardOutput.ReadToEndAsync();
+        // Once the store has been made the game is running its frames.
+        for (int i = 0; i < 200 && !File.Exists(data.File(DataFolder.PreferencesFileName)); i++) await Task.Delay(50);
+        await Task.Delay(500);
+        Assert.Equal(0, GameProcess.Run("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]).Code);
+
+        Assert.True(game.WaitForExit(30_000), "the game did not close");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("SIG" + signal, Assert.Single(Lines(await errors)));
+        Assert.Single(Lines(await output));
+        using var store = SqlitePreferencesStore.OpenInFolder(data.Path, TextWriter.Null);
+        Assert.Equal(5, store.GetInt("CurrentLevel"));
+    }
 }
