@@ -143,17 +143,21 @@ public class GarageSelectionTests
     [Theory]
     [InlineData(true, GarageRig.Studio, true)]
     [InlineData(false, GarageRig.Studio, false)]
-    [InlineData(true, "", false)]
-    [InlineData(true, "file:///etc/passwd", false)]
-    public void The_social_car_is_won_by_visiting_the_studio_page_with_an_address_and_a_network(bool online, string address, bool wins)
+    // With no page to visit (as shipped) the car is given on the press, online or not, and its badge says so.
+    [InlineData(true, "", true)]
+    [InlineData(false, "", true)]
+    [InlineData(true, "file:///etc/passwd", true)]
+    public void The_social_car_is_won_by_visiting_the_studio_page_or_given_when_there_is_none(bool online, string address, bool wins)
     {
         using var rig = new GarageRig(online: online, social: address);
         rig.Open();
         var social = rig.Car(0, SubGarageControl.SocialCarId);
+        bool page = address == GarageRig.Studio;
         Assert.True(social.isInstaButton);
-        Assert.True(social.InstaIcon!.GameObject.ActiveSelf);
-        Assert.False(social.VideoAndInstaDisplay!.Enabled);
-        Assert.Equal(wins ? 1f : 0.5f, social.InstaIcon.Color.A);
+        Assert.Equal(page, social.InstaIcon!.GameObject.ActiveSelf);
+        Assert.Equal(!page, social.VideoAndInstaDisplay!.Enabled);
+        if (page) Assert.Equal(wins ? 1f : 0.5f, social.InstaIcon.Color.A);
+        else Assert.Equal("FREE", social.remainingVideoNumberText!.Value);
 
         GarageRig.Press(social);
         if (!wins)
@@ -166,10 +170,11 @@ public class GarageSelectionTests
             return;
         }
         // The browser could not be started here; the visit counts all the same.
-        Assert.Equal([address], rig.Harness.OpenedUrls);
+        Assert.Equal(page ? [address] : Array.Empty<string>(), rig.Harness.OpenedUrls);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Family(PrefKeys.NormalCar, 1)));
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.CarId));
-        rig.StepSeconds(SubGarageControl.SocialUnlockDelay - 0.05f);
+        // Shown won half a second after the press.
+        rig.StepSeconds(0.45f);
         Assert.False(social.isUnlocked);
         rig.StepSeconds(0.1f);
         Assert.True(social.isUnlocked && social.isSelected);
