@@ -184,6 +184,42 @@ public class GarageSelectionTests
         Assert.Contains(("CarUnlock", 0.5f), rig.Sounds);
     }
 
+    private static float Off(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A);
+
+    [Fact]
+    public void The_selection_flash_glows_and_fades_to_the_unselected_tint_and_the_unlock_flash_glows_4_times_to_the_selected_tint()
+    {
+        using var rig = new GarageRig();
+        rig.Open();
+        rig.StepSeconds(0.6f);
+        var car = rig.Car(0, 5);
+        var bg = car.Background!;
+        float rest = car.savedScale;
+
+        car.PlaySlectionAnimation();
+        Assert.Equal(0f, Off(bg.Color, car.SelectionAnimationColor), 3);
+        Assert.Equal(rest * 1.05f, car.Transform.LocalScale.X, 3);
+        rig.StepSeconds(0.25f);
+        // Back to the unselected tint and the resting size 0.2 s later, not to the selected tint.
+        Assert.Equal(0f, Off(bg.Color, car.UnselectedColor), 3);
+        Assert.NotEqual(0f, Off(car.UnselectedColor, car.selectedColor), 3);
+        Assert.Equal(rest, car.Transform.LocalScale.X, 3);
+
+        car.PlayUnlockAnimation();
+        int glows = 0;
+        bool nearGlow = false;
+        for (int f = 0; f < 2f / GameHarness.Frame; f++)
+        {
+            rig.Step();
+            bool near = Off(bg.Color, car.SelectionAnimationColor) < 0.05f;
+            if (near && !nearGlow) glows++;
+            nearGlow = near;
+        }
+        // Each glow: 0.2 s to the flash colour, 0.2 s back; four of them, 1.6 s in all.
+        Assert.Equal(4, glows);
+        Assert.Equal(0f, Off(bg.Color, car.selectedColor), 3);
+    }
+
     [Fact]
     public void The_back_button_closes_the_garage_and_the_next_opening_keeps_the_row_where_it_was()
     {
@@ -237,7 +273,7 @@ public class GarageSelectionTests
         Assert.Equal(GarageControl.TallButtonScale, rig.RandomUnlock.InitialScale);
         Assert.Equal(GarageControl.TallButtonScale, rig.CashVideo.InitialScale);
         // Grown in to the tall resting scale (allowing for a pulse that has begun).
-        Assert.InRange(g.RandomUnLockButton.Transform.LocalScale.X, 0.74f, 0.75f * UnlockButton.PulseScale + 0.01f);
+        Assert.InRange(g.RandomUnLockButton.Transform.LocalScale.X, 0.74f, 0.75f * 1.05f + 0.01f);
 
         GarageRig.Press(g.BackButton!);
         rig.Open();

@@ -110,7 +110,7 @@ public class UnlockButtonTests
         var at = GarageRig.ScreenOf(random.Transform);
         input.PointerDown(0, at);
         rig.Step();
-        Assert.Equal(random.InitialScale * UnlockButton.PressScale, random.Transform.LocalScale.X, 4);
+        Assert.Equal(random.InitialScale * 0.95f, random.Transform.LocalScale.X, 4);
         Assert.Equal(1, DistinctScales(rig).Random);
         input.PointerUp(0, at);
         rig.Step();
@@ -123,7 +123,7 @@ public class UnlockButtonTests
         var tile = GarageRig.ScreenOf(car.Transform);
         input.PointerDown(0, tile);
         rig.Step();
-        Assert.Equal(car.savedScale * ButtonControl.PressScale, car.Transform.LocalScale.X, 4);
+        Assert.Equal(car.savedScale * 0.95f, car.Transform.LocalScale.X, 4);
         input.PointerUp(0, tile);
         rig.Step();
         Assert.Equal(car.savedScale, car.Transform.LocalScale.X, 4);
@@ -143,7 +143,7 @@ public class UnlockButtonTests
         rig.Step();
         Assert.True(random.disabling && rig.CashVideo.disabling);
         float took = rig.StepUntil(() => !random.GameObject.ActiveSelf, 1f);
-        Assert.InRange(took, UnlockButton.ShrinkSeconds - 2 * GameHarness.Frame, UnlockButton.ShrinkSeconds + GameHarness.Frame);
+        Assert.InRange(took, 0.25f - 2 * GameHarness.Frame, 0.25f + GameHarness.Frame);
         Assert.Equal(Vector3.Zero, random.Transform.LocalScale);
         Assert.False(rig.CashVideo.GameObject.ActiveSelf);
 
@@ -152,7 +152,7 @@ public class UnlockButtonTests
         Assert.True(random.GameObject.ActiveSelf);
         Assert.False(random.disabling);
         Assert.True(random.Transform.LocalScale.X < 0.2f);
-        rig.StepSeconds(UnlockButton.GrowSeconds);
+        rig.StepSeconds(0.5f);
         Assert.InRange(random.Transform.LocalScale.X, 0.99f, 1.06f);
     }
 
