@@ -61,6 +61,8 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     private bool sessionOnly;
     // The file was held at open so that it could not be read: it is read before anything is written to it.
     private bool unread;
+    // What a copy of the held file held at open, played on meanwhile; null when no copy could be read.
+    private Dictionary<string, Entry>? copied;
     private bool busyReported;
     private bool failureReported;
     private string lastFailure = "";
@@ -94,9 +96,14 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
                 StartSessionOnly($"{Shown} is held by another program and could not be read");
                 return;
             case FoundKind.Held:
-                // Nothing is opened for writing yet: the file is read first, as soon as it is free.
+                // Nothing is opened for writing yet: the file is read first, as soon as it is free. Meanwhile the game
+                // plays on with a copy of its bytes, when a copy can be read.
                 unread = true;
-                Say($"preferences: {Shown} is held by another program and could not be read; the game starts without it and reads it as soon as it is free");
+                copied = ReadCopy(FilePath);
+                Load(copied);
+                Say(copied is null
+                    ? $"preferences: {Shown} is held by another program and could not be read; the game starts without it and reads it as soon as it is free"
+                    : $"preferences: {Shown} is held by another program; the game plays on with a copy of its {copied.Count} values and saves once it is free");
                 return;
             case FoundKind.Damaged when !writable:
                 StartSessionOnly($"{Shown} is not a readable store ({found.Reason}); it is left as it is");
@@ -296,14 +303,25 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         unread = false;
         ReportIgnored(found);
         var gaveWay = new List<string>();
-        if (found.Values is { } values)
+        var values = found.Values ?? new Dictionary<string, Entry>(StringComparer.Ordinal);
+        foreach (var (key, entry) in values)
         {
-            foreach (var (key, entry) in values)
+            // What this session stored on top of the copy it played with stands, unless the other program changed
+            // that value meanwhile; without a copy, what the file holds comes first.
+            bool unchanged = copied is not null && copied.TryGetValue(key, out var before) && before == entry;
+            if (waiting.ContainsKey(key) && unchanged) continue;
+            if (waiting.Remove(key)) gaveWay.Add(key);
+            mirror[key] = entry;
+        }
+        if (copied is not null)
+        {
+            // A value the other program deleted is gone, unless this session stored it again.
+            foreach (string key in copied.Keys)
             {
-                if (waiting.Remove(key)) gaveWay.Add(key);
-                mirror[key] = entry;
+                if (!values.ContainsKey(key) && !waiting.ContainsKey(key)) mirror.Remove(key);
             }
         }
+        copied = null;
         switch (found.Kind)
         {
             case FoundKind.Unusable:
@@ -630,6 +648,46 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     }
 
     private static string Reason(Exception ex) => MessageText.Clip(ex is SqliteException s ? s.Message.TrimEnd('.') : ex.Message, 100);
+
+    /// <summary>
+    /// The values of a copy of the file and its journals, or null when no copy can be read: another program's lock
+    /// keeps readers off the file, not off its bytes. The copy is made in a folder of its own and removed again.
+    /// </summary>
+    private static Dictionary<string, Entry>? ReadCopy(string path)
+    {
+        string? folder = null;
+        try
+        {
+            folder = Directory.CreateTempSubdirectory("curbside-prefs-").FullName;
+            string copy = System.IO.Path.Combine(folder, System.IO.Path.GetFileName(path));
+            foreach (string suffix in new[] { "", "-wal", "-journal" })
+            {
+                if (File.Exists(path + suffix)) File.Copy(path + suffix, copy + suffix);
+            }
+            var found = Inspect(copy, 0);
+            return found.Kind is FoundKind.Ready or FoundKind.HalfMade ? found.Values : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (folder is not null) TryDeleteFolder(folder);
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // a copy left in the temporary folder is harmless
+        }
+    }
 
     /// <summary>Moves the file and its journal files, exactly as found, to a dated name nothing else uses.</summary>
     private static bool TryMoveAside(string path, DateTime now, out string target, out string why)

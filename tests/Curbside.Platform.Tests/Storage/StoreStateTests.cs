@@ -83,23 +83,29 @@ public sealed class StoreStateTests : IDisposable
     }
 
     [Fact]
-    public void A_store_held_so_that_it_cannot_be_read_is_not_taken_for_an_empty_one_and_is_read_when_free()
+    public void A_store_held_so_that_it_cannot_be_read_is_played_from_a_copy_and_saved_once_free()
     {
         using (var store = new SqlitePreferencesStore(StorePath, TextWriter.Null))
         {
             store.SetInt("CurrentLevel", 7);
             store.SetInt("Cash", 5000);
+            store.SetInt("NormalLocationCount", 1);
         }
         var holder = Connect();
         Run(holder, "PRAGMA locking_mode = EXCLUSIVE; UPDATE prefs SET value = 5000 WHERE key = 'Cash'");
 
         var errors = new StringWriter();
         using var held = new SqlitePreferencesStore(StorePath, errors);
+        // Not taken for an empty store: the copy's values are played, and nothing is written over the file meanwhile.
+        Assert.Equal(7, held.GetInt("CurrentLevel"));
+        Assert.Equal(5000, held.GetInt("Cash"));
         Assert.True(held.SaveFailing);
         Assert.Contains("held by another program", Assert.Single(Lines(errors)));
-        // What this session stores meanwhile is kept in memory, and nothing is written over the file.
-        held.SetInt("CurrentLevel", 1);
+        held.SetInt("Cash", 5050);
         held.SetInt("GamesPlayed", 2);
+        held.SetInt("NormalLocationCount", 2);
+        // The other program changes a value while it holds the file: its change is kept.
+        Run(holder, "UPDATE prefs SET value = 3 WHERE key = 'NormalLocationCount'");
         held.Flush();
 
         holder.Dispose();
@@ -107,12 +113,15 @@ public sealed class StoreStateTests : IDisposable
         held.Flush();
 
         Assert.False(held.SaveFailing);
-        Assert.Equal(7, held.GetInt("CurrentLevel"));
-        Assert.Equal(5000, held.GetInt("Cash"));
         Assert.Equal("7", Sql("select value from prefs where key = 'CurrentLevel'"));
+        Assert.Equal("5050", Sql("select value from prefs where key = 'Cash'"));
         Assert.Equal("2", Sql("select value from prefs where key = 'GamesPlayed'"));
-        Assert.Equal(2, Lines(errors).Length);
-        Assert.Contains("is free", Lines(errors)[1]);
+        Assert.Equal("3", Sql("select value from prefs where key = 'NormalLocationCount'"));
+        Assert.Equal(3, held.GetInt("NormalLocationCount"));
+        string[] lines = Lines(errors);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("is free", lines[1]);
+        Assert.Contains("\"NormalLocationCount\"", lines[1]);
     }
 
     [Fact]
