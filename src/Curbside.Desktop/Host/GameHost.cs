@@ -124,6 +124,9 @@ public static class GameHost
             return unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
         }
 
+        // The window opens where the last launch left it; a scripted screenshot always opens the default window and keeps nothing.
+        bool keepPlacement = !options.Headless && unsaved is null && options.ScreenshotPath is null;
+        var placement = keepPlacement ? WindowPlacement.Load(folder, errors) : null;
         DesktopWindow? opened = null;
         Task<SqlitePreferencesStore>? opening = null;
         if (!options.Headless)
@@ -139,6 +142,8 @@ public static class GameHost
                     Title = "Curbside",
                     // A scripted screenshot must not stall because the window never had focus.
                     SuppressFocusPause = options.ScreenshotPath is not null,
+                    Placement = placement,
+                    ErrorOutput = errors,
                 });
             }
             catch (InvalidOperationException ex)
@@ -183,9 +188,10 @@ public static class GameHost
             // Without a device to pull the mixer, the recording does, frame by frame.
             if (sound is null) capture?.PaceByFrames(engine.Audio);
             var clock = Stopwatch.StartNew();
+            var keeper = keepPlacement ? new PlacementKeeper(folder, placement, errors) : null;
             var run = window is null
                 ? RunHeadless(engine, driver, options, capture, signals)
-                : RunWindow(engine, window, driver, options, sound, capture, signals);
+                : RunWindow(engine, window, driver, options, sound, capture, keeper, signals);
             clock.Stop();
             if (signals.Received is { } signal) errors.WriteLine($"curbside: {signal} received; the game closes as when its window is closed");
 
@@ -237,7 +243,7 @@ public static class GameHost
 
     /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
     private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound,
-        AudioCapture? capture, ShutdownSignals signals)
+        AudioCapture? capture, PlacementKeeper? keeper, ShutdownSignals signals)
     {
         bool screenshot = options.ScreenshotPath is not null;
         long frames = 0;
@@ -251,6 +257,7 @@ public static class GameHost
             sound?.Update();
             capture?.AfterFrame(engine.Time.UnscaledDeltaTime);
             window.Draw(engine);
+            keeper?.Update(window.Placement, dt);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
             if (screenshot && frames >= options.Frames)
@@ -260,6 +267,7 @@ public static class GameHost
             }
             if (options.SecondsGiven && sim >= options.Seconds) break;
         }
+        keeper?.Close(window.Placement);
         return new RunFigures(frames, sim);
     }
 
