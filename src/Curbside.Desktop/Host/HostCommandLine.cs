@@ -79,7 +79,7 @@ public static class HostCommandLine
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return MessageText.Clip(ex.Message.Trim(), 100);
+            return $"its folder cannot take a new file ({MessageText.Clip(ex.Message.Trim(), 100)})";
         }
     }
 
