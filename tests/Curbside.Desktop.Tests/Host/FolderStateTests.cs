@@ -103,4 +103,40 @@ public sealed class FolderStateTests : IDisposable
         Assert.Equal(hasStore ? 3 : 2, report.RootElement.GetProperty("level").GetInt32());
         Assert.Contains("files: untouched", lines);
     }
+
+    [MountNamespaceTheory]
+    [InlineData("disk filling during play")]
+    public void A_disk_that_fills_during_play_gives_the_real_reason_and_keeps_what_was_saved(string state)
+    {
+        // The disk fills once the game has opened its store; the autopilot then earns fares whose writes fail.
+        const string filling = """
+            D=$1; STAGE=$2; shift 2
+            mount -t tmpfs -o size=512k tmpfs "$D" && cp -a "$STAGE"/. "$D"/ || exit 90
+            "$@" & game=$!
+            while [ ! -e "$D/prefs.db-wal" ]; do sleep 0.01; done
+            dd if=/dev/zero of="$D/filler" bs=4k 2>/dev/null
+            wait $game; code=$?
+            rm -f "$D/filler"; cp -a "$D"/. "$STAGE"/
+            exit $code
+            """;
+        using (var store = SqlitePreferencesStore.OpenInFolder(stage.Path, TextWriter.Null))
+        {
+            store.SetInt("CurrentLevel", 3);
+            store.SetInt("Cash", 5000);
+        }
+        string[] game = [GameProcess.Dotnet, GameProcess.Assembly, "--headless", "--input", "autoplay", "--seconds", "300", "--data-dir", data.Path];
+        string[] command = [.. MountNamespaceTheoryAttribute.Prefix!, "sh", "-c", filling, "sh", data.Path, stage.Path, .. game];
+        var (code, _, errors) = GameProcess.Run(command[0], command[1..], new Dictionary<string, string> { ["STATE"] = state });
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        string[] lines = GameProcess.Lines(errors);
+        Assert.NotEmpty(lines);
+        // The reason is the write's own, read before the rollback; nothing claims the values are kept for the session only.
+        Assert.All(lines, l => Assert.Contains("database or disk is full", l));
+        Assert.DoesNotContain(lines, l => l.Contains("no transaction", StringComparison.Ordinal) || l.Contains("session only", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.InRange(l.Length, 1, 300));
+        using var kept = SqlitePreferencesStore.OpenInFolder(stage.Path, TextWriter.Null);
+        Assert.Equal(3, kept.GetInt("CurrentLevel"));
+        Assert.True(kept.GetInt("Cash") >= 5000);
+    }
 }
