@@ -4,7 +4,6 @@ using Curbside.Autopilot.Table;
 using Curbside.Desktop.Host;
 using Curbside.Game.Content.Sound;
 using Curbside.Game.Content.Templates;
-using Curbside.Game.Content.Templates.Traffic;
 using Curbside.Game.Services;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
@@ -21,6 +20,7 @@ namespace Curbside.Bench.Sound;
 /// <code>
 /// dotnet run -c Release --project bench/Curbside.Bench -- loudness FILE.wav...
 /// dotnet run -c Release --project bench/Curbside.Bench -- loudness --levels 1-60 --input hold [--seed 1] [--jobs J] [--keep DIR]
+/// dotnet run -c Release --project bench/Curbside.Bench -- loudness --level 1,30,60 --input autoplay
 /// dotnet run -c Release --project bench/Curbside.Bench -- loudness --clips
 /// </code>
 /// </summary>
@@ -33,7 +33,8 @@ public static class LoudnessCommand
     public static int Run(string[] args, TextWriter output)
     {
         var files = new List<string>();
-        int first = 0, last = 0, seed = 1, jobs = Math.Max(1, Environment.ProcessorCount / 2);
+        var levels = new List<int>();
+        int seed = 1, jobs = Math.Max(1, Environment.ProcessorCount / 2);
         string input = "hold";
         string? keep = null;
         var extra = new List<string>();
@@ -47,9 +48,12 @@ public static class LoudnessCommand
                 {
                     case "--level":
                     case "--levels":
-                        var parts = Value().Split('-');
-                        first = Positive(parts[0]);
-                        last = parts.Length > 1 ? Positive(parts[1]) : first;
+                        foreach (string part in Value().Split(',', StringSplitOptions.RemoveEmptyEntries))
+                        {
+                            var ends = part.Split('-');
+                            int a = Positive(ends[0]), b = ends.Length > 1 ? Positive(ends[1]) : a;
+                            for (int l = a; l <= b; l++) levels.Add(l);
+                        }
                         break;
                     case "--seed":
                         seed = Positive(Value());
@@ -85,7 +89,7 @@ public static class LoudnessCommand
         }
 
         if (clips) return Clips(output);
-        if (first > 0) return Levels(first, last, seed, input, extra, jobs, keep, output);
+        if (levels.Count > 0) return Levels(levels, seed, input, extra, jobs, keep, output);
         if (files.Count == 0)
         {
             output.WriteLine("loudness: give WAV files, --level N, --levels A-B or --clips");
@@ -116,17 +120,18 @@ public static class LoudnessCommand
 
     private sealed record RunResult(int Level, string Outcome, LoudnessFigures Figures);
 
-    private static int Levels(int first, int last, int seed, string input, List<string> extra, int jobs, string? keep, TextWriter output)
+    private static int Levels(List<int> levels, int seed, string input, List<string> extra, int jobs, string? keep, TextWriter output)
     {
         string scratch = Directory.CreateTempSubdirectory("curbside-loudness-").FullName;
         if (keep is not null) Directory.CreateDirectory(keep);
         var worker = WorkerCommand.ThisProgram(WorkerVerb);
-        var results = new RunResult?[last - first + 1];
+        var results = new RunResult?[levels.Count];
         var clock = Stopwatch.StartNew();
         try
         {
-            Parallel.For(first, last + 1, new ParallelOptions { MaxDegreeOfParallelism = jobs }, level =>
+            Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, index =>
             {
+                int level = levels[index];
                 string data = Path.Combine(scratch, $"data-{level}");
                 string wav = Path.Combine(keep ?? scratch, $"level{level:00}-seed{seed}-{input}.wav");
                 var start = new ProcessStartInfo(worker.FileName)
@@ -146,7 +151,7 @@ public static class LoudnessCommand
                 if (p.ExitCode != 0) throw new InvalidOperationException($"level {level}: exit {p.ExitCode}: {errors.Trim()}");
                 string outcome = Field(report, "outcome");
                 var sound = WavFile.Read(wav);
-                results[level - first] = new RunResult(level, outcome, LoudnessMeter.Measure(sound.Samples, sound.Channels, sound.SampleRate));
+                results[index] = new RunResult(level, outcome, LoudnessMeter.Measure(sound.Samples, sound.Channels, sound.SampleRate));
                 if (keep is null) File.Delete(wav);
             });
         }
@@ -155,7 +160,7 @@ public static class LoudnessCommand
             try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
         }
 
-        output.WriteLine($"loudness: levels {first}-{last}, seed {seed}, --input {input} {string.Join(' ', extra)}".TrimEnd());
+        output.WriteLine($"loudness: levels {Ranges(levels)}, seed {seed}, --input {input} {string.Join(' ', extra)}".TrimEnd());
         output.WriteLine($"{"level",-6}{"outcome",-10}{"seconds",8} {Header}");
         foreach (var r in results)
         {
@@ -171,6 +176,9 @@ public static class LoudnessCommand
             $"{clock.Elapsed.TotalSeconds:0} s"));
         return 0;
     }
+
+    private static string Ranges(List<int> levels) =>
+        levels.Count > 1 && levels[^1] - levels[0] == levels.Count - 1 ? $"{levels[0]}-{levels[^1]}" : string.Join(',', levels);
 
     private static string Field(string json, string name)
     {
@@ -195,10 +203,10 @@ public static class LoudnessCommand
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"effects: momentary max from {moments.Min():0.0} to {moments.Max():0.0} LUFS, a window of {moments.Max() - moments.Min():0.0} LU"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"TrainHorn",-16}{EnemyCarControl.HornVolume,7:0.00}") + Line(Played(VehicleTemplates.Horn, EnemyCarControl.HornVolume, 0)) + ClipDc(VehicleTemplates.Horn));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"Countdown",-16}{0.6f,7:0.00}") + Line(Played(Curbside.Game.Content.Screens.CountdownSound.Clip, 0.6f, 5f, loop: true)) + ClipDc(Curbside.Game.Content.Screens.CountdownSound.Clip));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"TrainHorn",-16}{EnemyCarControl.HornVolume,7:0.00}") + Line(Played(bank.TrainHorn, EnemyCarControl.HornVolume, 0)) + ClipDc(bank.TrainHorn));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"Countdown",-16}{EffectSounds.CountdownVolume,7:0.00}") + Line(Played(bank.Countdown, EffectSounds.CountdownVolume, 5f, loop: true)) + ClipDc(bank.Countdown));
 
-        output.WriteLine($"{"bed",-16}{"volume",7}{Header}   below 150 Hz");
+        output.WriteLine($"{"bed",-16}{"volume",7}{Header}   below 150 Hz   above 150 Hz");
         Bed(output, "Music", Played(bank.Music, AudioManager.MusicVolume, bank.Music.Length, loop: true, out var music), AudioManager.MusicVolume, music);
         output.WriteLine("music clip dc" + ClipDc(bank.Music) + ", hum clip dc" + ClipDc(EngineSoundPlayer.DefaultHum));
         foreach (var (name, rpm) in new[] { ("Hum idle", 900f), ("Hum full", 7000f) })
@@ -219,7 +227,7 @@ public static class LoudnessCommand
 
     private static void Bed(TextWriter output, string name, LoudnessFigures f, float volume, float[] samples) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-16}{volume,7:0.00}") + Line(f) +
-            string.Create(CultureInfo.InvariantCulture, $"   {100 * LowBand.Fraction(samples, 2, AudioClip.DefaultSampleRate, 150):0} %"));
+            string.Create(CultureInfo.InvariantCulture, $"   {100 * LowBand.Fraction(samples, 2, AudioClip.DefaultSampleRate, 150),8:0} %   {LowBand.LoudnessAbove(samples, 2, AudioClip.DefaultSampleRate, 150),7:0.0} LUFS"));
 
     private static LoudnessFigures Played(AudioClip clip, float volume, float seconds, bool loop = false) => Played(clip, volume, seconds, loop, out _);
 

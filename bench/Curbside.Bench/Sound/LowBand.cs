@@ -44,6 +44,24 @@ public static class LowBand
         return total > 0 ? below / total : 0;
     }
 
+    /// <summary>
+    /// Integrated loudness of what a small speaker plays of the sound: the sound with everything below
+    /// <paramref name="hz"/> cut (two second-order high-passes).
+    /// </summary>
+    public static double LoudnessAbove(ReadOnlySpan<float> samples, int channels, int sampleRate, float hz)
+    {
+        int frames = samples.Length / channels;
+        var cut = new float[samples.Length];
+        for (int c = 0; c < channels; c++)
+        {
+            var mono = new Curbside.Platform.Audio.Signal(frames);
+            for (int n = 0; n < frames; n++) mono.Samples[n] = samples[n * channels + c];
+            mono.Filter(Curbside.Platform.Audio.FilterKind.HighPass, hz).Filter(Curbside.Platform.Audio.FilterKind.HighPass, hz);
+            for (int n = 0; n < frames; n++) cut[n * channels + c] = mono.Samples[n];
+        }
+        return Curbside.Platform.Audio.LoudnessMeter.Measure(cut, channels, sampleRate).Integrated;
+    }
+
     private static void Fft(Complex[] a)
     {
         int n = a.Length;

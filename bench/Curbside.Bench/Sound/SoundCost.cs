@@ -1,6 +1,4 @@
-using Curbside.Game.Content.Screens;
 using Curbside.Game.Content.Sound;
-using Curbside.Game.Content.Templates.Traffic;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Bench.Sound;
@@ -10,9 +8,7 @@ internal static class SoundCost
 {
     public static void Prebuild()
     {
-        _ = SoundBank.Current;
-        _ = VehicleTemplates.Horn;
-        _ = CountdownSound.Clip;
-        _ = EngineSoundPlayer.DefaultHum;
+        foreach (var clip in SoundBank.Current.All) clip.MakeNow();
+        EngineSoundPlayer.DefaultHum.MakeNow();
     }
 }

@@ -20,14 +20,26 @@ public static class MusicLoop
 
     private static readonly string[] Chords = { "C", "G", "Am", "F", "C", "G", "F", "G" };
 
+    /// <summary>The loop, made now.</summary>
     public static AudioClip Build()
+    {
+        var clip = Later();
+        clip.MakeNow();
+        return clip;
+    }
+
+    /// <summary>The loop, to be made when it is first needed or asked for.</summary>
+    public static AudioClip Later() => new(ClipName, new Sequencer(Tempo, Bars * BeatsPerBar).LoopFrames, Make);
+
+    private static float[] Make()
     {
         var lead = new Instrument(Waveform.Square, new Adsr(0.005f, 0.12f, 0.55f, 0.08f), 0.2f) { Duty = 0.25f, LowPassHz = 3800f };
         var bell = new Instrument(Waveform.Triangle, new Adsr(0.002f, 0.25f, 0.15f, 0.2f), 0.12f);
-        var bass = new Instrument(Waveform.Triangle, new Adsr(0.004f, 0.15f, 0.6f, 0.05f), 0.42f) { LowPassHz = 900f };
+        // A reedy saw rather than a round triangle: its overtones carry the bass line on speakers that cannot play its root.
+        var bass = new Instrument(Waveform.Saw, new Adsr(0.004f, 0.15f, 0.6f, 0.05f), 0.3f) { LowPassHz = 1400f };
         var stab = new Instrument(Waveform.Saw, new Adsr(0.004f, 0.08f, 0.35f, 0.06f), 0.07f) { DetuneCents = 9f, LowPassHz = 2600f };
 
-        var music = new Sequencer(Tempo, Bars * BeatsPerBar, seed: 5)
+        var music = new Sequencer(Tempo, Bars * BeatsPerBar, seed: 5) { Peak = 0f }
             .Melody(0f, 0.5f, LeadLine, lead)
             // The bell doubles the lead an octave up in the second half, to lift the repeat.
             .Melody(16f, 0.5f, LeadLine2, bell);
@@ -43,7 +55,40 @@ public static class MusicLoop
         music.Drums(Repeat("X.......X.x.....", Bars), DrumKind.Kick, velocity: 0.85f)
             .Drums(Repeat("....X.......X...", Bars), DrumKind.Clap, velocity: 0.45f)
             .Drums(Repeat("x.x.x.xxx.x.x.x.", Bars), DrumKind.HiHat, velocity: 0.3f);
-        return music.Render(ClipName);
+        return Level(AroundTheLoop(music.RenderSignal(), s => s.Filter(FilterKind.HighPass, LowCutHz))).Centre().Samples;
+    }
+
+    /// <summary>The rumble under this is cut: small speakers do not play it, and it only eats the headroom.</summary>
+    public const float LowCutHz = 100f;
+
+    /// <summary>Integrated loudness of the loop at the music's volume, LUFS: a bed under the effects that still carries.</summary>
+    public const float Loudness = -27f;
+
+    /// <summary>Applies <paramref name="shape"/> to the loop played twice and keeps the second pass, so a filter's start never shows at the seam.</summary>
+    private static Signal AroundTheLoop(Signal loop, Func<Signal, Signal> shape)
+    {
+        int n = loop.Length;
+        var twice = shape(loop.Clone().Repeat(2)).Samples;
+        return new Signal(twice[n..(2 * n)]);
+    }
+
+    /// <summary>Gains the loop to <see cref="Loudness"/> at the music's volume, limiting the drum hits that would pass the clip's peak.</summary>
+    private static Signal Level(Signal loop)
+    {
+        double target = Loudness - LoudnessMeter.Db(Services.AudioManager.MusicVolume);
+        for (int pass = 0; pass < 4; pass++)
+        {
+            double now = LoudnessMeter.MeasureMono(loop.Samples, Synth.SampleRate).Integrated;
+            if (!double.IsFinite(now)) break;
+            loop.Gain((float)Math.Pow(10, (target - now) / 20));
+            if (loop.Peak > EffectSounds.ClipPeak)
+                loop = AroundTheLoop(loop, s =>
+                {
+                    PeakLimiter.LimitInPlace(s.Samples, Synth.SampleRate, EffectSounds.ClipPeak);
+                    return s;
+                });
+        }
+        return loop;
     }
 
     // Eighth notes, eight to a bar; "-" holds, "." rests.
