@@ -219,7 +219,14 @@ public static class GameHost
     /// <summary>A recording does not stop in the middle of an effect: the game goes on until the effects have rung out.</summary>
     private static void RingOut(Engine engine, AudioCapture capture)
     {
+        bool ringing = engine.Audio.OneShotCount > 0;
         for (float t = 0f; t < RingOutSeconds && engine.Audio.OneShotCount > 0 && !engine.QuitRequested; t += HeadlessFrameSeconds)
+        {
+            engine.Frame(HeadlessFrameSeconds);
+            capture.AfterFrame(HeadlessFrameSeconds);
+        }
+        // One frame more lets the last milliseconds out of the mixer's master stage.
+        if (ringing && !engine.QuitRequested)
         {
             engine.Frame(HeadlessFrameSeconds);
             capture.AfterFrame(HeadlessFrameSeconds);
