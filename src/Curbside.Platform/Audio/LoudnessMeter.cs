@@ -26,6 +26,35 @@ public static class LoudnessMeter
         return Measure(stereo, 2, sampleRate);
     }
 
+    /// <summary>
+    /// Only the integrated and momentary-max loudness of a mono signal heard on both sides, the same figures as
+    /// <see cref="MeasureMono"/> gives, without its copy and its true peaks: what levelling a sound needs.
+    /// </summary>
+    public static (double Integrated, double MomentaryMax) MonoLoudness(ReadOnlySpan<float> mono, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        int sub = Math.Max(1, sampleRate / SubBlocksPerSecond);
+        var power = new double[(mono.Length + sub - 1) / sub];
+        Weigh(mono, 1, 0, sampleRate, sub, power);
+        // Both sides carry the same power.
+        for (int i = 0; i < power.Length; i++) power[i] *= 2;
+        var (integrated, momentaryMax, _, _) = Loudness(power, sub);
+        return (integrated, momentaryMax);
+    }
+
+    /// <summary>Adds the K-weighted power of one channel into the sub-blocks of <paramref name="sub"/> frames.</summary>
+    private static void Weigh(ReadOnlySpan<float> samples, int channels, int c, int sampleRate, int sub, double[] power)
+    {
+        var shelf = Biquad.Shelf(sampleRate);
+        var highPass = Biquad.HighPass(sampleRate);
+        int frames = samples.Length / channels;
+        for (int n = 0; n < frames; n++)
+        {
+            double k = highPass.Step(shelf.Step(samples[n * channels + c]));
+            power[n / sub] += k * k;
+        }
+    }
+
     /// <summary>Reads interleaved samples of <paramref name="channels"/> channels at <paramref name="sampleRate"/>.</summary>
     public static LoudnessFigures Measure(ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
@@ -41,8 +70,7 @@ public static class LoudnessMeter
         double dc = 0;
         for (int c = 0; c < channels; c++)
         {
-            var shelf = Biquad.Shelf(sampleRate);
-            var highPass = Biquad.HighPass(sampleRate);
+            Weigh(samples, channels, c, sampleRate, sub, power);
             double sum = 0;
             for (int n = 0; n < frames; n++)
             {
@@ -51,8 +79,6 @@ public static class LoudnessMeter
                 float a = Math.Abs(x);
                 if (a > peak) peak = a;
                 if (a >= FullScale) fullScale++;
-                double k = highPass.Step(shelf.Step(x));
-                power[n / sub] += k * k;
             }
             double mean = frames > 0 ? sum / frames : 0;
             if (Math.Abs(mean) > Math.Abs(dc)) dc = mean;
@@ -74,6 +100,23 @@ public static class LoudnessMeter
             }
         }
 
+        var (integrated, momentaryMax, shortMax, range) = Loudness(power, sub);
+        return new LoudnessFigures(
+            frames / (double)sampleRate,
+            Db(peak),
+            Db(Math.Max(peak, truePeak)),
+            integrated,
+            momentaryMax,
+            shortMax,
+            range,
+            dc,
+            fullScale);
+    }
+
+    /// <summary>Integrated, momentary-max and short-term-max loudness and loudness range of K-weighted sub-block powers.</summary>
+    private static (double Integrated, double MomentaryMax, double ShortMax, double Range) Loudness(double[] power, int sub)
+    {
+        int subBlocks = power.Length;
         // Mean power of a window of sub-blocks; windows reaching past the end count the rest as silence.
         double Window(int start, int length)
         {
@@ -98,16 +141,7 @@ public static class LoudnessMeter
         for (int s = 0; s <= lastShort && subBlocks > 0; s += Hop) shortTerm.Add(Window(s, ShortTermBlocks));
         double shortMax = shortTerm.Count == 0 ? double.NegativeInfinity : Lufs(shortTerm.Max());
 
-        return new LoudnessFigures(
-            frames / (double)sampleRate,
-            Db(peak),
-            Db(Math.Max(peak, truePeak)),
-            Gated(blocks, 10),
-            momentaryMax,
-            shortMax,
-            Range(shortTerm),
-            dc,
-            fullScale);
+        return (Gated(blocks, 10), momentaryMax, shortMax, Range(shortTerm));
     }
 
     /// <summary>Loudness of a mean power (the -0.691 dB makes a 1 kHz sine at full scale on one channel read -3.01 LUFS).</summary>

@@ -170,7 +170,9 @@ public sealed class PeakLimiter
         int latency = limiter.LatencyFrames;
         var padded = new float[mono.Length + latency];
         mono.CopyTo(padded, 0);
-        limiter.Process(padded);
+        // In blocks, so the stretches where nothing is loud pass without the detector.
+        const int block = 512;
+        for (int at = 0; at < padded.Length; at += block) limiter.Process(padded.AsSpan(at, Math.Min(block, padded.Length - at)));
         Array.Copy(padded, latency, mono, 0, mono.Length);
     }
 

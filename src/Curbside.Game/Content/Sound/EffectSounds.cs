@@ -139,8 +139,8 @@ public static class EffectSounds
         double target = loudness - LoudnessMeter.Db(volume);
         for (int pass = 0; pass < 4; pass++)
         {
-            double now = LoudnessMeter.MeasureMono(s.Samples, Synth.SampleRate).MomentaryMax;
-            if (!double.IsFinite(now)) break;
+            double now = LoudnessMeter.MonoLoudness(s.Samples, Synth.SampleRate).MomentaryMax;
+            if (!double.IsFinite(now) || Math.Abs(target - now) < 0.01) break;
             s.Gain((float)Math.Pow(10, (target - now) / 20));
             if (s.Peak > ClipPeak) PeakLimiter.LimitInPlace(s.Samples, Synth.SampleRate, ClipPeak);
         }

@@ -64,12 +64,21 @@ public static class MusicLoop
     /// <summary>Integrated loudness of the loop at the music's volume, LUFS: a bed under the effects that still carries.</summary>
     public const float Loudness = -27f;
 
-    /// <summary>Applies <paramref name="shape"/> to the loop played twice and keeps the second pass, so a filter's start never shows at the seam.</summary>
+    /// <summary>How much of the loop's end leads into it when it is shaped: far longer than any filter or limiter remembers.</summary>
+    private const float LeadInSeconds = 1f;
+
+    /// <summary>
+    /// Applies <paramref name="shape"/> to the loop with its own end leading into it and keeps the loop, so a filter's
+    /// or a limiter's start never shows at the seam.
+    /// </summary>
     private static Signal AroundTheLoop(Signal loop, Func<Signal, Signal> shape)
     {
-        int n = loop.Length;
-        var twice = shape(loop.Clone().Repeat(2)).Samples;
-        return new Signal(twice[n..(2 * n)]);
+        int n = loop.Length, lead = Math.Min(n, Synth.FramesFor(LeadInSeconds));
+        var withLead = new float[lead + n];
+        loop.Samples.AsSpan(n - lead).CopyTo(withLead);
+        loop.Samples.CopyTo(withLead, lead);
+        var shaped = shape(new Signal(withLead)).Samples;
+        return new Signal(shaped[lead..]);
     }
 
     /// <summary>Gains the loop to <see cref="Loudness"/> at the music's volume, limiting the drum hits that would pass the clip's peak.</summary>
@@ -78,8 +87,8 @@ public static class MusicLoop
         double target = Loudness - LoudnessMeter.Db(Services.AudioManager.MusicVolume);
         for (int pass = 0; pass < 4; pass++)
         {
-            double now = LoudnessMeter.MeasureMono(loop.Samples, Synth.SampleRate).Integrated;
-            if (!double.IsFinite(now)) break;
+            double now = LoudnessMeter.MonoLoudness(loop.Samples, Synth.SampleRate).Integrated;
+            if (!double.IsFinite(now) || Math.Abs(target - now) < 0.01) break;
             loop.Gain((float)Math.Pow(10, (target - now) / 20));
             if (loop.Peak > EffectSounds.ClipPeak)
                 loop = AroundTheLoop(loop, s =>
