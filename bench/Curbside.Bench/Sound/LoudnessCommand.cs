@@ -116,7 +116,7 @@ public static class LoudnessCommand
         return r == 0 ? "0.0000" : r.ToString("+0.0000;-0.0000", CultureInfo.InvariantCulture);
     }
 
-    private static string Db(double v) => double.IsFinite(v) ? v.ToString("+0.0;-0.0", CultureInfo.InvariantCulture).PadLeft(7) : "   -inf";
+    private static string Db(double v) => double.IsFinite(v) ? v.ToString("+0.0;-0.0;0.0", CultureInfo.InvariantCulture).PadLeft(7) : "   -inf";
 
     private sealed record RunResult(int Level, string Outcome, LoudnessFigures Figures);
 
@@ -171,7 +171,7 @@ public static class LoudnessCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"runs {all.Length}: {all.Count(f => f.FullScaleSamples > 0)} with full-scale samples ({all.Sum(f => f.FullScaleSamples)} in all), " +
             $"{all.Count(f => f.Peak > -1)} peaking above -1 dBFS, {all.Count(f => f.TruePeak > -1)} with true peaks above -1 dBTP; " +
-            $"highest peak {all.Max(f => f.Peak):+0.00;-0.00} dBFS, highest true peak {all.Max(f => f.TruePeak):+0.00;-0.00} dBTP, " +
+            $"highest peak {all.Max(f => f.Peak):+0.00;-0.00;0.00} dBFS, highest true peak {all.Max(f => f.TruePeak):+0.00;-0.00;0.00} dBTP, " +
             $"largest offset {all.Max(f => Math.Abs(f.Dc)):0.0000}; integrated from {all.Min(f => f.Integrated):0.0} to {all.Max(f => f.Integrated):0.0} LUFS; " +
             $"{clock.Elapsed.TotalSeconds:0} s"));
         return 0;
