@@ -116,6 +116,9 @@ public static class GameHost
             return unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
         }
 
+        // The window opens where the last launch left it; a scripted screenshot always opens the default window and keeps nothing.
+        bool keepPlacement = !options.Headless && unsaved is null && options.ScreenshotPath is null;
+        var placement = keepPlacement ? WindowPlacement.Load(folder, errors) : null;
         DesktopWindow? opened = null;
         Task<SqlitePreferencesStore>? opening = null;
         if (!options.Headless)
@@ -131,6 +134,8 @@ public static class GameHost
                     Title = "Curbside",
                     // A scripted screenshot must not stall because the window never had focus.
                     SuppressFocusPause = options.ScreenshotPath is not null,
+                    Placement = placement,
+                    ErrorOutput = errors,
                 });
             }
             catch (InvalidOperationException ex)
@@ -177,7 +182,8 @@ public static class GameHost
             // Sound is made only when it will be heard: by the device or in the recording.
             if (sound is not null || capture is not null) engine.Audio.Heard = true;
             var clock = Stopwatch.StartNew();
-            var run = window is null ? RunHeadless(engine, driver, options, capture) : RunWindow(engine, window, driver, options, sound, capture);
+            var keeper = keepPlacement ? new PlacementKeeper(folder, placement, errors) : null;
+            var run = window is null ? RunHeadless(engine, driver, options, capture) : RunWindow(engine, window, driver, options, sound, capture, keeper);
             clock.Stop();
 
             string? report = options.Report
@@ -235,7 +241,7 @@ public static class GameHost
 
     /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
     private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound,
-        AudioCapture? capture)
+        AudioCapture? capture, PlacementKeeper? keeper)
     {
         bool screenshot = options.ScreenshotPath is not null;
         long frames = 0;
@@ -249,6 +255,7 @@ public static class GameHost
             sound?.Update();
             capture?.AfterFrame(engine.Time.UnscaledDeltaTime);
             window.Draw(engine);
+            keeper?.Update(window.Placement, dt);
             sim += engine.Time.UnscaledDeltaTime;
             frames++;
             if (screenshot && frames >= options.Frames)
@@ -258,6 +265,7 @@ public static class GameHost
             }
             if (options.SecondsGiven && sim >= options.Seconds) break;
         }
+        keeper?.Close(window.Placement);
         return new RunFigures(frames, sim);
     }
 

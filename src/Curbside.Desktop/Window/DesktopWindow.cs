@@ -52,7 +52,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(Math.Max(1, this.options.Width), Math.Max(1, this.options.Height), this.options.Title);
         var read = reading.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is a display available?)");
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Restore(this.options.Placement, errors);
         // Escape would close the window at once; the game is left through the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         appliedFps = this.options.TargetFps > 0 ? this.options.TargetFps : 60;
@@ -65,6 +66,43 @@ public sealed class DesktopWindow : IDisposable
         View = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer.Textures.FitTo(View.Height);
         open = this;
+    }
+
+    /// <summary>Opens the window where it was left, when some screen still shows that place; full screen comes with the first frame.</summary>
+    private void Restore(WindowPlacement? kept, TextWriter errors)
+    {
+        if (kept is null) return;
+        var screens = new List<(int, int, int, int)>();
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        if (kept.FittedTo(screens) is not { } fitted)
+        {
+            errors.WriteLine($"window: the place kept in {WindowPlacement.FileName} ({kept.X}, {kept.Y}) is on no screen now; the window opens at its default size");
+            return;
+        }
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        windowed = fitted with { FullScreen = false };
+        startFullScreen = fitted.FullScreen;
+    }
+
+    private WindowPlacement? windowed;
+    private bool startFullScreen;
+
+    /// <summary>
+    /// The window's place and size as it was last shown as a window (full screen keeps the size it came from) and
+    /// whether it fills the screen now, as of the last <see cref="BeginFrame"/>.
+    /// </summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var w = windowed ?? new WindowPlacement(0, 0, options.Width, options.Height, false);
+            return w with { FullScreen = fullScreenApplied };
+        }
     }
 
     /// <summary>The haptic pulses of a game in this window: a gamepad's rumble, else a nudge of the drawn view.</summary>
@@ -123,13 +161,29 @@ public sealed class DesktopWindow : IDisposable
         {
             MapPointers(engine);
         }
-        GameKeys.Read(engine, inBreak);
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) engine.FullScreen = !engine.FullScreen;
+        if (startFullScreen)
+        {
+            engine.FullScreen = true;
+            startFullScreen = false;
+        }
+        // every press of the switch counts, however quickly they follow each other
+        int switches = GameKeys.Read(engine, inBreak);
+        if (switches % 2 == 1) engine.FullScreen = !engine.FullScreen;
         if (engine.FullScreen != fullScreenApplied)
         {
             Raylib.ToggleBorderlessWindowed();
             fullScreenApplied = engine.FullScreen;
+            if (!fullScreenApplied && windowed is { } back)
+            {
+                // back where the window was before, also when it opened full screen from a launch before
+                Raylib.SetWindowSize(back.Width, back.Height);
+                Raylib.SetWindowPosition(back.X, back.Y);
+            }
+        }
+        else if (!fullScreenApplied && !Raylib.IsWindowMinimized())
+        {
+            var at = Raylib.GetWindowPosition();
+            windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
         }
 
         int fps = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.TargetFps > 0 ? options.TargetFps : 60;
@@ -183,6 +237,13 @@ public sealed class DesktopWindow : IDisposable
         drawnScene = scene;
         Submit(list, whole: first);
         return true;
+    }
+
+    /// <summary>While set, the size in screen pixels of every text drawn that shows (legibility measurements).</summary>
+    internal List<(string Text, float Pixels, object? Source)>? TextSizes
+    {
+        get => renderer.TextSizes;
+        set => renderer.TextSizes = value;
     }
 
     /// <summary>Records what drawing sends to raylib while set.</summary>

@@ -34,4 +34,7 @@ public sealed class DesktopWindowOptions
 
     /// <summary>Threads that paint pictures beside the main thread; -1 picks by the machine's cores, 0 paints only while a frame waits.</summary>
     public int Painters { get; init; } = -1;
+
+    /// <summary>Where to open the window and whether full screen, as a launch before left it; null for the default size in the middle.</summary>
+    public WindowPlacement? Placement { get; init; }
 }

@@ -192,6 +192,7 @@ internal sealed class FrameRenderer : IDisposable
         float screenPerLocal = MathF.Sqrt(det) * pixelsPerUnit;
         layout.Layout(item.Text, item.RichText, item.Bold, item.FontSize, item.Size, item.Pivot, item.Align, item.Wrap, item.Color, item.InlineSprites, fonts, screenPerLocal, item.ShrinkToFit);
         Matrix3x2 m = t * worldToScreen;
+        if (TextSizes is { } sizes && Shows(layout.Glyphs, m)) sizes.Add((item.Text, layout.FontSize * screenPerLocal, item.Source));
         foreach (ref readonly LaidGlyph g in layout.Glyphs)
         {
             if (g.Sprite is { } sprite)
@@ -213,6 +214,21 @@ internal sealed class FrameRenderer : IDisposable
             if (g.Bold) Box(g.X + VectorRasterizer.BoldOffset(g), g.Y, g.Width, g.Height, u0, v0, u1, v1, m);
             End();
         }
+    }
+
+    /// <summary>While set, every text drawn that shows inside the scissor is noted with its size in screen pixels (after shrinking to fit).</summary>
+    internal List<(string Text, float Pixels, object? Source)>? TextSizes { get; set; }
+
+    /// <summary>Whether a laid-out text has a glyph that shows inside the current scissor.</summary>
+    private bool Shows(ReadOnlySpan<LaidGlyph> glyphs, in Matrix3x2 m)
+    {
+        foreach (ref readonly LaidGlyph g in glyphs)
+        {
+            if (g.IsSpace || g.Color.A <= 0f || g.Width <= 0f) continue;
+            var c = Vector2.Transform(new Vector2(g.X + g.Width * 0.5f, g.Y + g.Height * 0.5f), m);
+            if (c.X >= scissorX && c.X <= scissorX + scissorW && c.Y >= scissorY && c.Y <= scissorY + scissorH) return true;
+        }
+        return false;
     }
 
     /// <summary>A local box (bottom-left, size) with its texture rectangle (top-left, bottom-right; rows down).</summary>

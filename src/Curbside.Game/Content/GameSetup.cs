@@ -17,6 +17,9 @@ public static class GameSetup
         Physics2D.SetLayerName(Layers.EnemyCar, Layers.EnemyCarName);
         // Crossing lanes pass over each other.
         Physics2D.IgnoreLayerCollision(Layers.EnemyCar, Layers.EnemyCar);
+        // the keyboard's and gamepad's focus drawn in the game's own colours
+        engine.UI.FocusFrame = Art.Ui.GlyphArt.FocusRing;
+        engine.UI.FocusPadding = 14f;
         engine.Scenes.Register(new SceneDefinition(BootScene.Name, BootScene.Build));
         engine.Scenes.Register(new SceneDefinition(StartScene.Name, StartScene.Build));
         engine.Scenes.Register(new SceneDefinition(GameScene.Name, GameScene.Build));

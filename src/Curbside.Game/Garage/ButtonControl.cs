@@ -91,6 +91,8 @@ public class ButtonControl : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Shows the button as its flags say.</summary>
     public void RepresentButton()
     {
+        // the keyboard's and gamepad's focus starts on the car driven now
+        if (GetComponent<Button>() is { } own) own.IsMainAction = isSelected;
         if (isVIPButton)
         {
             if (!animationSet && VIPCarSprite is not null)

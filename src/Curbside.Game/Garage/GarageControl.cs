@@ -237,10 +237,53 @@ public class GarageControl : SceneSingleton<GarageControl>
         }
         var drag = Drag;
         if (drag is null) return;
-        if (PlayerInput.GetKeyDown(Key.RightArrow)) drag.Swipe(1);
-        if (PlayerInput.GetKeyDown(Key.LeftArrow)) drag.Swipe(-1);
+        int from = SelectedSubPanelNumber;
+        // an arrow reaches the garage when the focus found no car further that way (or is not shown)
+        if (PlayerInput.GetKeyDown(Key.RightArrow)) TurnPage(drag, from, 1, byArrow: true);
+        if (PlayerInput.GetKeyDown(Key.LeftArrow)) TurnPage(drag, from, -1, byArrow: true);
         float wheel = PlayerInput.MouseWheel;
-        if (wheel != 0f) drag.Swipe(wheel < 0f ? 1 : -1);
+        if (wheel != 0f) TurnPage(drag, from, wheel < 0f ? 1 : -1, byArrow: false);
+    }
+
+    private void TurnPage(DragControl drag, int from, int direction, bool byArrow)
+    {
+        drag.Swipe(direction);
+        CarryFocus(from, byArrow ? direction : 0);
+    }
+
+    /// <summary>
+    /// A page turned while the keyboard's or gamepad's focus is on a car of the page left: the focus goes on to the new
+    /// page, in the same row at the side it came in by (<paramref name="entering"/> 1 from the left, -1 from the right),
+    /// or on the same place for a turn of the wheel.
+    /// </summary>
+    private void CarryFocus(int from, int entering)
+    {
+        var ui = Engine.Current?.UI;
+        int to = SelectedSubPanelNumber;
+        if (ui is null || !ui.FocusVisible || to == from || (uint)from >= (uint)subs.Length || (uint)to >= (uint)subs.Length) return;
+        var left = subs[from];
+        int at = Array.FindIndex(left.CarButtons, c => ReferenceEquals(c.GetComponent<Button>(), ui.Focused));
+        if (at < 0 || left.CarButtons[at].Transform is not RectTransform was) return;
+        var next = subs[to];
+        ButtonControl? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < next.ButtonCount; i++)
+        {
+            if (next.CarButtons[i].Transform is not RectTransform r) continue;
+            var p = r.AnchoredPosition;
+            float score = MathF.Abs(p.Y - was.AnchoredPosition.Y) * 4f + (entering switch
+            {
+                > 0 => p.X,
+                < 0 => -p.X,
+                _ => MathF.Abs(p.X - was.AnchoredPosition.X),
+            });
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = next.CarButtons[i];
+            }
+        }
+        if (best?.GetComponent<Button>() is { } button) ui.FocusOn(button);
     }
 
     private DragControl? Drag => SR?.GetComponent<DragControl>();

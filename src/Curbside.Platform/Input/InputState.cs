@@ -11,7 +11,11 @@ public sealed class InputState
     private List<PointerEvent> pending = new(16);
     private List<PointerEvent> processing = new(16);
 
-    public void PointerDown(int pointerId, Vector2 screenPosition) => Queue(new PointerEvent(pointerId, PointerPhase.Down, screenPosition));
+    public void PointerDown(int pointerId, Vector2 screenPosition)
+    {
+        LastDevice = InputDevice.Mouse;
+        Queue(new PointerEvent(pointerId, PointerPhase.Down, screenPosition));
+    }
 
     public void PointerMove(int pointerId, Vector2 screenPosition) => Queue(new PointerEvent(pointerId, PointerPhase.Move, screenPosition));
 
@@ -22,6 +26,16 @@ public sealed class InputState
 
     /// <summary>Key presses, the wheel and the keys that hold the screen.</summary>
     public KeyInput Keys { get; } = new();
+
+    /// <summary>What the player last pressed with: a pointer, a key, or a gamepad's button.</summary>
+    public InputDevice LastDevice
+    {
+        get => Keys.LastDevice;
+        set => Keys.LastDevice = value;
+    }
+
+    /// <summary>The gamepad in use names itself a PlayStation pad, whose face buttons are drawn as symbols.</summary>
+    public bool PlayStationPad { get; set; }
 
     /// <summary>The last known pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }

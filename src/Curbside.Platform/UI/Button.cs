@@ -14,6 +14,9 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The panel's main action: where the keyboard's and gamepad's focus starts when the panel opens.</summary>
+    public bool IsMainAction { get; set; }
+
     public ClickEvent OnClick { get; } = new();
 
     /// <summary>The graphic tinted by the button's state; the first graphic on its object when unset.</summary>

@@ -11,6 +11,9 @@ public sealed class PointerEventData
     /// <summary>The pointer id of the held touch area (keys or scripted fingers).</summary>
     public const int TouchAreaPointerId = -1;
 
+    /// <summary>The pointer id of a button pressed by a key or a gamepad's button through the focus.</summary>
+    public const int KeyPressPointerId = -2;
+
     public int PointerId { get; internal set; }
 
     public Vector2 Position { get; internal set; }

@@ -59,7 +59,13 @@ public sealed class UISystem
         public Vector2 Last;
     }
 
-    internal UISystem(Engine engine) => Engine = engine;
+    private readonly FocusNavigator focus;
+
+    internal UISystem(Engine engine)
+    {
+        Engine = engine;
+        focus = new FocusNavigator(this);
+    }
 
     internal Engine Engine { get; }
 
@@ -86,6 +92,91 @@ public sealed class UISystem
 
     /// <summary>True while a panel marked <see cref="Modal"/> is open.</summary>
     public bool ModalOpen => modals.Count > 0;
+
+    /// <summary>
+    /// The open panel marked modal that is drawn over the others (a later canvas, or later in its canvas); the focus
+    /// stays inside it, so a panel still covered by another (a gift under the splash) is not pressed blind.
+    /// </summary>
+    internal GameObject? TopModal
+    {
+        get
+        {
+            Modal? top = null;
+            for (int i = 0; i < modals.Count; i++)
+            {
+                var m = modals[i];
+                if (m.IsDestroyed || !m.IsActiveAndEnabled) continue;
+                if (top is null || DrawnAfter(m.Transform, top.Transform)) top = m;
+            }
+            return top?.GameObject;
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after <paramref name="b"/>: on a later canvas, else later in the walk of the same one.</summary>
+    private static bool DrawnAfter(Transform a, Transform b)
+    {
+        var ca = NearestCanvas(a);
+        var cb = NearestCanvas(b);
+        if (ca is not null && cb is not null && !ReferenceEquals(RootOf(ca), RootOf(cb))) return Compare(RootOf(ca), RootOf(cb)) > 0;
+        return WalkOrder(a, b) > 0;
+    }
+
+    private static Canvas RootOf(Canvas c)
+    {
+        while (c.ParentCanvas is { } p) c = p;
+        return c;
+    }
+
+    /// <summary>Depth-first order of two objects in one hierarchy: a parent before its children, siblings in order.</summary>
+    private static int WalkOrder(Transform a, Transform b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        int da = Depth(a), db = Depth(b);
+        Transform x = a, y = b;
+        for (; da > db; da--) x = x.Parent!;
+        for (; db > da; db--) y = y.Parent!;
+        // one is the other's ancestor: the ancestor comes first
+        if (ReferenceEquals(x, y)) return Depth(a).CompareTo(Depth(b));
+        while (!ReferenceEquals(x.Parent, y.Parent))
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.Parent; p is not null; p = p.Parent) d++;
+        return d;
+    }
+
+    // ---- focus --------------------------------------------------------------------------------------------------
+
+    /// <summary>The button the keyboard's and gamepad's focus is on, shown or not.</summary>
+    public Button? Focused => focus.Focused;
+
+    /// <summary>The focus is shown (drawn, and taking the arrows): after a key or pad press, until the mouse is used.</summary>
+    public bool FocusVisible => focus.Visible;
+
+    /// <summary>The frame drawn round the focused button (sliced to its size), its tint, and how far it stands out, in canvas units.</summary>
+    public Sprite? FocusFrame { get; set; }
+
+    public Color FocusColor { get; set; } = Color.White;
+
+    public float FocusPadding { get; set; } = 12f;
+
+    /// <summary>Every button the focus can go to now: pressable, in view, and inside the topmost modal panel while one is open.</summary>
+    public IReadOnlyList<Button> FocusableButtons()
+    {
+        var found = new List<(Button Button, Rect Screen)>();
+        CollectButtons(found, TopModal);
+        return found.ConvertAll(f => f.Button);
+    }
+
+    /// <summary>Puts the focus on a button (a test, or a panel that knows better than its main action).</summary>
+    public void FocusOn(Button? button) => focus.FocusOn(button);
 
     internal void AddModal(Modal m)
     {
@@ -120,6 +211,7 @@ public sealed class UISystem
                 var c = canvases[i];
                 if (c.IsDestroyed || !c.IsActiveAndEnabled || !ReferenceEquals(c.DrawingCamera, camera)) continue;
                 Walk(c);
+                if (focus.Visible && focus.Focused is { } focused && ReferenceEquals(NearestCanvas(focused.Transform), c)) DrawFocus(focused, c);
             }
         }
         finally
@@ -264,6 +356,128 @@ public sealed class UISystem
         covering!.Add(new Rect((r.X - screen.X) / screen.Width, (r.Y - screen.Y) / screen.Height, r.Width / screen.Width, r.Height / screen.Height));
     }
 
+    /// <summary>Every button that can be pressed now and shows on the screen, with its rectangle in screen pixels (y down), inside <paramref name="scope"/> when given.</summary>
+    internal void CollectButtons(List<(Button Button, Rect Screen)> into, GameObject? scope)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            CollectButtons(c.Transform, into, scope);
+        }
+    }
+
+    private void CollectButtons(Transform t, List<(Button Button, Rect Screen)> into, GameObject? scope)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Button b && b.IsInteractable() && InScope(b, scope) && ScreenRectOf(b) is { } r) into.Add((b, r));
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) CollectButtons(children[i], into, scope);
+    }
+
+    /// <summary>Whether a button lies inside a panel (everywhere when there is none).</summary>
+    internal static bool InScope(Button b, GameObject? scope)
+    {
+        if (scope is null) return true;
+        for (Transform? t = b.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.GameObject, scope)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Where a button shows on the screen, in pixels from the top left corner: its rectangle cut by the masks above it;
+    /// null when nothing of it shows (no size, faded out by a group, masked away or off the screen).
+    /// </summary>
+    internal Rect? ScreenRectOf(Button b) => ScreenRectOf(b, out _);
+
+    /// <summary>As <see cref="ScreenRectOf(Button)"/>, with the part of the button's own rectangle that shows.</summary>
+    internal Rect? ScreenRectOf(Button b, out float shown)
+    {
+        shown = 0f;
+        if (b.Transform is not RectTransform rt || !b.IsActiveAndEnabled) return null;
+        var r = rt.WorldRect;
+        float whole = r.Width * r.Height;
+        Canvas? canvas = null;
+        for (Transform? t = rt.Parent; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case CanvasGroup { IsActiveAndEnabled: true, Alpha: <= 0f }:
+                        return null;
+                    case RectMask2D { IsActiveAndEnabled: true } when t is RectTransform mask:
+                        r = r.Intersect(mask.WorldRect);
+                        break;
+                    case Canvas { IsActiveAndEnabled: true } c:
+                        canvas = c;
+                        break;
+                }
+            }
+        }
+        if (canvas is null) return null;
+        var root = canvas;
+        for (var p = canvas.ParentCanvas; p is not null; p = p.ParentCanvas) root = p;
+        var screen = root.RectTransform.WorldRect;
+        r = r.Intersect(screen);
+        if (r.Width <= 1e-3f || r.Height <= 1e-3f || screen.Width <= 0f || screen.Height <= 0f) return null;
+        shown = whole > 0f ? r.Width * r.Height / whole : 0f;
+        float sx = Engine.ScreenWidth / screen.Width, sy = Engine.ScreenHeight / screen.Height;
+        return new Rect((r.X - screen.X) * sx, (screen.YMax - r.YMax) * sy, r.Width * sx, r.Height * sy);
+    }
+
+    /// <summary>A key's press of a button, as a pointer's would go down and come up on it, for its feedback.</summary>
+    internal void PressDown(GameObject go)
+    {
+        keyPressData.PressTarget = go;
+        Execute(go, keyPressData, DownCall, "OnPointerDown");
+    }
+
+    internal void PressUp(GameObject go) => Execute(go, keyPressData, UpCall, "OnPointerUp");
+
+    private readonly PointerEventData keyPressData = new() { PointerId = PointerEventData.KeyPressPointerId };
+
+    private static Canvas? NearestCanvas(Transform t)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            var comps = p.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Canvas { IsActiveAndEnabled: true } c) return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The focus frame round a button, over the rest of its canvas.</summary>
+    private void DrawFocus(Button button, Canvas canvas)
+    {
+        // a button sliding in or out under a mask shows no frame until it is (almost) wholly in view
+        if (FocusFrame is not { } sprite || button.Transform is not RectTransform rt || ScreenRectOf(button, out float shown) is null || shown < 0.9f) return;
+        ref var item = ref builder!.Next();
+        var size = rt.Size + new Vector2(2f * FocusPadding);
+        item.Kind = DrawKind.Sprite;
+        item.SortingOrder = canvas.SortingOrder;
+        item.Transform = rt.LocalToWorld;
+        item.Color = FocusColor;
+        item.Size = size;
+        // the frame stands out evenly round the button, whatever its pivot
+        item.Pivot = size.X > 0f && size.Y > 0f ? (rt.Pivot * rt.Size + new Vector2(FocusPadding)) / size : rt.Pivot;
+        item.Sprite = sprite;
+        item.SliceBorder = sprite.Border * (canvas.ReferencePixelsPerUnit / sprite.PixelsPerUnit);
+        item.Clipped = false;
+        item.Source = button;
+    }
+
     // ---- raycasts -----------------------------------------------------------------------------------------------
 
     private void Collect(Graphic graphic, Canvas canvas, in WalkState s)
@@ -337,7 +551,12 @@ public sealed class UISystem
         // Canvases follow the window at the start of every frame, so the frame's code sees the current layout.
         PrepareCanvases();
         var events = input.TakePending();
-        bool held = input.TouchAreaHeld || input.Keys.HoldCounts(ModalOpen);
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (events[i].Phase == PointerPhase.Down) focus.PointerUsed();
+        }
+        focus.Update(input.Keys, Engine.Time.UnscaledDeltaTime);
+        bool held = input.TouchAreaHeld || input.Keys.HoldCounts(ModalOpen, focus.Visible && focus.Focused is not null);
         if (events.Count == 0 && held == touchHeld) return;
         targetsValid = false;
         for (int i = 0; i < events.Count; i++)

@@ -182,23 +182,13 @@ public class DesktopWindowTests
         Frames(5);
 
         // xdotool sends the press and the release back to back: both arrive between two frames.
-        string id = Xdotool("search", "--sync", "--name", title).Trim().Split('\n')[0];
-        Xdotool("mousemove", "--window", id, "270", "480");
+        string id = Xdotool.WindowNamed(title);
+        Xdotool.Run("mousemove", "--window", id, "270", "480");
         Frames(3);
-        Xdotool("click", "1");
+        Xdotool.Run("click", "1");
         Frames(3);
 
         Assert.Equal(1, clicks);
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
-        return output;
     }
 
     private static List<PointerEvent> Pending(InputState input)

@@ -5,6 +5,7 @@ using Curbside.Game.Garage;
 using Curbside.Game.Screens;
 using Curbside.Platform.Input;
 using Curbside.Platform.Storage;
+using Curbside.Platform.UI;
 
 namespace Curbside.Game.Tests.Garage;
 
@@ -17,23 +18,43 @@ public class GarageInputTests
     }
 
     [Fact]
-    public void The_arrows_and_the_wheel_swipe_the_row_and_Escape_goes_back()
+    public void The_arrows_move_the_focus_along_a_row_and_turn_the_page_at_its_end_the_wheel_turns_it_and_Escape_goes_back()
     {
         using var rig = new GarageRig();
         rig.Open();
         var g = rig.Garage;
+        var ui = rig.Harness.Engine.UI;
         var keys = rig.Harness.Engine.Input.Keys;
         int pulses = rig.Harness.Haptics.LightCount;
+        Button CarOn(int page, int index) => g.Subs[page].CarButtons[index].GetComponent<Button>()!;
 
+        // The first arrow shows the focus on the car driven now; the next ones walk the row.
+        Press(rig, Key.RightArrow);
+        Assert.True(ui.FocusVisible);
+        Assert.Same(CarOn(0, 0), ui.Focused);
+        Press(rig, Key.RightArrow);
+        Press(rig, Key.RightArrow);
+        Assert.Same(CarOn(0, 2), ui.Focused);
+        Assert.Equal(0, g.SelectedSubPanelNumber);
+        // At the row's end the page turns and the focus comes in at the new page's left, in the same row.
         Press(rig, Key.RightArrow);
         Assert.Equal(1, g.SelectedSubPanelNumber);
-        Press(rig, Key.RightArrow);
-        Press(rig, Key.RightArrow);
-        Press(rig, Key.RightArrow);
-        Assert.Equal(3, g.SelectedSubPanelNumber);
+        Assert.Same(CarOn(1, 0), ui.Focused);
+        rig.Settle();
+        Press(rig, Key.DownArrow);
+        Assert.Same(CarOn(1, 3), ui.Focused);
         Press(rig, Key.LeftArrow);
+        Assert.Equal(0, g.SelectedSubPanelNumber);
+        Assert.Same(CarOn(0, 5), ui.Focused);
+        rig.Settle();
+        Press(rig, Key.RightArrow);
+        rig.Settle();
+        Press(rig, Key.RightArrow);
+        Press(rig, Key.RightArrow);
+        Assert.Same(CarOn(1, 5), ui.Focused);
+        Press(rig, Key.RightArrow);
         Assert.Equal(2, g.SelectedSubPanelNumber);
-        Assert.Equal(pulses + 5, rig.Harness.Haptics.LightCount);
+        Assert.Equal(pulses + 4, rig.Harness.Haptics.LightCount);
 
         // The wheel turned towards the player moves on, away from the player goes back.
         keys.Scroll(-1f);

@@ -104,10 +104,31 @@ public class KeysAndPauseTests
         Assert.Equal(new[] { "down", "up", "down", "up", "down" }, f.Log);
     }
 
+    [Fact]
+    public void A_hold_key_tapped_and_let_go_between_two_frames_holds_the_touch_area_for_one_frame()
+    {
+        using var f = new Fixture();
+        // the space bar went down and up again before the frame began: the frame sees it held, the next let go
+        f.Keys.HoldTapped();
+        f.T.Step();
+        Assert.Equal(new[] { "down" }, f.Log);
+        f.T.Step();
+        Assert.Equal(new[] { "down", "up" }, f.Log);
+        // the up arrow and the pad's button likewise, unless a button shows the focus, which takes them
+        f.Keys.HoldTapped(focusKey: true);
+        f.T.Step(2);
+        Assert.Equal(new[] { "down", "up", "down", "up" }, f.Log);
+        f.Modal.SetActive(true);
+        f.Keys.HoldTapped();
+        f.T.Step(2);
+        Assert.Equal(4, f.Log.Count);
+    }
+
     [Theory]
     [InlineData("escape")]
     [InlineData("space")]
     [InlineData("enter")]
+    [InlineData("pad")]
     [InlineData("click")]
     public void The_players_pause_stands_until_a_press_which_it_takes_for_itself(string how)
     {
@@ -128,6 +149,7 @@ public class KeysAndPauseTests
             case "escape": f.Keys.Press(Key.Escape); break;
             case "space": f.Keys.Press(Key.Space); f.Keys.HoldDown = true; break;
             case "enter": f.Keys.Press(Key.Enter); break;
+            case "pad": f.Keys.Press(Key.Confirm, InputDevice.Gamepad); f.Keys.PadHoldDown = true; break;
             default: engine.Input.PointerDown(0, new Vector2(100f, 100f)); break;
         }
         f.T.Step();

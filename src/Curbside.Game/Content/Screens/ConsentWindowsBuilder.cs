@@ -59,6 +59,9 @@ public static class ConsentWindowsBuilder
         rating.Rate = Primary("Rate Button", card, -180, ConsentTexts.RateButton, null);
         rating.Later = Secondary("Later Button", card, new Vector2(-195, -330), new Vector2(370, 116), ConsentTexts.Later, null);
         rating.NoThanks = Secondary("No Thanks Button", card, new Vector2(195, -330), new Vector2(370, 116), ConsentTexts.NoThanks, null);
+        // a pad's press that comes too soon asks again later rather than leaving for the store page
+        rating.Rate.IsMainAction = false;
+        rating.Later.IsMainAction = true;
         rating.RatingPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
         return rating;
@@ -190,8 +193,13 @@ public static class ConsentWindowsBuilder
     private static void Body(Transform card, float y, float height, string text, float fontSize = 42f) =>
         UiBuilder.Label("Body", card, UiBuilder.Center, new Vector2(0, y), new Vector2(TextWidth, height), text, fontSize, BodyColor, TextAlign.Left).Bold = false;
 
-    private static Button Primary(string name, Transform card, float y, string text, Action? pressed) =>
-        TextButton(name, card, new Vector2(0, y), PrimarySize, text, Palette.TaxiYellow, 60, UiArt.Button, pressed);
+    /// <summary>A window's main action: the keyboard's and gamepad's focus starts on it.</summary>
+    private static Button Primary(string name, Transform card, float y, string text, Action? pressed)
+    {
+        var button = TextButton(name, card, new Vector2(0, y), PrimarySize, text, Palette.TaxiYellow, 60, UiArt.Button, pressed);
+        button.IsMainAction = true;
+        return button;
+    }
 
     private static Button Secondary(string name, Transform card, Vector2 position, Vector2 size, string text, Action? pressed) =>
         TextButton(name, card, position, size, text, SecondaryColor, 48, UiArt.Pill, pressed);

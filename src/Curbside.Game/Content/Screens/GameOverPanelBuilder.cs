@@ -34,6 +34,8 @@ public static class GameOverPanelBuilder
         var root = UiBuilder.Fill("Game Over Panel", canvas);
         var backdrop = root.GameObject.AddComponent<Image>();
         backdrop.Color = Palette.Ink.WithAlpha(0f);
+        // over the ended run: the keys that hold the screen do not drive, and the space bar presses the button in focus
+        root.GameObject.AddComponent<Modal>();
         var panel = root.GameObject.AddComponent<GameOverPanelControl>();
         panel.GCC = display;
 
@@ -60,7 +62,10 @@ public static class GameOverPanelBuilder
         var restart = UiBuilder.Image("Level Complete Button", root, UiBuilder.Center, new Vector2(0, -450), new Vector2(820, 170), UiArt.Button, Palette.TaxiYellow);
         restart.Type = ImageType.Sliced;
         UiBuilder.Line("Text", restart.Transform, UiBuilder.Center, new Vector2(0, 8), new Vector2(760, 90), GameOverPanelControl.TapToRestart, 64, Palette.Ink.WithAlpha(0f));
-        restart.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnLevelCOmpleteButtonPressed);
+        DeviceGlyph.Add(restart.Transform, new Vector2(-338, 8), 84f);
+        var wayOn = restart.GameObject.AddComponent<Button>();
+        wayOn.IsMainAction = true;
+        wayOn.OnClick.AddListener(panel.OnLevelCOmpleteButtonPressed);
         restart.Transform.LocalScale = Vector3.Zero;
         panel.LevelCompleteButton = restart.GameObject;
         restart.GameObject.SetActive(false);
@@ -105,7 +110,9 @@ public static class GameOverPanelBuilder
         cont.Type = ImageType.Sliced;
         UiBuilder.Image("Icon", cont.Transform, UiBuilder.Center, new Vector2(-200, 8), new Vector2(100, 70), UiArt.Video).RaycastTarget = false;
         UiBuilder.Line("Text", cont.Transform, UiBuilder.Center, new Vector2(50, 8), new Vector2(400, 90), DisplayTexts.Continue, 64, Color.White);
-        cont.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnSecondChanceButtonPressed);
+        var keepDriving = cont.GameObject.AddComponent<Button>();
+        keepDriving.IsMainAction = true;
+        keepDriving.OnClick.AddListener(panel.OnSecondChanceButtonPressed);
         panel.SecondChancePanel = card.GameObject;
     }
 

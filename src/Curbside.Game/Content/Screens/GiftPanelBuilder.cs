@@ -43,6 +43,7 @@ public static class GiftPanelBuilder
         UiBuilder.Image("Coin", collect.Transform, UiBuilder.Center, new Vector2(-80, -26), new Vector2(76, 76), UiArt.Coin).RaycastTarget = false;
         UiBuilder.Line("Amount", collect.Transform, UiBuilder.Center, new Vector2(40, -26), new Vector2(200, 84), VIPGiftPanelControl.GiftAmount.ToString(CultureInfo.InvariantCulture), 76, Color.White);
         var button = collect.GameObject.AddComponent<Button>();
+        button.IsMainAction = true;
         button.OnClick.AddListener(gift.OnCollectButtonPressed);
         gift.CollectButton = button;
 

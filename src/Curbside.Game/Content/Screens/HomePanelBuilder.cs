@@ -36,6 +36,8 @@ public static class HomePanelBuilder
         prompt.Color = Color.White.WithAlpha(0.5f);
         prompt.RaycastTarget = false;
         home.taptext = prompt;
+        // what to hold, in the prompt's left end, fading with it
+        DeviceGlyph.Add(prompt.Transform, new Vector2(-221, 0), 84f).Follow = prompt;
 
         var board = SideButton("Leader Board Button", root.Transform, left: true, row: 0);
         Decoration("Trophy", Holder("Icons", board.Transform), HomeArt.Trophy, Vector2.Zero, new Vector2(130, 130));

@@ -24,7 +24,8 @@ public static class PauseCardBuilder
         card.Type = ImageType.Sliced;
         card.RaycastTarget = false;
         UiBuilder.Label("Title", card.Transform, UiBuilder.Center, new Vector2(0, 50), new Vector2(700, 150), Title, 130, Palette.Ink).RaycastTarget = false;
-        UiBuilder.Label("Hint", card.Transform, UiBuilder.Center, new Vector2(0, -90), new Vector2(700, 70), Hint, 44, Palette.Ink.WithAlpha(0.7f)).RaycastTarget = false;
+        UiBuilder.Label("Hint", card.Transform, UiBuilder.Center, new Vector2(40, -90), new Vector2(640, 70), Hint, 44, Palette.Ink.WithAlpha(0.7f)).RaycastTarget = false;
+        DeviceGlyph.Add(card.Transform, new Vector2(-318, -90), 64f);
         control.PauseCard = dim.GameObject;
         dim.GameObject.SetActive(false);
         return control;

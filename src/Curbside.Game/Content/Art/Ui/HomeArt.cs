@@ -63,12 +63,10 @@ public static class HomeArt
         .Rect(28, 26, 8, 24, Color.White, radius: 3)
         .Circle(new Vector2(32, 16), 4.5f, Color.White));
 
-    /// <summary>The prompt at the bottom of the home screen: a finger pressing, and what holding does.</summary>
+    /// <summary>The prompt at the bottom of the home screen: what holding does, beside a glyph of what to hold.</summary>
     public static Sprite Prompt => prompt ??= new Sprite("home-prompt", 640, 128, new VectorRecipe()
         .Shadow(8, 4, 624, 116, 58, Palette.Shadow, 6)
         .Rect(8, 8, 624, 112, Palette.Ink.WithAlpha(0.82f), radius: 56)
-        .Circle(new Vector2(84, 64), 36, Color.White.WithAlpha(0.25f))
-        .Circle(new Vector2(84, 64), 21, Color.White)
         .Text("HOLD TO DRIVE", new Vector2(364, 62), 56, Color.White, TextAlign.Center, true));
 
     /// <summary>A round chunky plate with a darker lip and the icon on its face.</summary>
