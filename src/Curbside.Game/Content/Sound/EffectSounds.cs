@@ -1,5 +1,4 @@
 using Curbside.Game.Services;
-using Curbside.Game.Traffic;
 using Curbside.Platform.Audio;
 
 namespace Curbside.Game.Content.Sound;
@@ -51,13 +50,15 @@ public static class EffectSounds
     /// <summary>
     /// The loudness of each clip as the game plays it: the loudest 400 ms (momentary maximum, LUFS) at the volume it
     /// is played at. The crash tops the table, the horns sit a little under it, the cues of the run and the rewards
-    /// next, the doors and taps lower and the three quiet effects of the table a step below.
+    /// next, the doors and taps lower and the three quiet effects of the table a step below. The train's horn, whose
+    /// volume the train sets from its distance, is given at full volume: -13.5 there is -16 at the 0.75 of a train
+    /// near the car.
     /// </summary>
     public static float? Loudness(string name) => name switch
     {
         "CarCrash" => -15f,
         "Beep" => -16f,
-        TrainHorn => -16f,
+        TrainHorn => -13.5f,
         "Finish" => -16f,
         "RewardedButton" => -16.5f,
         "CarUnlock" => -16.5f,
@@ -75,10 +76,9 @@ public static class EffectSounds
         _ => null,
     };
 
-    /// <summary>The volume the game plays a clip at: the effect table's, the horn's near the car, the countdown's source.</summary>
+    /// <summary>The volume the game plays a clip at: the effect table's, the countdown's source, else full volume.</summary>
     public static float VolumeOf(string name) => name switch
     {
-        TrainHorn => EnemyCarControl.HornVolume,
         Countdown => CountdownVolume,
         _ => SoundEffects.All.FirstOrDefault(e => e.Name == name).Volume is var v and > 0f ? v : 1f,
     };
