@@ -77,10 +77,13 @@ public static class DisplayBuilder
         display.CompletionText = UiBuilder.Line("Completion Text", panel, UiBuilder.Center, new Vector2(0, -50), new Vector2(800, 60), "", 40, Palette.Cream.WithAlpha(0.9f));
     }
 
-    /// <summary>The plates of the top bar stand in its corners, beside the road when it runs up the screen.</summary>
-    public const float PlateX = 372f;
+    /// <summary>
+    /// The plates of the top bar stand in its corners, beside the road when it runs up the screen and clear of the
+    /// crossings' signals, 2.3 units either side of the road's middle.
+    /// </summary>
+    public const float PlateX = 418f;
 
-    public static readonly Vector2 PlateSize = new(290, 84);
+    public static readonly Vector2 PlateSize = new(224, 84);
 
     private static void BuildTopBar(Transform canvas, GameCanvasControl display)
     {
@@ -91,8 +94,8 @@ public static class DisplayBuilder
         var cash = UiBuilder.Image("Cash", bar, UiBuilder.Center, new Vector2(-PlateX, 0), PlateSize, UiArt.Pill, Palette.Ink);
         cash.Type = ImageType.Sliced;
         cash.RaycastTarget = false;
-        UiBuilder.Image("Coin", cash.Transform, UiBuilder.Center, new Vector2(-104, 0), new Vector2(66, 66), UiArt.Coin).RaycastTarget = false;
-        var amount = UiBuilder.Line("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(34, 0), new Vector2(196, 70), "0", 52, Color.White, TextAlign.Left);
+        UiBuilder.Image("Coin", cash.Transform, UiBuilder.Center, new Vector2(-76, 0), new Vector2(56, 56), UiArt.Coin).RaycastTarget = false;
+        var amount = UiBuilder.Line("Cash Amount Text", cash.Transform, UiBuilder.Center, new Vector2(26, 0), new Vector2(144, 70), "0", 50, Color.White, TextAlign.Left);
         display.CashAmountText = amount;
         cash.GameObject.AddComponent<CashDisplay>().cashText = amount;
 
@@ -100,7 +103,7 @@ public static class DisplayBuilder
         tag.Type = ImageType.Sliced;
         tag.RaycastTarget = false;
         display.cityNameBG = tag;
-        var name = UiBuilder.Line("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(262, 70), "", 60, Color.White);
+        var name = UiBuilder.Line("City Name Text UI", tag.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(204, 70), "", 60, Color.White);
         display.CityNameTextUI = name;
     }
 
