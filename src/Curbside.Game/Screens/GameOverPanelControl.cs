@@ -35,6 +35,9 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     public const string TapToContinue = "TAP TO CONTINUE";
     public const string TapToRestart = "TAP TO RESTART";
 
+    /// <summary>The restart view's title: the run ended in a crash.</summary>
+    public const string CrashedTitle = "CRASHED!";
+
     /// <summary>Draw order of the coins and the floating amount over the interface.</summary>
     public const int EffectOrder = 21;
 
@@ -82,6 +85,12 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
 
     /// <summary>The countdown's ticking, playing while enabled.</summary>
     public AudioSource? ASContinue;
+
+    /// <summary>The restart view's title over its button.</summary>
+    public Text? CrashTitleText;
+
+    /// <summary>Under the restart button, once per player: how the second chance is earned.</summary>
+    public Text? SecondChanceHintText;
 
     private bool declined;
     private bool reloading;
@@ -241,6 +250,10 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         {
             if (cash > 0) ShowRunCash(cash);
             if (buttonText is not null) buttonText.Value = TapToRestart;
+            if (CrashTitleText is not null) Tweens.Fade(CrashTitleText, 1f, 0.25f);
+            // A crash before any delivery never brings the offer; the first one says why, once.
+            if (SecondChanceHintText is not null && Car is not null && Car.MenDropped < 1 && FirstRunHints.Take(PrefKeys.HintSecondChanceShown))
+                Tweens.Fade(SecondChanceHintText, 1f, 0.25f).SetDelay(0.25f);
         }
 
         LevelCompleteButton?.SetActive(true);
@@ -331,6 +344,8 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         SetOpacity(GetComponent<Image>(), 0f);
         SetOpacity(RestartCollectedText, 0f);
         SetOpacity(RestratEarnedText, 0f);
+        SetOpacity(CrashTitleText, 0f);
+        SetOpacity(SecondChanceHintText, 0f);
         CashTextPanel?.SetActive(false);
         activateTimer = false;
     }
