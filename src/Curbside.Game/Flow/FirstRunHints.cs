@@ -8,7 +8,8 @@ namespace Curbside.Game.Flow;
 /// </summary>
 public static class FirstRunHints
 {
-    public const string LetGo = "Let go to slow to a crawl · hold to drive through a gap";
+    public const string LetGo = "Let go: the taxi slows to a crawl";
+    public const string Hold = "Hold: it drives on through a gap";
     public const string SecondChance = "Deliver a passenger first to earn a second chance";
 
     /// <summary>True once the hint stored under <paramref name="key"/> has shown.</summary>

@@ -153,6 +153,7 @@ public static class GameScene
         manager.GaC = garage;
         display.Garage = garage.GameObject;
 
+        DisplayBuilder.BuildFirstRunHint(canvas, display);
         GameOverPanelBuilder.Build(canvas, display);
 
         manager.VIPGiftPanel = GiftPanelBuilder.Build(canvas).GameObject;
