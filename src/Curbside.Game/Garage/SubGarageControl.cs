@@ -200,7 +200,9 @@ public class SubGarageControl : Behaviour
             }
             else if (isInsta)
             {
-                ButtonOf(carId)?.ShowSocialAvailability();
+                var button = ButtonOf(carId);
+                button?.ShowSocialAvailability();
+                Garage?.Notice?.Show(button?.CarName ?? "", GarageNotice.SocialCarUnavailable);
             }
         }
         else if (Video)
@@ -212,7 +214,13 @@ public class SubGarageControl : Behaviour
                 return;
             }
             var ads = Engine.Current?.Services.Ads;
-            if (ads is null || !ads.IsRewardedVideoReady()) return;
+            bool ready = ads is not null && ads.IsRewardedVideoReady();
+            var locked = ButtonOf(carId);
+            if (ads is null || !ready)
+            {
+                Garage?.Notice?.Show(locked?.CarName ?? "", GarageNotice.VideoCarLine(VideosRemaining(carId), ready));
+                return;
+            }
             var bridge = AdController.Instance;
             bridge.RewardType = AdController.CarReward;
             bridge.CarId = carId;
