@@ -257,6 +257,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         }
 
         LevelCompleteButton?.SetActive(true);
+        PlayerRecords.NoteRun(cash);
         StoredCounter.Raise(PrefKeys.GamesPlayed);
         var device = DeviceSupport.Existing;
         if (device is not null) device.GamesPlayed = StoredCounter.Next(device.GamesPlayed);
@@ -292,6 +293,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         var display = GCC;
         if (display is not null) display.updateCashAmount(display.CashCollectedInThisRun);
         int doubled = display?.CashCollectedInThisRun ?? 0;
+        PlayerRecords.NoteRun(doubled);
         var count = CashEarnedText?.GetComponent<CashAnimation>();
         if (count is not null) count.endValue = doubled;
         AudioManager.Instance?.playSFX(SoundEffects.RewardedButton);

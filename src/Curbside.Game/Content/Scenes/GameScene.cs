@@ -157,6 +157,7 @@ public static class GameScene
         GameOverPanelBuilder.Build(canvas, display);
 
         manager.VIPGiftPanel = GiftPanelBuilder.Build(canvas).GameObject;
+        home.LeaderboardPanel = LeaderboardPanelBuilder.Build(canvas);
 
         DisplayBuilder.BuildOverlay(canvas, display);
         PauseCardBuilder.Build(canvas, display);
