@@ -86,6 +86,9 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     /// <summary>The countdown's ticking, playing while enabled.</summary>
     public AudioSource? ASContinue;
 
+    /// <summary>The car in the middle of the offer's ring: the one being driven.</summary>
+    public Image? OfferCarImage;
+
     /// <summary>The restart view's title over its button.</summary>
     public Text? CrashTitleText;
 
@@ -127,6 +130,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
 
         int cash = GCC?.CashCollectedInThisRun ?? 0;
         if (cash > 0) ShowRunCash(cash);
+        if (OfferCarImage is not null && Car.LightOffSprite is { } driven) OfferCarImage.Sprite = driven;
         var backdrop = Backdrop;
         if (backdrop is not null) Tweens.Fade(backdrop, BackdropOpacity, 0f);
         declined = false;

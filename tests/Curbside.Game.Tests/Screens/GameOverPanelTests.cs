@@ -66,6 +66,26 @@ public class GameOverPanelTests
         Assert.True(title.Y >= button.Y + button.Height && button.Y >= under.Y + under.Height);
     }
 
+    [Theory]
+    [InlineData("NormalCar", 0)]
+    [InlineData("NormalCar", 5)]
+    [InlineData("VideoCar", 2)]
+    [InlineData("VIPCar", 1)]
+    public void The_keep_driving_offer_shows_the_car_being_driven(string kind, int id)
+    {
+        using var rig = new ScreenRig(prefs: s =>
+        {
+            s.SetString(PrefKeys.CarType, kind);
+            s.SetInt(PrefKeys.CarId, id);
+        });
+        var changer = rig.Car.GetComponent<Curbside.Game.Car.CarChanger>()!;
+        var table = kind switch { "NormalCar" => changer.NormalCarLightOffSprites, "VideoCar" => changer.VideoCarLightOffSprites, _ => changer.VIPCarLightOffSprites };
+        rig.Crash(delivered: 1, cash: 20);
+        rig.StepUntil(() => rig.Panel.activateTimer, 3f);
+        Assert.NotNull(table[id]);
+        Assert.Same(table[id], rig.Panel.OfferCarImage!.Sprite);
+    }
+
     [Fact]
     public void The_level_complete_view_has_no_crash_title()
     {

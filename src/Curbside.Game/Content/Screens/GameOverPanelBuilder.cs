@@ -108,6 +108,8 @@ public static class GameOverPanelBuilder
         var taxi = UiBuilder.Image("Taxi", card.Transform, UiBuilder.Center, new Vector2(0, 40), new Vector2(100, 180), UiArt.Taxi);
         taxi.PreserveAspect = true;
         taxi.RaycastTarget = false;
+        // the taxi until the offer opens; then the car being driven
+        panel.OfferCarImage = taxi;
 
         var cont = UiBuilder.Image("Second Chance Button", card.Transform, UiBuilder.Center, new Vector2(0, -250), new Vector2(620, 160), UiArt.Button, VideoGreen);
         cont.Type = ImageType.Sliced;
