@@ -23,6 +23,10 @@ public class LeaderboardPanelControl : Behaviour
     public const string OnlineBoard = "ONLINE BOARD";
     public const string Close = "CLOSE";
 
+    /// <summary>Where the CLOSE button stands on the card, with and without the online board's button above it.</summary>
+    public const float CloseWithBoardY = -440f;
+    public const float CloseAloneY = -330f;
+
     /// <summary>The card, grown in when the panel opens.</summary>
     public GameObject? Panel;
 
@@ -49,7 +53,10 @@ public class LeaderboardPanelControl : Behaviour
         if (BestRunText is not null) BestRunText.Value = "$" + Number(PlayerRecords.BestRunCash());
         int total = NormalCars + VideoCars + VipCars;
         if (CarsOwnedText is not null) CarsOwnedText.Value = Number(PlayerRecords.CarsOwned(NormalCars, VideoCars, VipCars)) + " / " + Number(total);
-        OnlineBoardButton?.GameObject.SetActive(BoardId.Length > 0);
+        bool online = BoardId.Length > 0;
+        OnlineBoardButton?.GameObject.SetActive(online);
+        // without the online board the CLOSE button moves up into its place
+        if (CloseButton?.Transform is RectTransform close) close.AnchoredPosition = new System.Numerics.Vector2(close.AnchoredPosition.X, online ? CloseWithBoardY : CloseAloneY);
         GameObject.SetActive(true);
         if (Panel is not null)
         {

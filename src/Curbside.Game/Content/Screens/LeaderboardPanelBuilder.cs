@@ -50,7 +50,7 @@ public static class LeaderboardPanelBuilder
         panel.OnlineBoardButton = onlineButton;
         online.GameObject.SetActive(false);
 
-        var close = UiBuilder.Image("Close Button", card.Transform, UiBuilder.Center, new Vector2(0, -440), new Vector2(600, 150), UiArt.Button, Palette.TaxiYellow);
+        var close = UiBuilder.Image("Close Button", card.Transform, UiBuilder.Center, new Vector2(0, LeaderboardPanelControl.CloseWithBoardY), new Vector2(600, 150), UiArt.Button, Palette.TaxiYellow);
         close.Type = ImageType.Sliced;
         UiBuilder.Line("Text", close.Transform, UiBuilder.Center, new Vector2(40, 8), new Vector2(440, 80), LeaderboardPanelControl.Close, 60, Palette.Ink).RaycastTarget = false;
         DeviceGlyph.Add(close.Transform, new Vector2(-200, 8), 76f);
