@@ -40,9 +40,13 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
     public bool isPersonalizedContentallowed;
 
     /// <summary>Each consent outcome: true when the player counts as consenting, false when a choice is off or open.</summary>
-    public static event Action<bool>? OnGDPRVerified;
+    public static event Action<bool>? OnGDPRVerified
+    {
+        add => verified.Value += value;
+        remove => verified.Value -= value;
+    }
 
-    static GDPRConsentManager() => Engine.Starting += () => OnGDPRVerified = null;
+    private static readonly EngineLocal<Action<bool>?> verified = new(() => null);
 
     private IAdService? subscribedTo;
     private Action<ConsentRegime>? initializedHandler;
@@ -144,7 +148,7 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
         Announce(status);
     }
 
-    private static void Announce(bool status) => OnGDPRVerified?.Invoke(status);
+    private static void Announce(bool status) => verified.Value?.Invoke(status);
 
     public void OpenConsentWindow() => ShowWindow(consentWindow);
 
