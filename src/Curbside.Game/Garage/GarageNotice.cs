@@ -64,14 +64,12 @@ public class GarageNotice : Behaviour
     /// <summary>The random car pressed without enough cash.</summary>
     public static string MissingCashLine(int cash, int price) => "You need " + Cash(price - cash) + " more (a car costs " + Cash(price) + ")";
 
-    /// <summary>A locked video car: the videos still to watch, and whether one can be watched now.</summary>
-    public static string VideoCarLine(int videosLeft, bool ready)
+    /// <summary>A locked video car pressed while no video is ready: the videos still to watch.</summary>
+    public static string VideoCarLine(int videosLeft)
     {
         string count = videosLeft == 1 ? "1 more video" : videosLeft.ToString(CultureInfo.InvariantCulture) + " more videos";
-        return "Watch " + count + " to unlock it" + (ready ? "" : " · no video ready yet");
+        return "Watch " + count + " to unlock it · no video ready yet";
     }
-
-    public const string SocialCarLine = "Unlocked by opening our social page";
     public const string SocialCarUnavailable = "Unlocked by opening our social page · not reachable now";
     public const string NoVideoTitle = "FREE CASH";
     public const string NoVideoLine = "No video is ready yet · try again in a moment";

@@ -214,11 +214,9 @@ public class SubGarageControl : Behaviour
                 return;
             }
             var ads = Engine.Current?.Services.Ads;
-            bool ready = ads is not null && ads.IsRewardedVideoReady();
-            var locked = ButtonOf(carId);
-            if (ads is null || !ready)
+            if (ads is null || !ads.IsRewardedVideoReady())
             {
-                Garage?.Notice?.Show(locked?.CarName ?? "", GarageNotice.VideoCarLine(VideosRemaining(carId), ready));
+                Garage?.Notice?.Show(ButtonOf(carId)?.CarName ?? "", GarageNotice.VideoCarLine(VideosRemaining(carId)));
                 return;
             }
             var bridge = AdController.Instance;
