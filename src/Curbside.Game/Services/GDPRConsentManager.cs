@@ -152,10 +152,16 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
 
     public void OpenConsentWindow() => ShowWindow(consentWindow);
 
+    /// <summary>
+    /// "OK, I agree" accepts both uses: the two switches are turned on too, or a switch left off before a reset would
+    /// bring the reminder back and withdraw the consent just given.
+    /// </summary>
     public void OnGiveConsentButtonPressed()
     {
         HideCurrentWindow();
         hasConsentTaken = true;
+        PlayerPrefs.SetInt(PrefKeys.ToggleAds, 0);
+        PlayerPrefs.SetInt(PrefKeys.ToggleAnalytics, 0);
         PlayerPrefs.SetInt(PrefKeys.HasConsentTaken, 1);
         OnGDPRStatusChange(true);
     }
