@@ -55,8 +55,7 @@ public class LeaderboardPanelControl : Behaviour
         if (CarsOwnedText is not null) CarsOwnedText.Value = Number(PlayerRecords.CarsOwned(NormalCars, VideoCars, VipCars)) + " / " + Number(total);
         bool online = BoardId.Length > 0;
         OnlineBoardButton?.GameObject.SetActive(online);
-        // without the online board the CLOSE button moves up into its place
-        if (CloseButton?.Transform is RectTransform close) close.AnchoredPosition = new System.Numerics.Vector2(close.AnchoredPosition.X, online ? CloseWithBoardY : CloseAloneY);
+        Fit(online);
         GameObject.SetActive(true);
         if (Panel is not null)
         {
@@ -84,4 +83,31 @@ public class LeaderboardPanelControl : Behaviour
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private float[]? laidOutY;
+
+    /// <summary>
+    /// Without the online board the CLOSE button moves up into its place and the card is made shorter by the room it
+    /// took, its contents staying in the middle.
+    /// </summary>
+    private void Fit(bool online)
+    {
+        if (Panel?.Transform is not RectTransform card) return;
+        if (laidOutY is null)
+        {
+            laidOutY = new float[card.ChildCount];
+            for (int i = 0; i < card.ChildCount; i++) laidOutY[i] = ((RectTransform)card.GetChild(i)).AnchoredPosition.Y;
+            laidOutHeight = card.SizeDelta.Y;
+        }
+        float saved = online ? 0f : CloseWithBoardY - CloseAloneY;
+        for (int i = 0; i < card.ChildCount && i < laidOutY.Length; i++)
+        {
+            var child = (RectTransform)card.GetChild(i);
+            float y = ReferenceEquals(child, CloseButton?.Transform) && !online ? CloseAloneY : laidOutY[i];
+            child.AnchoredPosition = new System.Numerics.Vector2(child.AnchoredPosition.X, y + saved / 2f);
+        }
+        card.SizeDelta = new System.Numerics.Vector2(card.SizeDelta.X, laidOutHeight + saved);
+    }
+
+    private float laidOutHeight;
 }
