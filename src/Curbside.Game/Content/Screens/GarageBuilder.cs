@@ -142,10 +142,10 @@ public static class GarageBuilder
         garage.ScrollIndicators = dots.GameObject;
     }
 
-    /// <summary>The short word on a locked car or an unusable button, on a dark plate over the foot of the selected car's display.</summary>
+    /// <summary>The short word on a locked car or an unusable button, on an opaque dark plate over the foot of the selected car's display, so nothing under it reads through.</summary>
     private static GarageNotice BuildNotice(RectTransform root)
     {
-        var plate = UiBuilder.Image("Garage Notice", root, UiBuilder.Top, new Vector2(0, -480), new Vector2(Width - 80f, 150), UiArt.Pill, Palette.Ink.WithAlpha(0.9f));
+        var plate = UiBuilder.Image("Garage Notice", root, UiBuilder.Top, new Vector2(0, -480), new Vector2(Width - 80f, 150), UiArt.Pill, Palette.Ink);
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = false;
         var notice = plate.GameObject.AddComponent<GarageNotice>();
