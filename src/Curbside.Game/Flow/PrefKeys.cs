@@ -26,6 +26,12 @@ public static class PrefKeys
     public const string ToggleAds = "toggleads";
     public const string ToggleAnalytics = "toggleanalytics";
 
+    // Added later, beside the keys above and never in place of one: first-run hints shown (flags) and the player's records.
+    public const string HintLetGoShown = "HintLetGoShown";
+    public const string HintSecondChanceShown = "HintSecondChanceShown";
+    public const string BestLevel = "BestLevel";
+    public const string BestRunCash = "BestRunCash";
+
     /// <summary>A family key: the prefix followed by the decimal id, e.g. "NormalCar" and 12 give "NormalCar12".</summary>
     public static string Family(string prefix, int id) => prefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

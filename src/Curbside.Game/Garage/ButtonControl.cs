@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Curbside.Game.Flow;
 using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
@@ -254,6 +255,7 @@ public class ButtonControl : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
         if (isInstaButton) SGC.UnlockCar(CarId, true);
         else if (isVideoButton) SGC.UnlockCar(CarId, false);
+        else SGC.Garage?.Notice?.Show(CarName, GarageNotice.CashCarLine(Wallet.Balance(), RandomUnlockButtonControl.Price));
     }
 
     public void OnPointerDown(PointerEventData eventData)

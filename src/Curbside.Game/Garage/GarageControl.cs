@@ -101,6 +101,9 @@ public class GarageControl : SceneSingleton<GarageControl>
 
     public Button? BackButton;
 
+    /// <summary>The short word shown when a press cannot do what it asks (a locked car, too little cash, no video).</summary>
+    public GarageNotice? Notice;
+
     private SubGarageControl[] subs = Array.Empty<SubGarageControl>();
 
     /// <summary>The sub-panels' controls, in row order.</summary>

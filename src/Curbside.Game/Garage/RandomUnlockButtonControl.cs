@@ -51,7 +51,12 @@ public class RandomUnlockButtonControl : UnlockButton
     /// <summary>Starts the random unlock when the cash is there and the garage is not already running one.</summary>
     public void OnButtonPressed()
     {
-        if (!hasCash || stopClickActivity) return;
+        if (stopClickActivity) return;
+        if (!hasCash)
+        {
+            Garage?.Notice?.Show(GarageNotice.RandomCarTitle, GarageNotice.MissingCashLine(Wallet.Balance(), Price));
+            return;
+        }
         Haptic.Light();
         AudioManager.Instance?.playSFX(SoundEffects.Button);
         Garage?.unlockRandomColor();

@@ -60,7 +60,11 @@ public class RewardedVideoButtonControl : UnlockButton
     public void OnButtonPressed()
     {
         var ads = Engine.Current?.Services.Ads;
-        if (ads is null || !ads.IsRewardedVideoReady()) return;
+        if (ads is null || !ads.IsRewardedVideoReady())
+        {
+            Garage?.Notice?.Show(GarageNotice.NoVideoTitle, GarageNotice.NoVideoLine);
+            return;
+        }
         AdController.Instance.RewardType = AdController.GiveMoney100;
         ads.ShowRewardedVideo();
     }

@@ -201,7 +201,9 @@ public class SubGarageControl : Behaviour
             }
             else if (isInsta)
             {
-                ButtonOf(carId)?.ShowSocialAvailability();
+                var button = ButtonOf(carId);
+                button?.ShowSocialAvailability();
+                Garage?.Notice?.Show(button?.CarName ?? "", GarageNotice.SocialCarUnavailable);
             }
         }
         else if (Video)
@@ -213,7 +215,11 @@ public class SubGarageControl : Behaviour
                 return;
             }
             var ads = Engine.Current?.Services.Ads;
-            if (ads is null || !ads.IsRewardedVideoReady()) return;
+            if (ads is null || !ads.IsRewardedVideoReady())
+            {
+                Garage?.Notice?.Show(ButtonOf(carId)?.CarName ?? "", GarageNotice.VideoCarLine(VideosRemaining(carId)));
+                return;
+            }
             var bridge = AdController.Instance;
             bridge.RewardType = AdController.CarReward;
             bridge.CarId = carId;

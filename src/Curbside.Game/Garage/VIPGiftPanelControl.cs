@@ -37,6 +37,9 @@ public class VIPGiftPanelControl : Behaviour
     public GameObject? Panel;
 
     public Button? CollectButton;
+
+    /// <summary>Where the "+$" amount rises from: the gift box, a picture, so the amount never runs over the card's words.</summary>
+    public Transform? AmountAnchor;
     public ParticleSystem? MoneyParticle;
     public TextMesh? MoneyText;
 
@@ -45,7 +48,17 @@ public class VIPGiftPanelControl : Behaviour
     protected override void OnEnable()
     {
         if (Panel is not null) Tweens.Scale(Panel.Transform, CardScale, OpenSeconds).SetEase(Ease.OutBack);
+        // The dim comes in with the card, never a frame ahead of it.
+        var backdrop = GetComponent<Image>();
+        if (backdrop is not null && Panel is not null)
+        {
+            backdrop.Color = backdrop.Color.WithAlpha(0f);
+            Tweens.Fade(backdrop, Dim, OpenSeconds);
+        }
     }
+
+    /// <summary>The backdrop's opacity once open.</summary>
+    public float Dim = 0.8f;
 
     /// <summary>Collects the gift: once per opening, the button stops working at the first press.</summary>
     public void OnCollectButtonPressed()
@@ -59,7 +72,8 @@ public class VIPGiftPanelControl : Behaviour
         HomePanelControl.Instance?.CheckForButtonState();
 
         var at = CollectButton?.Transform.Position ?? Transform.Position;
-        MoneyBurst.Play(MoneyParticle, MoneyText, at, EffectOrder, GiftAmount, TextHold, TextColor);
+        MoneyBurst.Play(MoneyParticle, null, at, EffectOrder, GiftAmount, TextHold);
+        MoneyBurst.Play(null, MoneyText, AmountAnchor?.Position ?? at, EffectOrder, GiftAmount, TextHold, TextColor);
 
         if (Panel is not null) Tweens.Scale(Panel.Transform, 0f, CloseSeconds).SetEase(Ease.InBack).SetDelay(CloseDelay);
         var backdrop = GetComponent<Image>();

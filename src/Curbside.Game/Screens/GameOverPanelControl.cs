@@ -35,6 +35,9 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     public const string TapToContinue = "TAP TO CONTINUE";
     public const string TapToRestart = "TAP TO RESTART";
 
+    /// <summary>The restart view's title: the run ended in a crash.</summary>
+    public const string CrashedTitle = "CRASHED!";
+
     /// <summary>Draw order of the coins and the floating amount over the interface.</summary>
     public const int EffectOrder = 21;
 
@@ -83,6 +86,15 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     /// <summary>The countdown's ticking, playing while enabled.</summary>
     public AudioSource? ASContinue;
 
+    /// <summary>The car in the middle of the offer's ring: the one being driven.</summary>
+    public Image? OfferCarImage;
+
+    /// <summary>The restart view's title over its button.</summary>
+    public Text? CrashTitleText;
+
+    /// <summary>Under the restart button, once per player: how the second chance is earned.</summary>
+    public Text? SecondChanceHintText;
+
     private bool declined;
     private bool reloading;
 
@@ -118,6 +130,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
 
         int cash = GCC?.CashCollectedInThisRun ?? 0;
         if (cash > 0) ShowRunCash(cash);
+        if (OfferCarImage is not null && Car.LightOffSprite is { } driven) OfferCarImage.Sprite = driven;
         var backdrop = Backdrop;
         if (backdrop is not null) Tweens.Fade(backdrop, BackdropOpacity, 0f);
         declined = false;
@@ -241,9 +254,14 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         {
             if (cash > 0) ShowRunCash(cash);
             if (buttonText is not null) buttonText.Value = TapToRestart;
+            if (CrashTitleText is not null) Tweens.Fade(CrashTitleText, 1f, 0.25f);
+            // A crash before any delivery never brings the offer; the first one says why, once.
+            if (SecondChanceHintText is not null && Car is not null && Car.MenDropped < 1 && FirstRunHints.Take(PrefKeys.HintSecondChanceShown))
+                Tweens.Fade(SecondChanceHintText, 1f, 0.25f).SetDelay(0.25f);
         }
 
         LevelCompleteButton?.SetActive(true);
+        PlayerRecords.NoteRun(cash);
         StoredCounter.Raise(PrefKeys.GamesPlayed);
         var device = DeviceSupport.Existing;
         if (device is not null) device.GamesPlayed = StoredCounter.Next(device.GamesPlayed);
@@ -279,6 +297,7 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         var display = GCC;
         if (display is not null) display.updateCashAmount(display.CashCollectedInThisRun);
         int doubled = display?.CashCollectedInThisRun ?? 0;
+        PlayerRecords.NoteRun(doubled);
         var count = CashEarnedText?.GetComponent<CashAnimation>();
         if (count is not null) count.endValue = doubled;
         AudioManager.Instance?.playSFX(SoundEffects.RewardedButton);
@@ -342,6 +361,8 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
         SetOpacity(GetComponent<Image>(), 0f);
         SetOpacity(RestartCollectedText, 0f);
         SetOpacity(RestratEarnedText, 0f);
+        SetOpacity(CrashTitleText, 0f);
+        SetOpacity(SecondChanceHintText, 0f);
         CashTextPanel?.SetActive(false);
         activateTimer = false;
     }

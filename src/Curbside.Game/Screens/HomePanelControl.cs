@@ -41,16 +41,11 @@ public class HomePanelControl : SceneSingleton<HomePanelControl>
     /// <summary>The pulsing prompt.</summary>
     public Image? taptext;
 
-    /// <summary>The panel's own button; half transparent while no leaderboard is configured.</summary>
+    /// <summary>The panel's own button: it opens the player's records, with the outside board when one is configured.</summary>
     public Image? LeaderBoardButton;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        var options = GameOptions.Current;
-        bool noBoard = options.LeaderboardIosId.Length == 0 && options.LeaderboardAndroidId.Length == 0;
-        if (noBoard && LeaderBoardButton is not null) LeaderBoardButton.Color = LeaderBoardButton.Color.WithAlpha(0.5f);
-    }
+    /// <summary>The records panel the leaderboard button opens.</summary>
+    public LeaderboardPanelControl? LeaderboardPanel;
 
     /// <summary>Starts the prompt's pulse and slides the side buttons in, a row every 0.1 s, right 0.05 s after left.</summary>
     public void EnableHomePanel()
@@ -128,10 +123,13 @@ public class HomePanelControl : SceneSingleton<HomePanelControl>
         return owned == LastCashCar - FirstCashCar + 1;
     }
 
-    /// <summary>Shows the leaderboard when the leaderboard hook is there; the click is always heard.</summary>
-    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The leaderboard button's handler on the panel, named by the design.")]
+    /// <summary>
+    /// Opens the player's records and shows the outside board when the leaderboard hook has one; the click is always
+    /// heard.
+    /// </summary>
     public void OnLeaderBoardButtonPressed()
     {
+        LeaderboardPanel?.Open();
         LeaderBoardManager.Existing?.showLeaderBoard();
         AudioManager.Instance?.playSFX(SoundEffects.Button);
     }

@@ -33,6 +33,21 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     public bool CloseOrOpen;
     public bool animmationRunning;
     public bool AudioOn = true;
+
+    /// <summary>The slash drawn across the sound switch while sound is off, and across the vibration switch.</summary>
+    public GameObject? AudioOffMark;
+    public GameObject? VibrationOffMark;
+
+    /// <summary>The brief word that M on the home screen changed the sound while the menu is folded.</summary>
+    public CanvasGroup? SoundToast;
+    public Text? SoundToastText;
+
+    public const string SoundOnToast = "SOUND ON";
+    public const string SoundOffToast = "SOUND OFF";
+    public const float ToastSeconds = 1.2f;
+    public const float ToastFade = 0.2f;
+
+    private float toastLeft;
     public bool VibrationOn = true;
 
     /// <summary>False from the run start on: the strip's buttons and the keys no longer do anything.</summary>
@@ -48,12 +63,43 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
         ButtonDisplayActivity();
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        AudioOffMark?.SetActive(!AudioOn);
+        VibrationOffMark?.SetActive(!VibrationOn);
+    }
+
     protected override void Update()
     {
+        FadeToast();
         if (!takesPresses) return;
         // A window open over the home screen answers Escape itself.
         if (PlayerInput.GetKeyDown(Key.Escape) && CloseOrOpen && !PlayerInput.ModalOpen) OnSettingsButtonPressed();
-        if (PlayerInput.GetKeyDown(Key.M)) OnAudioButtonPressed();
+        if (PlayerInput.GetKeyDown(Key.M))
+        {
+            OnAudioButtonPressed();
+            // With the menu folded nothing else would show that the key did anything.
+            if (!CloseOrOpen) ShowSoundToast();
+        }
+    }
+
+    private void ShowSoundToast()
+    {
+        if (SoundToast is null) return;
+        if (SoundToastText is not null) SoundToastText.Value = AudioOn ? SoundOnToast : SoundOffToast;
+        toastLeft = ToastSeconds;
+        SoundToast.GameObject.SetActive(true);
+    }
+
+    private void FadeToast()
+    {
+        var toast = SoundToast;
+        if (toast is null || !toast.GameObject.ActiveSelf) return;
+        if (toastLeft > 0f) toastLeft -= Time.DeltaTime;
+        float step = Time.DeltaTime / ToastFade;
+        toast.Alpha = toastLeft > 0f ? toast.Alpha + step : toast.Alpha - step;
+        if (toastLeft <= 0f && toast.Alpha <= 0f) toast.GameObject.SetActive(false);
     }
 
     /// <summary>Shows the stored settings on the switches and in the flags; the music follows the flags as they were.</summary>
@@ -62,8 +108,10 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
         AudioManager.Instance?.BGMusicActivity();
         AudioOn = PlayerPrefs.GetInt(PrefKeys.Audio) == 0;
         SetOpacity(AudioButton, AudioOn ? 1f : OffOpacity);
+        AudioOffMark?.SetActive(!AudioOn);
         VibrationOn = PlayerPrefs.GetInt(PrefKeys.Vibration) == 0;
         SetOpacity(VibrationButton, VibrationOn ? 1f : OffOpacity);
+        VibrationOffMark?.SetActive(!VibrationOn);
     }
 
     public void OnAudioButtonPressed()
@@ -100,7 +148,8 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     public void DisableSettingButton()
     {
         takesPresses = false;
-        foreach (var image in new[] { settingsButton, SettingsBG, AudioButton, VibrationButton, GDPRButton })
+        toastLeft = 0f;
+        foreach (var image in new[] { settingsButton, SettingsBG, AudioButton, VibrationButton, GDPRButton, AudioOffMark?.GetComponent<Image>(), VibrationOffMark?.GetComponent<Image>() })
         {
             if (image is null) continue;
             var button = image.GetComponent<Button>();

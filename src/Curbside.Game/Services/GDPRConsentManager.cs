@@ -224,7 +224,8 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
         if (!flowBegun || fixConsentAlertWindow is null || !AnySwitchOff) return;
         if (PlayerPrefs.GetInt(PrefKeys.IsGDPRApplicable) != 1) return;
         if (currentActiveWindow.Exists() && currentActiveWindow != fixConsentAlertWindow && currentActiveWindow.ActiveSelf) return;
-        fixConsentAlertWindow.SetActive(true);
+        if (AdController.isGameLoaded) fixConsentAlertWindow.SetActive(true);
+        else waiting = fixConsentAlertWindow;
         currentActiveWindow = fixConsentAlertWindow;
         OnGDPRStatusChange(false);
     }
@@ -233,25 +234,50 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
     {
         if (fixConsentAlertWindow is null) return;
         fixConsentAlertWindow.SetActive(false);
+        if (ReferenceEquals(waiting, fixConsentAlertWindow)) waiting = null;
         if (currentActiveWindow == fixConsentAlertWindow) currentActiveWindow = null;
     }
 
-    /// <summary>A window that asks for an answer is open: everything but the reminder.</summary>
+    /// <summary>A window that asks for an answer is open, or waits for the splash to end: everything but the reminder.</summary>
     public bool AskingWindowOpen =>
-        currentActiveWindow.Exists() && currentActiveWindow.ActiveSelf && currentActiveWindow != fixConsentAlertWindow;
+        currentActiveWindow.Exists() && (currentActiveWindow.ActiveSelf || ReferenceEquals(waiting, currentActiveWindow))
+        && currentActiveWindow != fixConsentAlertWindow;
+
+    // A window asked for while the start scene or the splash still shows waits for the game's first picture, so the
+    // picture never changes under it.
+    private GameObject? waiting;
 
     private void ShowWindow(GameObject? window)
     {
         HideCurrentWindow();
         currentActiveWindow = window;
         if (window is null) return;
+        if (!AdController.isGameLoaded)
+        {
+            waiting = window;
+            return;
+        }
+        Open(window);
+    }
+
+    private void Open(GameObject window)
+    {
         window.SetActive(true);
         // The windows that ask pop up their card; the reminder bar just appears.
         if (window != fixConsentAlertWindow) PopUp.Card(window, WindowAnimation);
     }
 
+    protected override void Update()
+    {
+        if (waiting is null || !AdController.isGameLoaded) return;
+        var window = waiting;
+        waiting = null;
+        if (ReferenceEquals(window, currentActiveWindow) && window.Exists()) Open(window);
+    }
+
     private void HideCurrentWindow()
     {
+        waiting = null;
         if (currentActiveWindow.Exists()) currentActiveWindow.SetActive(false);
         currentActiveWindow = null;
     }

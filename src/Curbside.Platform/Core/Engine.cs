@@ -209,7 +209,8 @@ public sealed class Engine : IDisposable
         bool resume = Input.Keys.PendingResumePress();
         resume |= Input.DiscardPresses();
         Input.Keys.Discard();
-        if (!resume || !PausedByPlayer) return;
+        // A press while something else holds the game too (the window in the background, an advert) goes nowhere.
+        if (!resume || !PausedByPlayer || suspendReasons.Count > 1) return;
         // The key that ends the pause may still be down: the screen is only held again once it has been let go.
         Input.Keys.DisarmHold();
         Resume(playerPause);

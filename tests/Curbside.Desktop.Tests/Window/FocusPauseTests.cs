@@ -20,6 +20,9 @@ public class FocusPauseTests
         focus.Update(engine, focused: false, suppressed: false);
         Assert.True(engine.IsSuspended);
 
+        // The frame the focus comes back still holds, so the click that brought the window back goes nowhere.
+        focus.Update(engine, focused: true, suppressed: false);
+        Assert.True(engine.IsSuspended);
         focus.Update(engine, focused: true, suppressed: false);
         Assert.False(engine.IsSuspended);
 
@@ -30,6 +33,7 @@ public class FocusPauseTests
         var advert = new object();
         focus.Update(engine, focused: false, suppressed: false);
         engine.Suspend(advert);
+        focus.Update(engine, focused: true, suppressed: false);
         focus.Update(engine, focused: true, suppressed: false);
         Assert.True(engine.IsSuspended);
         engine.Resume(advert);

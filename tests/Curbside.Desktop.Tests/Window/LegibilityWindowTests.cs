@@ -32,6 +32,7 @@ public sealed class LegibilityWindowTests : IDisposable
     {
         "splash", "consent request", "consent data", "consent settings", "consent alert", "consent reminder", "home", "home settings",
         "gift", "garage 1", "garage 2", "garage 3", "garage 4", "rating", "driving", "pause", "second chance", "level complete", "crash",
+        "leaderboard", "garage notice",
     };
 
     [XvfbFact]
@@ -159,6 +160,18 @@ public sealed class LegibilityWindowTests : IDisposable
                     engine.Input.Keys.Scroll(-1f);
                     Frames(50);
                 }
+                break;
+            case "leaderboard":
+                HomePanelControl.Instance!.OnLeaderBoardButtonPressed();
+                Frames(40);
+                break;
+            case "garage notice":
+                display.OnGarageButtonpressed();
+                Frames(40);
+                // a locked cash car pressed: its name and how it is unlocked
+                GameManager.Instance!.GaC!.Subs[0].ButtonOf(2)!.OnButtonPressed();
+                Frames(30);
+                Assert.True(GameManager.Instance.GaC.Notice!.Showing, "the garage said nothing");
                 break;
             case "rating":
                 engine.Prefs.SetInt(PrefKeys.AndroidReviewAppearNum, engine.Prefs.GetInt(PrefKeys.AndroidReviewAppearNum) + 1);

@@ -134,6 +134,10 @@ public class CarMotionTests
         Assert.False(run.Car.TouchDetected);
         Assert.False(display.permitTouching);
         run.Harness.Engine.Resume("test");
+        // a pause during a run ends on the player's press (the window back in focus is not enough)
+        Assert.True(run.Harness.Engine.PausedByPlayer);
+        run.Harness.Engine.Input.Keys.Press(Curbside.Platform.Input.Key.Enter);
+        run.Harness.Step();
         Assert.True(display.permitTouching);
         run.Harness.Step(3);
         // the finger was never lifted: no new press, the car keeps braking

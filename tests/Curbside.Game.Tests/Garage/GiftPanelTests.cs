@@ -67,4 +67,36 @@ public class GiftPanelTests
         rig.Harness.Engine.Input.PointerUp(0, at);
         rig.Step();
     }
+
+    [Fact]
+    public void The_dim_comes_in_with_the_card_and_the_amount_rises_over_the_gift_box_clear_of_the_cards_words()
+    {
+        using var rig = new GarageRig(GiftDue);
+        var panel = GameManager.Instance!.VIPGiftPanel!;
+        var gift = panel.GetComponent<VIPGiftPanelControl>()!;
+        var backdrop = panel.GetComponent<Image>()!;
+        rig.StepSeconds(0.5f);
+        panel.SetActive(false);
+        gift.Panel!.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        panel.SetActive(true);
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Step();
+            // never a dimmed screen without its card
+            Assert.True(backdrop.Color.A == 0f || gift.Panel.Transform.LocalScale.X > 0f, $"frame {i}: dim {backdrop.Color.A} before the card");
+        }
+        Assert.Equal(0.8f, backdrop.Color.A, 3);
+
+        GarageRig.Press(gift.CollectButton!);
+        var label = Assert.Single(EngineObject.FindObjectsOfType<TextMesh>(), t => t.Text == "+$250");
+        var box = ((RectTransform)gift.AmountAnchor!).WorldRect;
+        var button = ((RectTransform)gift.CollectButton!.Transform).WorldRect;
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Step();
+            var at = label.Transform.Position;
+            Assert.True(box.Contains(new System.Numerics.Vector2(at.X, at.Y)), $"frame {i}: the amount left the gift box");
+            Assert.True(at.Y > button.Y + button.Height, "the amount over the COLLECT label");
+        }
+    }
 }

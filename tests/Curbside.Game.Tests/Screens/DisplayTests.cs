@@ -258,6 +258,10 @@ public class DisplayTests
         engine.Input.TouchAreaHeld = false;
         rig.Step(5);
         engine.Resume("focus");
+        // during a run the pause waits for the player's press once the window is back
+        Assert.True(engine.PausedByPlayer);
+        engine.Input.Keys.Press(Curbside.Platform.Input.Key.Space);
+        rig.Step();
         Assert.True(rig.Display.permitTouching);
         rig.Step();
         Assert.False(rig.Car.TouchDetected);

@@ -25,7 +25,7 @@ public class FocusReachTests
     {
         "home", "home settings", "home reminder", "gift", "garage 1", "garage 2", "garage 3", "garage 4",
         "consent request", "consent data", "consent settings", "consent alert", "privacy settings", "rating",
-        "second chance", "level complete", "crash",
+        "second chance", "level complete", "crash", "leaderboard", "leaderboard online",
     };
 
     [Theory]
@@ -105,14 +105,20 @@ public class FocusReachTests
         string[] words = screen.Split(' ');
         switch (words[0])
         {
-            case "home":
+            case "home" or "leaderboard":
             {
                 var rig = words.Length > 1 && words[1] == "reminder"
                     ? (IDisposable)new ConsentRig(ConsentRegime.Applies, ConsentRig.Declined(PrefKeys.ToggleAnalytics))
-                    : new ScreenRig();
+                    : new ScreenRig(board: screen == "leaderboard online" ? "board.ios" : "");
                 made.Add(rig);
                 var h = rig is ConsentRig c ? c.Harness : ((ScreenRig)rig).Harness;
                 h.StepUntil(() => GameObject.Find("Splash") is not { ActiveInHierarchy: true } && GameCanvasControl.Instance!.permitTouching, 8f);
+                if (words[0] == "leaderboard")
+                {
+                    HomePanelControl.Instance!.OnLeaderBoardButtonPressed();
+                    h.StepSeconds(0.5f);
+                    Assert.True(HomePanelControl.Instance.LeaderboardPanel!.GameObject.ActiveSelf);
+                }
                 if (screen == "home settings")
                 {
                     SettingsPanelControl.Instance!.OnSettingsButtonPressed();

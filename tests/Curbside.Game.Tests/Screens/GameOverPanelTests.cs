@@ -39,6 +39,64 @@ public class GameOverPanelTests
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.GamesPlayed));
     }
 
+    [Theory]
+    [InlineData(0, false, true)]    // the first crash before a delivery says how the second chance is earned
+    [InlineData(0, true, false)]    // once only: the hint was shown in an earlier run
+    [InlineData(1, false, false)]   // after a delivery the offer came (and was let run out): nothing to explain
+    public void The_restart_view_says_the_run_ended_in_a_crash_and_the_first_one_before_a_delivery_says_why_no_offer_came(
+        int delivered, bool hintShownBefore, bool hint)
+    {
+        using var rig = new ScreenRig(prefs: s => { if (hintShownBefore) s.SetInt(PrefKeys.HintSecondChanceShown, 1); });
+        var p = rig.Panel;
+        Assert.Equal(0f, p.CrashTitleText!.Color.A);
+        rig.Crash(delivered);
+        rig.StepUntil(() => FinalViewOpen(p), 10f);
+        rig.StepSeconds(0.6f);
+
+        Assert.Equal("CRASHED!", p.CrashTitleText.Value);
+        Assert.Equal(1f, p.CrashTitleText.Color.A);
+        Assert.Equal(GameOverPanelControl.TapToRestart, ButtonText(p.LevelCompleteButton!).Value);
+        Assert.Equal(hint ? 1f : 0f, p.SecondChanceHintText!.Color.A);
+        Assert.Contains("Deliver a passenger", p.SecondChanceHintText.Value, StringComparison.Ordinal);
+        Assert.Equal(hint || hintShownBefore ? 1 : 0, PlayerPrefs.GetInt(PrefKeys.HintSecondChanceShown));
+        // the title and the hint keep clear of the button and of each other
+        var title = ((RectTransform)p.CrashTitleText.Transform).WorldRect;
+        var button = ((RectTransform)p.LevelCompleteButton!.Transform).WorldRect;
+        var under = ((RectTransform)p.SecondChanceHintText.Transform).WorldRect;
+        Assert.True(title.Y >= button.Y + button.Height && button.Y >= under.Y + under.Height);
+    }
+
+    [Theory]
+    [InlineData("NormalCar", 0)]
+    [InlineData("NormalCar", 5)]
+    [InlineData("VideoCar", 2)]
+    [InlineData("VIPCar", 1)]
+    public void The_keep_driving_offer_shows_the_car_being_driven(string kind, int id)
+    {
+        using var rig = new ScreenRig(prefs: s =>
+        {
+            s.SetString(PrefKeys.CarType, kind);
+            s.SetInt(PrefKeys.CarId, id);
+        });
+        var changer = rig.Car.GetComponent<Curbside.Game.Car.CarChanger>()!;
+        var table = kind switch { "NormalCar" => changer.NormalCarLightOffSprites, "VideoCar" => changer.VideoCarLightOffSprites, _ => changer.VIPCarLightOffSprites };
+        rig.Crash(delivered: 1, cash: 20);
+        rig.StepUntil(() => rig.Panel.activateTimer, 3f);
+        Assert.NotNull(table[id]);
+        Assert.Same(table[id], rig.Panel.OfferCarImage!.Sprite);
+    }
+
+    [Fact]
+    public void The_level_complete_view_has_no_crash_title()
+    {
+        using var rig = new ScreenRig();
+        rig.Finish(cash: 10);
+        rig.StepUntil(() => FinalViewOpen(rig.Panel), 10f);
+        rig.StepSeconds(0.6f);
+        Assert.Equal(0f, rig.Panel.CrashTitleText!.Color.A);
+        Assert.Equal(0f, rig.Panel.SecondChanceHintText!.Color.A);
+    }
+
     [Fact]
     public void After_a_delivery_the_offer_runs_its_five_second_ring_and_then_gives_way_to_the_restart_view()
     {

@@ -187,7 +187,7 @@ public class HomePanelTests
     }
 
     [Fact]
-    public void A_press_anywhere_but_on_a_button_starts_the_run_and_the_leaderboard_button_only_clicks()
+    public void A_press_anywhere_but_on_a_button_starts_the_run_and_the_leaderboard_button_opens_its_panel_over_the_road()
     {
         using var rig = new ScreenRig();
         rig.AfterSplash();
@@ -197,6 +197,13 @@ public class HomePanelTests
         rig.Click(home.LeftSideButtons[0]);
         Assert.Equal(clicks + 1, rig.Heard.Count(s => s == ("Button", 0.5f)));
         Assert.False(rig.Car.cityPanelShown);
+        // the open panel takes the presses: one on the prompt below it does not start the run
+        rig.StepSeconds(0.4f);
+        rig.Click(home.taptext!);
+        Assert.False(rig.Car.cityPanelShown);
+        rig.Click(home.LeaderboardPanel!.CloseButton!.GetComponent<Image>()!);
+        Assert.False(home.LeaderboardPanel.GameObject.ActiveSelf);
+        clicks = rig.Heard.Count(s => s == ("Button", 0.5f)) - 1;
 
         rig.Click(home.taptext!);
         Assert.True(rig.Car.cityPanelShown, "a press on the prompt reaches the touch area");
@@ -207,13 +214,17 @@ public class HomePanelTests
     }
 
     [Fact]
-    public void The_leaderboard_button_is_dimmed_without_a_board_and_shows_the_board_through_the_hook_when_there_is_one()
+    public void The_leaderboard_button_opens_the_records_and_shows_the_board_through_the_hook_when_there_is_one()
     {
         using (var rig = new ScreenRig())
         {
-            var board = HomePanelControl.Instance!.LeaderBoardButton!;
-            Assert.Equal(0.5f, board.Color.A);
-            HomePanelControl.Instance.OnLeaderBoardButtonPressed();
+            var home = HomePanelControl.Instance!;
+            Assert.Equal(1f, home.LeaderBoardButton!.Color.A);   // it does something without a board too
+            home.OnLeaderBoardButtonPressed();
+            rig.Step();
+            Assert.True(home.LeaderboardPanel!.GameObject.ActiveSelf);
+            Assert.False(home.LeaderboardPanel.OnlineBoardButton!.GameObject.ActiveSelf);
+            Assert.Empty(rig.Harness.Leaderboard.Shown);
             Assert.Equal(("Button", 0.5f), rig.Heard[^1]);
         }
 
@@ -229,6 +240,7 @@ public class HomePanelTests
 
             home.OnLeaderBoardButtonPressed();
             Assert.Equal(new[] { "board.android" }, h.Leaderboard.Shown);
+            Assert.True(home.LeaderboardPanel!.OnlineBoardButton!.GameObject.ActiveSelf);
             Assert.Equal(("Button", 0.5f), h.Heard[^1]);
         }
     }

@@ -2,6 +2,7 @@ using Curbside.Game.Content.Screens;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Input;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
 
 namespace Curbside.Game.Tests.Screens;
@@ -61,5 +62,55 @@ public class PauseTests
         rig.Step();
         Assert.False(engine.IsSuspended);
         Assert.False(Card.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_the_focus_during_a_run_shows_the_card_and_waits_for_a_press_once_the_focus_is_back()
+    {
+        using var rig = new ScreenRig();
+        var engine = rig.Harness.Engine;
+        var keys = engine.Input.Keys;
+        var focus = new object();
+        keys.HoldDown = true;
+        rig.StepSeconds(1f);
+
+        engine.Suspend(focus);
+        rig.Step();
+        Assert.True(Card.ActiveSelf);
+        Assert.False(rig.Car.TouchDetected);
+        var card = EngineObject.FindObjectOfType<PauseControl>()!.Card!;
+        // The card (400 high) keeps clear of the taxi: the taxi's centre lies at least a car's length outside it.
+        float taxi = (Camera.Main!.WorldToScreenPoint(rig.Car.Transform.Position).Y / engine.ScreenHeight - 0.5f) * 1920f;
+        Assert.True(Math.Abs(card.AnchoredPosition.Y - taxi) > 200f + 150f, $"card at {card.AnchoredPosition.Y}, taxi at {taxi}");
+
+        // A press while the window is in the background goes nowhere; the focus coming back alone does not go on.
+        keys.Press(Key.Space);
+        rig.Step();
+        engine.Resume(focus);
+        rig.StepSeconds(1f);
+        Assert.True(engine.PausedByPlayer);
+        Assert.True(Card.ActiveSelf);
+        var at = rig.Car.Transform.Position;
+
+        keys.Press(Key.Space);
+        rig.Step();
+        Assert.False(engine.IsSuspended);
+        Assert.False(Card.ActiveSelf);
+        rig.StepSeconds(0.2f);
+        Assert.NotEqual(at, rig.Car.Transform.Position);
+    }
+
+    [Fact]
+    public void Losing_the_focus_on_the_home_screen_goes_on_by_itself_when_the_focus_is_back()
+    {
+        using var rig = new ScreenRig();
+        var engine = rig.Harness.Engine;
+        var focus = new object();
+        engine.Suspend(focus);
+        rig.Step();
+        Assert.False(Card.ActiveSelf);
+        engine.Resume(focus);
+        rig.Step();
+        Assert.False(engine.IsSuspended);
     }
 }

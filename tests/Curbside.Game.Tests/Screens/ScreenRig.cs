@@ -16,9 +16,10 @@ namespace Curbside.Game.Tests.Screens;
 public sealed class ScreenRig : IDisposable
 {
     public ScreenRig(int level = 1, int cash = 0, bool online = true, bool videos = true, int width = 540, int height = 960,
-        Action<IPreferencesStore>? prefs = null)
+        Action<IPreferencesStore>? prefs = null, string board = "")
     {
-        Harness = new GameHarness(online: online, width: width, height: height);
+        Harness = new GameHarness(online: online, width: width, height: height,
+            options: board.Length > 0 ? new GameOptions { Traffic = false, LeaderboardIosId = board } : null);
         Harness.Ads.RewardedVideosNeverReady = !videos;
         Harness.Prefs.SetInt(PrefKeys.CurrentLevel, level);
         Harness.Prefs.SetInt(PrefKeys.Cash, cash);

@@ -39,9 +39,14 @@ public class SettingsPanelTests
         Assert.Equal(on, Panel.VibrationOn);
         Assert.Equal(opacity, Opacity(Panel.AudioButton));
         Assert.Equal(opacity, Opacity(Panel.VibrationButton));
+        // off is drawn as a slash over the switch, not only as the dimming the unavailable privacy button also has
+        Assert.Equal(!on, Panel.AudioOffMark!.ActiveSelf);
+        Assert.Equal(!on, Panel.VibrationOffMark!.ActiveSelf);
 
         Panel.OnAudioButtonPressed();
         Panel.OnVibrationButtonPressed();
+        Assert.Equal(on, Panel.AudioOffMark.ActiveSelf);
+        Assert.Equal(on, Panel.VibrationOffMark.ActiveSelf);
         Assert.Equal(written, PlayerPrefs.GetInt(PrefKeys.Audio));
         Assert.Equal(written, PlayerPrefs.GetInt(PrefKeys.Vibration));
         Assert.Equal(!on, Panel.AudioOn);
@@ -195,5 +200,33 @@ public class SettingsPanelTests
         rig.Step();
         Assert.False(Panel.AudioOn, "M does nothing once the run has started");
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Audio));
+    }
+
+    [Fact]
+    public void M_with_the_menu_folded_says_briefly_whether_the_sound_is_on()
+    {
+        using var rig = new ScreenRig();
+        var keys = rig.Harness.Engine.Input.Keys;
+        var toast = Panel.SoundToast!;
+        Assert.False(toast.GameObject.ActiveSelf);
+
+        keys.Press(Key.M);
+        rig.StepSeconds(0.3f);
+        Assert.True(toast.GameObject.ActiveSelf);
+        Assert.Equal(1f, toast.Alpha);
+        Assert.Equal("SOUND OFF", Panel.SoundToastText!.Value);
+        keys.Press(Key.M);
+        rig.Step();
+        Assert.Equal("SOUND ON", Panel.SoundToastText.Value);
+        rig.StepSeconds(SettingsPanelControl.ToastSeconds + SettingsPanelControl.ToastFade + 0.1f);
+        Assert.False(toast.GameObject.ActiveSelf);
+
+        // with the menu open the switch itself shows it
+        Panel.OnSettingsButtonPressed();
+        rig.StepSeconds(0.6f);
+        keys.Press(Key.M);
+        rig.Step();
+        Assert.False(toast.GameObject.ActiveSelf);
+        Assert.True(Panel.AudioOffMark!.ActiveSelf);
     }
 }

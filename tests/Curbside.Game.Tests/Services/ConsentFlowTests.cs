@@ -528,4 +528,27 @@ public class ConsentKeysTests
         Assert.Equal(new[] { opened }, rig.Harness.OpenedUrls);
         Assert.Equal(Data, rig.Current);
     }
+
+    [Theory]
+    [InlineData(false)]   // never asked: the request
+    [InlineData(true)]    // a switch off: the reminder
+    public void The_windows_wait_for_the_splash_of_a_cold_start_so_the_picture_never_changes_under_them(bool declined)
+    {
+        using var h = new GameHarness(regime: ConsentRegime.Applies);
+        h.Prefs.SetInt(PrefKeys.CurrentLevel, 1);
+        if (declined) Declined(PrefKeys.ToggleAds)(h.Prefs);
+        h.Boot();
+        h.StepUntil(() => h.ActiveScene == "Game" && GDPRConsentManager.Existing?.FlowBegun == true, 10f);
+        var manager = GDPRConsentManager.Existing!;
+        var window = declined ? manager.fixConsentAlertWindow! : manager.consentWindow!;
+        while (!AdController.isGameLoaded)
+        {
+            Assert.True(GameObject.Find("Splash") is { ActiveInHierarchy: true } || h.ActiveScene != "Game");
+            Assert.False(window.ActiveInHierarchy, "a consent window over the splash");
+            Assert.Equal(!declined, manager.AskingWindowOpen);
+            h.Step();
+        }
+        h.Step(2);
+        Assert.True(window.ActiveInHierarchy);
+    }
 }

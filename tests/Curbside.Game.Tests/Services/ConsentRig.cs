@@ -43,6 +43,8 @@ public sealed class ConsentRig : IDisposable
         GDPRConsentManager.OnGDPRVerified += note;
         Harness.Boot();
         Harness.StepUntil(() => Harness.ActiveScene == "Game" && GDPRConsentManager.Existing?.FlowBegun == true, 10f);
+        // the windows wait for the splash of a cold start to end
+        Harness.StepUntil(() => AdController.isGameLoaded, 10f);
         Harness.Step(2);
     }
 

@@ -153,9 +153,11 @@ public static class GameScene
         manager.GaC = garage;
         display.Garage = garage.GameObject;
 
+        DisplayBuilder.BuildFirstRunHint(canvas, display);
         GameOverPanelBuilder.Build(canvas, display);
 
         manager.VIPGiftPanel = GiftPanelBuilder.Build(canvas).GameObject;
+        home.LeaderboardPanel = LeaderboardPanelBuilder.Build(canvas);
 
         DisplayBuilder.BuildOverlay(canvas, display);
         PauseCardBuilder.Build(canvas, display);

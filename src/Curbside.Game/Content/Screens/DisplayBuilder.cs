@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Game.Content.Art.Ui;
+using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
@@ -40,6 +41,27 @@ public static class DisplayBuilder
     }
 
     /// <summary>A small line near the bottom of the home panel, shown while the player's progress cannot be saved.</summary>
+    /// <summary>
+    /// The once-only word on letting go, on a small plate at the foot of the screen: over the road behind the taxi,
+    /// never the road ahead, and like the prompts it lets presses through.
+    /// </summary>
+    public static FirstRunHintControl BuildFirstRunHint(Transform canvas, GameCanvasControl display)
+    {
+        var plate = UiBuilder.Image("First Run Hint", canvas, UiBuilder.Bottom, new Vector2(0, 100), new Vector2(900, 150), UiArt.Pill, Palette.Ink.WithAlpha(0.8f));
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        UiBuilder.Line("Let Go", plate.Transform, UiBuilder.Center, new Vector2(0, 32), new Vector2(840, 60), FirstRunHints.LetGo, 46, Palette.Cream).RaycastTarget = false;
+        UiBuilder.Line("Hold", plate.Transform, UiBuilder.Center, new Vector2(0, -32), new Vector2(840, 60), FirstRunHints.Hold, 46, Palette.TaxiYellow).RaycastTarget = false;
+        var group = plate.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        plate.GameObject.SetActive(false);
+        var control = canvas.GameObject.AddComponent<FirstRunHintControl>();
+        control.GCC = display;
+        control.Plate = group;
+        return control;
+    }
+
     public static void BuildSaveNotice(Transform home)
     {
         // At the foot of the screen, under the hold prompt; like the prompt it lets presses through to the road.

@@ -1,6 +1,7 @@
 using Curbside.Game.Content.Sound;
 using System.Numerics;
 using Curbside.Game.Content.Art.Ui;
+using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
 using Curbside.Platform.Audio;
@@ -59,6 +60,9 @@ public static class GameOverPanelBuilder
 
         BuildLevelComplete(root, panel);
 
+        // The restart view's title right over its button, and the once-only word on the second chance under it.
+        panel.CrashTitleText = UiBuilder.Line("Crash Title", root, UiBuilder.Center, new Vector2(0, -262), new Vector2(900, 150), GameOverPanelControl.CrashedTitle, 118, Palette.Coral.WithAlpha(0f));
+        panel.SecondChanceHintText = UiBuilder.Line("Second Chance Hint", root, UiBuilder.Center, new Vector2(0, -600), new Vector2(960, 70), FirstRunHints.SecondChance, 46, Palette.Cream.WithAlpha(0f));
         var restart = UiBuilder.Image("Level Complete Button", root, UiBuilder.Center, new Vector2(0, -450), new Vector2(820, 170), UiArt.Button, Palette.TaxiYellow);
         restart.Type = ImageType.Sliced;
         UiBuilder.Line("Text", restart.Transform, UiBuilder.Center, new Vector2(0, 8), new Vector2(760, 90), GameOverPanelControl.TapToRestart, 64, Palette.Ink.WithAlpha(0f));
@@ -105,6 +109,8 @@ public static class GameOverPanelBuilder
         var taxi = UiBuilder.Image("Taxi", card.Transform, UiBuilder.Center, new Vector2(0, 40), new Vector2(100, 180), UiArt.Taxi);
         taxi.PreserveAspect = true;
         taxi.RaycastTarget = false;
+        // the taxi until the offer opens; then the car being driven
+        panel.OfferCarImage = taxi;
 
         var cont = UiBuilder.Image("Second Chance Button", card.Transform, UiBuilder.Center, new Vector2(0, -250), new Vector2(620, 160), UiArt.Button, VideoGreen);
         cont.Type = ImageType.Sliced;

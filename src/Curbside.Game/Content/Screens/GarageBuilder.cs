@@ -64,6 +64,7 @@ public static class GarageBuilder
         BuildBanner(root, garage);
         BuildRow(root, garage);
         BuildUnlockButtons(root, garage);
+        garage.Notice = BuildNotice(root);
 
         root.GameObject.SetActive(false);
         // On the canvas, which is active from the start; the garage itself wakes only when first opened.
@@ -125,11 +126,11 @@ public static class GarageBuilder
 
     private static void BuildBanner(RectTransform root, GarageControl garage)
     {
-        var banner = UiBuilder.Image("Unlock Type Panel", root, UiBuilder.Top, new Vector2(0, -610), new Vector2(600, 88), UiArt.Pill, NormalBanner);
-        banner.Type = ImageType.Sliced;
+        // A section title between rules in the section's colour, not a plate: nothing here is pressed.
+        var banner = UiBuilder.Image("Unlock Type Panel", root, UiBuilder.Top, new Vector2(0, -610), new Vector2(720, 88), GarageArt.TitleRule, NormalBanner);
         banner.RaycastTarget = false;
         garage.UnlockTypePanel = banner;
-        var words = UiBuilder.Line("Unlock Type Text", banner.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(580, 70), GarageControl.UnlockForCash, 50, Color.White);
+        var words = UiBuilder.Line("Unlock Type Text", banner.Transform, UiBuilder.Center, new Vector2(0, 2), new Vector2(460, 70), GarageControl.UnlockForCash, 46, Color.White);
         garage.UnlockTypeText = words;
 
         // The dots hang under the banner, so they move with it on tall screens.
@@ -139,6 +140,25 @@ public static class GarageBuilder
             UiBuilder.Image("Dot " + i, dots, UiBuilder.Center, new Vector2((i - 1.5f) * 40f, 0), new Vector2(26, 26), GarageArt.Dot, garage.scrollOffColor).RaycastTarget = false;
         }
         garage.ScrollIndicators = dots.GameObject;
+    }
+
+    /// <summary>The short word on a locked car or an unusable button, on an opaque dark plate over the foot of the selected car's display, so nothing under it reads through.</summary>
+    private static GarageNotice BuildNotice(RectTransform root)
+    {
+        var plate = UiBuilder.Image("Garage Notice", root, UiBuilder.Top, new Vector2(0, -480), new Vector2(Width - 80f, 150), UiArt.Pill, Palette.Ink);
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        var notice = plate.GameObject.AddComponent<GarageNotice>();
+        notice.TitleText = UiBuilder.Line("Title", plate.Transform, UiBuilder.Center, new Vector2(0, 32), new Vector2(Width - 160f, 60), "", 46, Palette.TaxiYellow);
+        notice.LineText = UiBuilder.Line("Line", plate.Transform, UiBuilder.Center, new Vector2(0, -32), new Vector2(Width - 160f, 56), "", 38, Palette.Cream);
+        notice.TitleText.RaycastTarget = false;
+        notice.LineText.RaycastTarget = false;
+        var group = plate.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        notice.Plate = group;
+        plate.GameObject.SetActive(false);
+        return notice;
     }
 
     private static void BuildRow(RectTransform root, GarageControl garage)

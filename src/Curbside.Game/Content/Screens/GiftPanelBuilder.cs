@@ -22,6 +22,7 @@ public static class GiftPanelBuilder
         var root = UiBuilder.Fill("VIP Gift Panel", canvas);
         root.GameObject.AddComponent<Image>().Color = Palette.Ink.WithAlpha(BackdropOpacity);
         var gift = root.GameObject.AddComponent<VIPGiftPanelControl>();
+        gift.Dim = BackdropOpacity;
         root.GameObject.AddComponent<Modal>();
         gift.MoneyParticle = GameOverPanelBuilder.MoneyParticle.Component<ParticleSystem>();
         gift.MoneyText = GameOverPanelBuilder.MoneyText.Component<TextMesh>();
@@ -34,7 +35,9 @@ public static class GiftPanelBuilder
         UiBuilder.Image("Crown", card.Transform, UiBuilder.Center, new Vector2(0, 470), new Vector2(110, 82), GarageArt.Crown).RaycastTarget = false;
         UiBuilder.Line("Title", card.Transform, UiBuilder.Center, new Vector2(0, 372), new Vector2(800, 110), "VIP GIFT", 96, Palette.Ink);
         UiBuilder.Line("Subtitle", card.Transform, UiBuilder.Center, new Vector2(0, 282), new Vector2(780, 60), "A thank-you for our VIP driver!", 44, Palette.Ink.WithAlpha(0.7f));
-        UiBuilder.Image("Gift Box", card.Transform, UiBuilder.Center, new Vector2(0, 30), new Vector2(440, 440), GarageArt.GiftBox).RaycastTarget = false;
+        var box = UiBuilder.Image("Gift Box", card.Transform, UiBuilder.Center, new Vector2(0, 30), new Vector2(440, 440), GarageArt.GiftBox);
+        box.RaycastTarget = false;
+        gift.AmountAnchor = box.Transform;
         UiBuilder.Line("Next Gift", card.Transform, UiBuilder.Center, new Vector2(0, -225), new Vector2(780, 56), "Another one waits every 18 hours", 38, Palette.Ink.WithAlpha(0.6f));
 
         var collect = UiBuilder.Image("Collect Button", card.Transform, UiBuilder.Center, new Vector2(0, -380), new Vector2(600, 190), UiArt.Button, GameOverPanelBuilder.VideoGreen);

@@ -50,6 +50,22 @@ public static class SettingsPanelBuilder
         privacy.GameObject.AddComponent<PrivacyButtonControl>();
         panel.GDPRButton = privacy;
 
+        panel.AudioOffMark = OffMark(panel.AudioButton);
+        panel.VibrationOffMark = OffMark(panel.VibrationButton);
+
+        // Where the folded strip would be, left of the settings button: the word M leaves on the home screen.
+        var toast = UiBuilder.Image("Sound Toast", root.Transform, UiBuilder.Center, new Vector2(-250, 0), new Vector2(320, 96), UiArt.Pill, StripColor);
+        toast.Type = ImageType.Sliced;
+        toast.RaycastTarget = false;
+        var words = UiBuilder.Line("Text", toast.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(280, 64), SettingsPanelControl.SoundOffToast, 44, Palette.Cream);
+        words.RaycastTarget = false;
+        var group = toast.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        toast.GameObject.SetActive(false);
+        panel.SoundToast = group;
+        panel.SoundToastText = words;
+
         var gear = UiBuilder.Image("Settings Button", root.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), HomeArt.GearButton);
         gear.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnSettingsButtonPressed);
         panel.settingsButton = gear;
@@ -58,6 +74,15 @@ public static class SettingsPanelBuilder
 
     /// <summary>Puts the panel on the canvas, above what is there so far.</summary>
     public static void Attach(SettingsPanelControl panel, Transform canvas) => panel.Transform.SetParent(canvas, false);
+
+    /// <summary>The slash across a switch that is off, drawn at full opacity over the dimmed switch.</summary>
+    private static GameObject OffMark(Image switchImage)
+    {
+        var mark = UiBuilder.Image("Off Mark", switchImage.Transform, UiBuilder.Center, Vector2.Zero, new Vector2(SwitchSize, SwitchSize), HomeArt.OffSlash);
+        mark.RaycastTarget = false;
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
+    }
 
     private static Image Switch(string name, Transform parent, float x, Sprite sprite, Action pressed)
     {

@@ -12,7 +12,17 @@ namespace Curbside.Game.Content.Art.Ui;
 /// </summary>
 public static class GarageArt
 {
-    private static Sprite? backdrop, tile, tileSelected, social, dot, sunburst, ring, back, gift, crown, spotlight;
+    private static Sprite? backdrop, tile, tileSelected, social, dot, sunburst, ring, back, gift, crown, spotlight, titleRule;
+
+    /// <summary>
+    /// The banner of a section of cars: two thin rules ending in a diamond either side of its words, so it reads as
+    /// a title and not as a button; white, tinted by its image.
+    /// </summary>
+    public static Sprite TitleRule => titleRule ??= new Sprite("garage-title-rule", 720, 88, new VectorRecipe()
+        .Rect(0, 41, 96, 6, Color.White, radius: 3)
+        .Polygon(Color.White, new Vector2(100, 44), new Vector2(112, 56), new Vector2(124, 44), new Vector2(112, 32))
+        .Rect(624, 41, 96, 6, Color.White, radius: 3)
+        .Polygon(Color.White, new Vector2(596, 44), new Vector2(608, 56), new Vector2(620, 44), new Vector2(608, 32)));
 
     /// <summary>
     /// A night showroom: deep blue with a soft light from above and faint floor lines, stretched over the screen. It is

@@ -12,7 +12,15 @@ namespace Curbside.Game.Content.Art.Ui;
 /// </summary>
 public static class HomeArt
 {
-    private static Sprite? gearButton, soundSwitch, vibrationSwitch, privacySwitch, strip, sidePlate, trophy, garage, badge, prompt;
+    private static Sprite? gearButton, soundSwitch, vibrationSwitch, privacySwitch, strip, sidePlate, trophy, garage, badge, prompt, offSlash;
+
+    /// <summary>
+    /// Drawn across a switch that is off: a red slash edged in white, from top left to bottom right, so off never
+    /// looks like the dimmed, unavailable privacy button.
+    /// </summary>
+    public static Sprite OffSlash => offSlash ??= new Sprite("home-off-slash", 112, 112, new VectorRecipe()
+        .Polygon(Color.White, new Vector2(14, 26), new Vector2(26, 14), new Vector2(98, 86), new Vector2(86, 98))
+        .Polygon(Palette.Coral, new Vector2(19, 26), new Vector2(26, 19), new Vector2(93, 86), new Vector2(86, 93)));
 
     /// <summary>The settings button: a cog on a round plate.</summary>
     public static Sprite GearButton => gearButton ??= RoundButton("home-gear-button", PaintGear);
