@@ -39,7 +39,8 @@ drop-off points and collect the fares. Touch cross traffic or a train and the ru
 TEXT
     case $rid in
         linux-*) cat <<TEXT
-Play: run ./$exe in this folder (it needs an X11 or XWayland desktop with OpenGL; sound plays through ALSA or
+Play: run ./$exe in this folder (it needs a 64-bit x86 processor with AVX2 and FMA, Intel from 2013 or AMD from
+2015 on, and an X11 or XWayland desktop with OpenGL; sound plays through ALSA or
 PulseAudio when there is a sound device, and the game plays silently without one). Nothing else is needed: the
 game is a native program and brings its own libraries.
 
