@@ -25,7 +25,8 @@ public sealed class RenderSystem
     /// <summary>A view reaching into more cells than this visits every renderer rather than its cells.</summary>
     private const int MaxCellsPerView = 4096;
 
-    private readonly CellGrid<Renderer> grid = new(CellSize);
+    // Stocked for the ground a drive's moving things reach beyond the scenery, so driving on files them without allocating.
+    private readonly CellGrid<Renderer> grid = new(CellSize, stockedCells: 1024);
     private readonly List<Renderer> unbounded = new();
     private readonly List<Renderer> refiling = new(64);
     private Renderer[] seen = new Renderer[256];
