@@ -4,23 +4,12 @@ namespace Curbside.Platform;
 /// A uniform grid over the plane whose cells list the things that reach into them, kept from frame to frame: a thing
 /// is entered once, moved when it moves and taken out when it leaves, so nothing rebuilds it. Cells are made as
 /// things first reach into them and kept afterwards, so a scene whose things only switch on and off allocates nothing.
-/// Cells come from a stock made with the grid, so a thing that drives on into ground nothing reached before (a car,
-/// a train) allocates nothing either until the stock runs out.
 /// </summary>
 internal sealed class CellGrid<T> where T : class
 {
-    private const int CellRoom = 8;
+    private readonly Dictionary<long, List<T>> cells = new();
 
-    private readonly Dictionary<long, List<T>> cells;
-    private readonly Stack<List<T>> stock;
-
-    public CellGrid(float cellSize, int stockedCells = 0)
-    {
-        CellSize = cellSize;
-        cells = new Dictionary<long, List<T>>(stockedCells);
-        stock = new Stack<List<T>>(stockedCells);
-        for (int i = 0; i < stockedCells; i++) stock.Push(new List<T>(CellRoom));
-    }
+    public CellGrid(float cellSize) => CellSize = cellSize;
 
     public float CellSize { get; }
 
@@ -46,7 +35,7 @@ internal sealed class CellGrid<T> where T : class
                 long key = Key(x, y);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = stock.Count > 0 ? stock.Pop() : new List<T>(CellRoom);
+                    list = new List<T>(4);
                     cells.Add(key, list);
                 }
                 list.Add(c);
