@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Game.Content.Templates;
 
 namespace Curbside.Autopilot;
 
@@ -10,9 +11,9 @@ namespace Curbside.Autopilot;
 /// </summary>
 internal sealed class FairnessModel
 {
-    /// <summary>Half the player's car, across and along (its collider is 0.78 by 1.7).</summary>
-    public const float CarHalfWidth = 0.39f;
-    public const float CarHalfLength = 0.85f;
+    /// <summary>Half the player's car, across and along, as its collider has it.</summary>
+    public static readonly float CarHalfWidth = CarTemplate.ColliderSize.X / 2f;
+    public static readonly float CarHalfLength = CarTemplate.ColliderSize.Y / 2f;
 
     /// <summary>Switches of two-switch answers are tried this many frames apart, and within this many frames of the start.</summary>
     public const int SecondGrid = 2;

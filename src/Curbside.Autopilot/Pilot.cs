@@ -1,6 +1,7 @@
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
+using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.UI;
@@ -133,6 +134,19 @@ public sealed class Pilot
         return panel is not null && panel.IsActiveAndEnabled && Press(panel.SecondChancePanel);
     }
 
+    private AndriodRatingManager? rating;
+
+    /// <summary>
+    /// In attract mode an open rating panel is answered with "Later", as a passing player would close it, and nothing
+    /// drives under it meanwhile.
+    /// </summary>
+    private bool AnswerRatingPanel()
+    {
+        if (rating?.RatingPanel is not { ActiveSelf: true }) return false;
+        if (rating.Later is { } later && later.IsInteractable()) later.Press();
+        return true;
+    }
+
     /// <summary>Presses the button on or under a panel object, as a finger would.</summary>
     private static bool Press(GameObject? at)
     {
@@ -155,11 +169,17 @@ public sealed class Pilot
         {
             // a new run: the scene was loaded afresh
             run = manager;
+            rating = Attract ? EngineObject.FindObjectOfType<AndriodRatingManager>() : null;
             secondChanceUsed = false;
             waitingForVideo = false;
             overSince = -1f;
             Finished = false;
             decided = false;
+        }
+        if (Attract && AnswerRatingPanel())
+        {
+            Hold = false;
+            return;
         }
         if (!road.Knows(car.Roads)) road.Learn(car.Roads);
         var container = manager.RG?.EnemyCarsContainer;

@@ -25,8 +25,8 @@ internal sealed class TrafficPicture
     public const float TimeMargin = 0.02f;
 
     /// <summary>Half the player's car: across and along.</summary>
-    public const float CarHalfWidth = 0.39f;
-    public const float CarHalfLength = 0.85f;
+    public static readonly float CarHalfWidth = FairnessModel.CarHalfWidth;
+    public static readonly float CarHalfLength = FairnessModel.CarHalfLength;
 
     /// <summary>Bit k of BlockedSteps[j]: at time k × <see cref="TimeStep"/> the car at sample j would touch a seen vehicle.</summary>
     public readonly ulong[] BlockedSteps = new ulong[RoadAhead.Capacity];
@@ -151,26 +151,27 @@ internal sealed class TrafficPicture
         foreach (var spawner in EngineObject.FindObjectsOfType<CarSpawner>())
         {
             if (spawner.isFlyOver) continue;
-            float halfWidth = spawner.spawnTruck ? 0.46f : 0.39f;
+            var (length, halfWidth) = LargestVehicle(spawner);
             if (spawner.followPath && spawner.m_pathController.Exists())
             {
                 var pts = spawner.m_pathController.GetBerzierPoints(spawner.m_pathController.segmentsForCurve);
                 var poly = new Vector2[pts.Count];
                 for (int i = 0; i < poly.Length; i++) poly[i] = new Vector2(pts[i].X, pts[i].Y);
-                AddLane(poly, CarSpawner.PathSpeed, CarSpawner.PathSpeed, VehicleLength(spawner), halfWidth, spawner, null);
+                AddLane(poly, CarSpawner.PathSpeed, CarSpawner.PathSpeed, length, halfWidth, spawner, null);
             }
             else
             {
                 var p = spawner.Transform.Position.XY();
-                AddLane(new[] { p, p + spawner.Transform.Up * 30f }, spawner.MinCarSpeed, spawner.MaxCarSpeed, VehicleLength(spawner), halfWidth, spawner, null);
+                AddLane(new[] { p, p + spawner.Transform.Up * 30f }, spawner.MinCarSpeed, spawner.MaxCarSpeed, length, halfWidth, spawner, null);
             }
         }
         foreach (var spawner in EngineObject.FindObjectsOfType<TrainSpwaner>())
         {
             var up = spawner.Transform.Up;
             var start = spawner.Transform.Position.XY() - up * TrainSpwaner.StartOffset;
-            float length = spawner.train is { } train && train.GetComponent<BoxCollider2D>() is { } box ? box.Size.Y : 8f;
-            AddLane(new[] { start, start + up * 40f }, spawner.MinCarSpeed, spawner.MaxCarSpeed, length, 0.5f, null, spawner);
+            var box = spawner.train?.GetComponent<BoxCollider2D>();
+            if (box is null) continue;
+            AddLane(new[] { start, start + up * 40f }, spawner.MinCarSpeed, spawner.MaxCarSpeed, box.Size.Y, box.Size.X / 2f, null, spawner);
         }
         foreach (var signal in EngineObject.FindObjectsOfType<CrossTrafficSignal>())
         {
@@ -202,6 +203,12 @@ internal sealed class TrafficPicture
 
     public int KnownLanes => lanes.Count;
 
+    /// <summary>Each lane learnt: what sends its vehicles, and the size of the largest it is watched for.</summary>
+    public IEnumerable<(CarSpawner? Cars, TrainSpwaner? Trains, float Length, float HalfWidth)> LaneSizes()
+    {
+        foreach (var lane in lanes) yield return (lane.Cars, lane.Trains, lane.Length, lane.HalfWidth);
+    }
+
     /// <summary>The vehicles watched this frame: where they are and how they move, for looking into a run.</summary>
     public string Describe(int frame)
     {
@@ -217,15 +224,20 @@ internal sealed class TrafficPicture
 
     public bool Knows(GameObject? vehicleContainer) => ReferenceEquals(container, vehicleContainer) && container is not null;
 
-    /// <summary>The longest vehicle a lane sends: the truck where it is on the list, else a car.</summary>
-    private static float VehicleLength(CarSpawner spawner)
+    /// <summary>
+    /// The longest and (half) the widest of the vehicles a lane sends, as their colliders have them: a lane is watched
+    /// for the largest it may send.
+    /// </summary>
+    private static (float Length, float HalfWidth) LargestVehicle(CarSpawner spawner)
     {
-        float longest = 0f;
+        float longest = 0f, widest = 0f;
         foreach (var car in spawner.CarsToSpawn)
         {
-            if (car.GetComponent<BoxCollider2D>() is { } box) longest = Math.Max(longest, box.Size.Y);
+            if (car.GetComponent<BoxCollider2D>() is not { } box) continue;
+            longest = Math.Max(longest, box.Size.Y);
+            widest = Math.Max(widest, box.Size.X);
         }
-        return longest > 0f ? longest : 1.7f;
+        return longest > 0f ? (longest, widest / 2f) : (2f * CarHalfLength, CarHalfWidth);
     }
 
     private void AddLane(Vector2[] points, float minSpeed, float maxSpeed, float length, float halfWidth, CarSpawner? cars, TrainSpwaner? trains)

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Audio;
 
@@ -38,14 +40,39 @@ public sealed class WavFileWriter : IDisposable
     public static WavFileWriter? TryCreate(string path, out string error)
     {
         error = "";
+        // A device takes writes it cannot keep (or never ends one, as /dev/full does), and a named pipe waits for a reader.
+        var kind = FileNode.KindOf(path);
+        if (kind is not (FileNodeKind.Missing or FileNodeKind.File or FileNodeKind.Unknown))
+        {
+            error = $"it is {FileNode.Describe(kind)}, not a file";
+            return null;
+        }
+        FileStream? file = null;
         try
         {
-            return new WavFileWriter(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, 1 << 16));
+            file = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, 1 << 16);
+            var writer = new WavFileWriter(file);
+            // The header goes to the disk at once: a file that opens but takes no bytes (/proc/version) is found now.
+            file.Flush();
+            return writer;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = ex.Message.ReplaceLineEndings(" ").Trim();
+            error = MessageText.Clip(ex.Message.Trim(), 100);
+            DisposeQuietly(file);
             return null;
+        }
+    }
+
+    private static void DisposeQuietly(FileStream? file)
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // what was buffered could not be written either; the file is refused anyway
         }
     }
 

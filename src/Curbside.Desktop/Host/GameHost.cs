@@ -54,21 +54,29 @@ public static class GameHost
     private static int Run(HostOptions options, string? dataDir, TextWriter output, TextWriter errors)
     {
         string folder = DataFolder.Resolve(dataDir);
+        string shown = MessageText.Path(folder);
         // Why nothing can be saved in this session, when the folder or its lock cannot be used: the game is still played.
-        string? unsaved = null;
+        string? unsaved = dataDir is null ? DataFolder.DefaultFolderProblem() : null;
+        var kind = FileNode.KindOf(folder);
         try
         {
-            Directory.CreateDirectory(folder);
+            if (unsaved is null)
+            {
+                if (kind is not (FileNodeKind.Missing or FileNodeKind.Folder or FileNodeKind.Unknown))
+                    throw new IOException($"it is {FileNode.Describe(kind)}, not a folder");
+                Directory.CreateDirectory(folder);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            string why = MessageText.Clip(ex.Message.Trim(), 100);
             // A folder named on the command line that cannot be made is a bad argument.
             if (dataDir is not null)
             {
-                errors.WriteLine($"curbside: cannot use the data folder {folder}: {ex.Message}");
+                errors.WriteLine(MessageText.Line($"curbside: cannot use the data folder {shown}: {why}"));
                 return ExitCodes.BadArguments;
             }
-            unsaved = $"the data folder {folder} cannot be made ({OneLine(ex.Message)})";
+            unsaved = $"the data folder {shown} cannot be made ({why})";
         }
 
         SingleInstanceLock? instance = null;
@@ -79,14 +87,14 @@ public static class GameHost
                 instance = SingleInstanceLock.TryAcquire(folder);
                 if (instance is null)
                 {
-                    errors.WriteLine($"curbside: Curbside is already running on {folder}; close the other copy first");
+                    errors.WriteLine(MessageText.Line($"curbside: Curbside is already running on {shown}; close the other copy first"));
                     return ExitCodes.AlreadyRunning;
                 }
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 // Without the lock another copy could write over this one's progress, so this one writes nothing.
-                unsaved = $"cannot lock the data folder {folder} ({OneLine(ex.Message)})";
+                unsaved = $"cannot lock the data folder {shown} ({MessageText.Clip(ex.Message.Trim(), 100)})";
             }
         }
         using var held = instance;
@@ -97,7 +105,7 @@ public static class GameHost
             var wav = WavFileWriter.TryCreate(audioPath, out string why);
             if (wav is null)
             {
-                errors.WriteLine($"curbside: --audio-out cannot write {audioPath}: {why}");
+                errors.WriteLine(MessageText.Line($"curbside: --audio-out cannot write {MessageText.Path(Path.GetFullPath(audioPath))}: {why}"));
                 return ExitCodes.BadArguments;
             }
             capture = new AudioCapture(wav);
@@ -112,7 +120,7 @@ public static class GameHost
         string storePath = Path.Combine(folder, DataFolder.PreferencesFileName);
         SqlitePreferencesStore OpenStore()
         {
-            if (unsaved is not null) errors.WriteLine($"curbside: {unsaved}; progress is kept for this session only");
+            if (unsaved is not null) errors.WriteLine(MessageText.Line($"curbside: {unsaved}; progress is kept for this session only"));
             return unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
         }
 
@@ -141,7 +149,7 @@ public static class GameHost
             catch (InvalidOperationException ex)
             {
                 CloseQuietly(opening);
-                errors.WriteLine($"curbside: cannot open the game window: {ex.Message}; play it in a desktop session, or run it with --headless");
+                errors.WriteLine(MessageText.Line($"curbside: cannot open the game window: {ex.Message.Trim()}; play it in a desktop session, or run it with --headless"));
                 return ExitCodes.Failure;
             }
         }
@@ -166,6 +174,7 @@ public static class GameHost
         }
 
         // Disposing the engine closes the store; the lock is let go after that.
+        using var signals = new ShutdownSignals();
         using (engine)
         {
             GameSetup.Register(engine, GameOptionsOf(options, settings));
@@ -180,8 +189,11 @@ public static class GameHost
             if (sound is null) capture?.PaceByFrames(engine.Audio);
             var clock = Stopwatch.StartNew();
             var keeper = keepPlacement ? new PlacementKeeper(folder, placement, errors) : null;
-            var run = window is null ? RunHeadless(engine, driver, options, capture) : RunWindow(engine, window, driver, options, sound, capture, keeper);
+            var run = window is null
+                ? RunHeadless(engine, driver, options, capture, signals)
+                : RunWindow(engine, window, driver, options, sound, capture, keeper, signals);
             clock.Stop();
+            if (signals.Received is { } signal) errors.WriteLine($"curbside: {signal} received; the game closes as when its window is closed");
 
             string? report = options.Report
                 ? RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds, clock.ElapsedMilliseconds, run.Frames,
@@ -199,12 +211,12 @@ public static class GameHost
     }
 
     /// <summary>Fixed 1/60 s frames as fast as the machine allows, until the time limit or the end of the run.</summary>
-    private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options, AudioCapture? capture)
+    private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options, AudioCapture? capture, ShutdownSignals signals)
     {
         long limit = (long)Math.Ceiling(options.Seconds / HeadlessFrameSeconds - 1e-6);
         long frames = 0;
         double sim = 0;
-        while (frames < limit && !driver.RunOver && !engine.QuitRequested)
+        while (frames < limit && !driver.RunOver && !engine.QuitRequested && signals.Received is null)
         {
             driver.Apply(engine);
             engine.Frame(HeadlessFrameSeconds);
@@ -231,12 +243,12 @@ public static class GameHost
 
     /// <summary>One frame per drawn picture at the window's pace, until it closes, the game quits or the screenshot is taken.</summary>
     private static RunFigures RunWindow(Engine engine, DesktopWindow window, InputDriver driver, HostOptions options, RaylibAudioOutput? sound,
-        AudioCapture? capture, PlacementKeeper? keeper)
+        AudioCapture? capture, PlacementKeeper? keeper, ShutdownSignals signals)
     {
         bool screenshot = options.ScreenshotPath is not null;
         long frames = 0;
         double sim = 0;
-        while (!window.ShouldClose && !engine.QuitRequested)
+        while (!window.ShouldClose && !engine.QuitRequested && signals.Received is null)
         {
             float dt = window.BeginFrame(engine);
             driver.Apply(engine);
@@ -268,8 +280,6 @@ public static class GameHost
         LeaderboardAndroidId = settings.LeaderboardAndroidId,
         PrivacyPolicyUrl = settings.PrivacyPolicyUrl,
     };
-
-    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
 
     /// <summary>Closes a store opened for a window that then could not open.</summary>
     private static void CloseQuietly(Task<SqlitePreferencesStore>? opening)

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Host;
 
@@ -22,7 +24,7 @@ public static class HostCommandLine
             ParseResult parsed = cli.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
             if (parsed.Errors.Count > 0)
             {
-                errors.WriteLine($"curbside: {OneLine(FirstError(parsed).Message)} (see --help)");
+                errors.WriteLine(MessageText.Line($"curbside: {FirstError(parsed).Message.Trim()} (see --help)"));
                 return ExitCodes.BadArguments;
             }
             // --help and --version print and end here.
@@ -34,7 +36,7 @@ public static class HostCommandLine
             // A picture that could not be saved would be found out only after every frame was drawn.
             if (options.ScreenshotPath is { } shot && ScreenshotTargetProblem(shot) is { } problem)
             {
-                errors.WriteLine($"curbside: --screenshot cannot write {Path.GetFullPath(shot)}: {problem} (see --help)");
+                errors.WriteLine(MessageText.Line($"curbside: --screenshot cannot write {MessageText.Path(Path.GetFullPath(shot))}: {problem} (see --help)"));
                 return ExitCodes.BadArguments;
             }
             return GameHost.Run(options, output, errors);
@@ -42,7 +44,7 @@ public static class HostCommandLine
         catch (Exception ex)
         {
             // The player gets one line, never a stack dump.
-            errors.WriteLine($"curbside: unexpected failure: {OneLine(ex.Message)}");
+            errors.WriteLine(MessageText.Line($"curbside: unexpected failure: {ex.Message.Trim()}"));
             return ExitCodes.Failure;
         }
     }
@@ -58,30 +60,26 @@ public static class HostCommandLine
         return parsed.Errors[0];
     }
 
-    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
-
-    /// <summary>Why a picture cannot be saved at <paramref name="path"/>, or null when it can; nothing is left behind.</summary>
+    /// <summary>
+    /// Why a picture cannot be saved at <paramref name="path"/>, or null when it can; nothing is left behind. The picture
+    /// is written beside it first and then put in its place, so the folder must take a new file, and the name itself
+    /// must be a file or nothing yet (never a device, a pipe or a folder).
+    /// </summary>
     private static string? ScreenshotTargetProblem(string path)
     {
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
-        if (Directory.Exists(full)) return "it is a folder";
-        if (folder is null || !Directory.Exists(folder)) return $"the folder {folder} does not exist";
+        var kind = FileNode.KindOf(full);
+        if (kind is not (FileNodeKind.Missing or FileNodeKind.File)) return $"it is {FileNode.Describe(kind)}, not a file";
+        if (folder is null || !Directory.Exists(folder)) return $"the folder {MessageText.Path(folder)} does not exist";
         try
         {
-            if (File.Exists(full))
-            {
-                using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
-            }
-            else
-            {
-                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-            }
+            using (new FileStream(Window.DesktopWindow.ScreenshotScratchPath(full), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return OneLine(ex.Message);
+            return $"its folder cannot take a new file ({MessageText.Clip(ex.Message.Trim(), 100)})";
         }
     }
 
@@ -175,20 +173,20 @@ public static class HostCommandLine
                     case "hold": return InputMode.Hold;
                     case "autoplay": return InputMode.Autoplay;
                 }
-                r.AddError($"{Name(r)} must be none, hold or autoplay, not '{v}'");
+                r.AddError($"{Name(r)} must be none, hold or autoplay, not '{MessageText.Clip(v)}'");
                 return InputMode.None;
             };
             traffic.CustomParser = r =>
             {
                 string v = Single(r).ToLowerInvariant();
-                if (v is not ("on" or "off")) r.AddError($"{Name(r)} must be on or off, not '{Single(r)}'");
+                if (v is not ("on" or "off")) r.AddError($"{Name(r)} must be on or off, not '{MessageText.Clip(Single(r))}'");
                 return v;
             };
             seconds.CustomParser = r =>
             {
                 string v = Single(r);
                 if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s > 0 && s <= 1e7) return s;
-                r.AddError($"{Name(r)} must be a number of seconds above 0, not '{v}'");
+                r.AddError($"{Name(r)} must be a number of seconds above 0, not '{MessageText.Clip(v)}'");
                 return HostOptions.DefaultSeconds;
             };
 
@@ -232,7 +230,7 @@ public static class HostCommandLine
         {
             string v = Single(r);
             if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
-            r.AddError(min == int.MinValue ? $"{Name(r)} must be a whole number, not '{v}'" : $"{Name(r)} must be a whole number of {min} or more, not '{v}'");
+            r.AddError(min == int.MinValue ? $"{Name(r)} must be a whole number, not '{MessageText.Clip(v)}'" : $"{Name(r)} must be a whole number of {min} or more, not '{MessageText.Clip(v)}'");
             return 0;
         }
 
@@ -240,7 +238,7 @@ public static class HostCommandLine
         private static string Single(ArgumentResult r)
         {
             string v = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
-            if (LooksLikeOption(v)) r.AddError($"{Name(r)} needs a value, not the option '{v}'");
+            if (LooksLikeOption(v)) r.AddError($"{Name(r)} needs a value, not the option '{MessageText.Clip(v)}'");
             return v;
         }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Curbside.Platform;
 using Curbside.Platform.Services;
 using Curbside.Platform.Services.StandIns;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Host;
 
@@ -56,24 +58,32 @@ public sealed record Settings
     public Settings Overlay(string path, bool required, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
+        string shown = MessageText.Path(path);
         string text;
         try
         {
-            if (!File.Exists(path))
+            var kind = FileNode.KindOf(path);
+            if (kind == FileNodeKind.Missing)
             {
-                if (required) errors.WriteLine($"settings: {path} is missing; using the built-in defaults");
+                if (required) errors.WriteLine($"settings: {shown} is missing; using the built-in defaults");
+                return this;
+            }
+            // A named pipe would be waited on for ever, and a device may never end.
+            if (kind is not (FileNodeKind.File or FileNodeKind.Unknown))
+            {
+                errors.WriteLine($"settings: {shown} is {FileNode.Describe(kind)}, not a file; it is ignored");
                 return this;
             }
             if (ReadAtMost(path, MaxFileBytes) is not { } read)
             {
-                errors.WriteLine($"settings: {path} is larger than {MaxFileBytes / 1024} KiB, so it is not a settings file; it is ignored");
+                errors.WriteLine($"settings: {shown} is larger than {MaxFileBytes / 1024} KiB, so it is not a settings file; it is ignored");
                 return this;
             }
             text = read;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            errors.WriteLine($"settings: {path} could not be read ({OneLine(ex.Message)}); it is ignored");
+            errors.WriteLine($"settings: {shown} could not be read ({Clip(ex.Message)}); it is ignored");
             return this;
         }
 
@@ -84,7 +94,7 @@ public sealed record Settings
         }
         catch (JsonException ex)
         {
-            errors.WriteLine($"settings: {path} is not valid JSON ({OneLine(ex.Message)}); it is ignored");
+            errors.WriteLine($"settings: {shown} is not valid JSON ({Clip(ex.Message)}); it is ignored");
             return this;
         }
 
@@ -92,23 +102,34 @@ public sealed record Settings
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                errors.WriteLine($"settings: {path} must hold one JSON object of settings; it is ignored");
+                errors.WriteLine($"settings: {shown} must hold one JSON object of settings; it is ignored");
                 return this;
             }
             var s = this;
             var unknown = new List<string>();
             var reported = new HashSet<string>(StringComparer.Ordinal);
+            int unreadableNames = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                s = s.With(p.Name, p.Value, path, errors, unknown, reported);
+                // A name with an escape that is no character (half of a surrogate pair) cannot be read as text.
+                if (!TryName(p, out string name))
+                {
+                    unreadableNames++;
+                    continue;
+                }
+                s = s.With(name, p.Value, shown, errors, unknown, reported);
+            }
+            if (unreadableNames > 0)
+            {
+                errors.WriteLine($"settings: {shown}: {unreadableNames} name(s) hold an escape that is no character; ignored");
             }
             if (unknown.Count > 0)
             {
-                string names = string.Join(", ", unknown.Take(UnknownNamesShown).Select(n => Quote(n.Length > 40 ? n[..40] + "…" : n)));
+                string names = string.Join(", ", unknown.Take(UnknownNamesShown).Select(n => MessageText.Quoted(n, 40)));
                 string more = unknown.Count > UnknownNamesShown ? $" and {unknown.Count - UnknownNamesShown} more" : "";
                 errors.WriteLine(unknown.Count == 1
-                    ? $"settings: {path}: unknown setting {names} is ignored"
-                    : $"settings: {path}: {unknown.Count} unknown settings are ignored: {names}{more}");
+                    ? $"settings: {shown}: unknown setting {names} is ignored"
+                    : $"settings: {shown}: {unknown.Count} unknown settings are ignored: {names}{more}");
             }
             return s;
         }
@@ -148,9 +169,9 @@ public sealed record Settings
             case "privacyPolicyUrl":
                 return Address(v, out string privacy) ? this with { PrivacyPolicyUrl = privacy } : Bad(name, "an http or https address, or \"\"", Quote(PrivacyPolicyUrl));
             case "leaderboardIosId":
-                return v.ValueKind == JsonValueKind.String ? this with { LeaderboardIosId = v.GetString()!.Trim() } : Bad(name, "a string", Quote(LeaderboardIosId));
+                return Text(v, out string ios) ? this with { LeaderboardIosId = ios.Trim() } : Bad(name, "a string", Quote(LeaderboardIosId));
             case "leaderboardAndroidId":
-                return v.ValueKind == JsonValueKind.String ? this with { LeaderboardAndroidId = v.GetString()!.Trim() } : Bad(name, "a string", Quote(LeaderboardAndroidId));
+                return Text(v, out string android) ? this with { LeaderboardAndroidId = android.Trim() } : Bad(name, "a string", Quote(LeaderboardAndroidId));
             case "rewardedVideosNeverReady":
                 return v.ValueKind is JsonValueKind.True or JsonValueKind.False
                     ? this with { RewardedVideosNeverReady = v.GetBoolean() }
@@ -168,7 +189,7 @@ public sealed record Settings
         Settings Bad(string key, string expected, string kept)
         {
             if (!reported.Add(key)) return this;
-            errors.WriteLine($"settings: {path}: \"{key}\" must be {expected}, not {OneLine(v.GetRawText())}; using {kept}");
+            errors.WriteLine($"settings: {path}: \"{key}\" must be {expected}, not {Clip(v.GetRawText())}; using {kept}");
             return this;
         }
     }
@@ -186,8 +207,7 @@ public sealed record Settings
     private static bool Choice<T>(JsonElement v, (string Name, T Value)[] table, out T value)
     {
         value = default!;
-        if (v.ValueKind != JsonValueKind.String) return false;
-        string s = v.GetString()!;
+        if (!Text(v, out string s)) return false;
         foreach (var (n, x) in table)
         {
             if (!string.Equals(n, s, StringComparison.OrdinalIgnoreCase)) continue;
@@ -216,15 +236,44 @@ public sealed record Settings
 
     private static bool Address(JsonElement v, out string url)
     {
-        url = "";
-        if (v.ValueKind != JsonValueKind.String) return false;
-        url = v.GetString()!.Trim();
+        if (!Text(v, out url)) return false;
+        url = url.Trim();
         return url.Length == 0 || SafeUrlOpener.TryParse(url, out _);
     }
 
     private static string Number(float f) => f.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private static string Quote(string s) => "\"" + OneLine(s) + "\"";
+    /// <summary>A string value; false for any other kind and for text with an escape that is no character.</summary>
+    private static bool Text(JsonElement v, out string text)
+    {
+        text = "";
+        if (v.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            text = v.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
-    private static string OneLine(string s) => s.ReplaceLineEndings(" ");
+    private static bool TryName(JsonProperty p, out string name)
+    {
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    private static string Quote(string s) => MessageText.Quoted(s);
+
+    private static string Clip(string s) => MessageText.Clip(s.Trim());
 }

@@ -295,6 +295,10 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Writes the last drawn frame, at the window's size, as a PNG.</summary>
+    /// <summary>Where the picture for <paramref name="full"/> is written before it is moved there: beside it, ending in .png.</summary>
+    public static string ScreenshotScratchPath(string full) =>
+        Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.png");
+
     public void SaveScreenshot(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -309,13 +313,18 @@ public sealed class DesktopWindow : IDisposable
         Image image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         polledSinceBegin = true;
+        // raylib picks the format from the name: the picture is written as a PNG beside the file, then moved in place,
+        // so the file is a PNG whatever its name, and a picture that could not be written leaves the old file as it was.
+        string scratch = ScreenshotScratchPath(full);
         try
         {
-            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot to '{full}'");
+            if (!Raylib.ExportImage(image, scratch)) throw new IOException($"could not write the screenshot to {MessageText.Path(full)}");
+            File.Move(scratch, full, overwrite: true);
         }
         finally
         {
             Raylib.UnloadImage(image);
+            if (File.Exists(scratch)) File.Delete(scratch);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Curbside.Platform;
+using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Window;
 
@@ -27,6 +29,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         string path = Path.Combine(folder, FileName);
         try
         {
+            // A named pipe would be waited on for ever, and a device may never end.
+            var kind = FileNode.KindOf(path);
+            if (kind == FileNodeKind.Missing) return null;
+            if (kind is not (FileNodeKind.File or FileNodeKind.Unknown)) return Damaged(path, $"{FileNode.Describe(kind)}, not a file", errors);
             var info = new FileInfo(path);
             if (!info.Exists) return null;
             if (info.Length > MaxFileBytes) return Damaged(path, "too large", errors);
@@ -34,14 +40,14 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"window: {path} could not be read ({ex.Message.ReplaceLineEndings(" ").Trim()}); the window opens at its default size");
+            errors.WriteLine(MessageText.Line($"window: {MessageText.Path(path)} could not be read ({MessageText.Clip(ex.Message.Trim(), 100)}); the window opens at its default size"));
             return null;
         }
     }
 
     private static WindowPlacement? Damaged(string path, string why, TextWriter errors)
     {
-        errors.WriteLine($"window: {path} is {why}; the window opens at its default size");
+        errors.WriteLine(MessageText.Line($"window: {MessageText.Path(path)} is {why}; the window opens at its default size"));
         return null;
     }
 
@@ -58,8 +64,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             if (w < MinWidth || h < MinHeight) return null;
             return new WindowPlacement(x, y, w, h, fs.GetBoolean());
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name holding an escape that is no character (half of a surrogate pair).
             return null;
         }
     }
@@ -81,13 +88,19 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         string temp = path + ".new";
         try
         {
+            // Something else in the file's place (a pipe, a device, a folder) is never written over.
+            foreach (string p in new[] { path, temp })
+            {
+                var kind = FileNode.KindOf(p);
+                if (kind is not (FileNodeKind.Missing or FileNodeKind.File or FileNodeKind.Unknown)) throw new IOException($"{MessageText.Path(p)} is {FileNode.Describe(kind)}");
+            }
             File.WriteAllText(temp, ToJson());
             File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"window: {path} could not be written ({ex.Message.ReplaceLineEndings(" ").Trim()}); the window's place is not remembered");
+            errors.WriteLine(MessageText.Line($"window: {MessageText.Path(path)} could not be written ({MessageText.Clip(ex.Message.Trim(), 100)}); the window's place is not remembered"));
             return false;
         }
     }

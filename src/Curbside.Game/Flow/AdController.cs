@@ -20,9 +20,13 @@ public class AdController : Singleton<AdController>
     public const string CarReward = "CarReward";
 
     /// <summary>The splash has been shown in this launch; false again when a new engine starts.</summary>
-    public static bool isGameLoaded { get; set; }
+    public static bool isGameLoaded
+    {
+        get => gameLoaded.Value;
+        set => gameLoaded.Value = value;
+    }
 
-    static AdController() => Engine.Starting += () => isGameLoaded = false;
+    private static readonly EngineLocal<bool> gameLoaded = new(() => false);
 
     private string? rewardType;
     private bool requested;

@@ -5,10 +5,14 @@ namespace Curbside.Game.Flow;
 /// <summary>Choices and settings the host passes to the game at start-up: the outside addresses and identifiers among them.</summary>
 public sealed record GameOptions
 {
-    static GameOptions() => Engine.Starting += () => Current = new GameOptions();
+    private static readonly EngineLocal<GameOptions> current = new(() => new GameOptions());
 
     /// <summary>The options of the running game, set when the game is registered with an engine; the defaults until then.</summary>
-    public static GameOptions Current { get; set; } = new();
+    public static GameOptions Current
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 
     /// <summary>Crossings start their traffic; off places them but never starts them.</summary>
     public bool Traffic { get; init; } = true;

@@ -12,9 +12,13 @@ namespace Curbside.Game.Flow;
 [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each single-instance type is read as X.Instance, the static of its generic base.")]
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
-    private static T? instance;
+    private static readonly EngineLocal<T?> slot = new(() => null);
 
-    static SceneSingleton() => Engine.Starting += () => instance = null;
+    private static T? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     /// <summary>The current one; null before it is created, once it is destroyed or asked to be.</summary>
     public static T? Instance => instance.Exists() ? instance : null;

@@ -14,9 +14,13 @@ namespace Curbside.Game.Flow;
 [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each single-instance type is read as X.Instance, the static of its generic base.")]
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static T? instance;
+    private static readonly EngineLocal<T?> slot = new(() => null);
 
-    static Singleton() => Engine.Starting += () => instance = null;
+    private static T? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
 
     public static T Instance
     {

@@ -27,6 +27,9 @@ public class ButtonControl : Behaviour, IPointerDownHandler, IPointerUpHandler
     public const int UnlockFlashes = 4;
     public const float PressScale = 0.95f;
 
+    /// <summary>The badge of the social car when no social page is set: the car is given on the press.</summary>
+    public const string SocialFreeLabel = "FREE";
+
     /// <summary>The car's id within its kind.</summary>
     public int CarId;
 
@@ -135,7 +138,28 @@ public class ButtonControl : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (CarShadow is not null) CarShadow.Sprite = CarShadowSprite;
         var badge = VideoAndInstaDisplay;
         if (badge is null) return;
-        if (isInstaButton)
+        if (isInstaButton && !SocialPage.HasAddress)
+        {
+            // No page to visit (the shipped settings name none): the badge says the car is free for a press.
+            badge.GameObject.SetActive(true);
+            badge.Enabled = true;
+            badge.Color = RewardedVideoButtonColor;
+            InstaIcon?.GameObject.SetActive(false);
+            VideoIcon?.GameObject.SetActive(false);
+            if (remainingVideoNumberText is { } label)
+            {
+                label.GameObject.SetActive(true);
+                label.Value = SocialFreeLabel;
+                label.ShrinkToFit = true;
+                if (label.GameObject.GetComponent<RectTransform>() is { } rt)
+                {
+                    rt.AnchoredPosition = new Vector2(0f, rt.AnchoredPosition.Y);
+                    rt.SizeDelta = new Vector2(104f, rt.SizeDelta.Y);
+                }
+                shownCount = int.MinValue;
+            }
+        }
+        else if (isInstaButton)
         {
             badge.GameObject.SetActive(true);
             badge.Enabled = false;
@@ -170,7 +194,7 @@ public class ButtonControl : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>A locked social car's icon is dimmed while its page cannot be opened (no address or no network).</summary>
     public void ShowSocialAvailability()
     {
-        if (InstaIcon is null || !isInstaButton || isUnlocked) return;
+        if (InstaIcon is null || !isInstaButton || isUnlocked || !SocialPage.HasAddress) return;
         InstaIcon.Color = InstaIcon.Color.WithAlpha(SocialPage.Available ? 1f : 0.5f);
     }
 

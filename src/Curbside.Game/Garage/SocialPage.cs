@@ -10,10 +10,8 @@ namespace Curbside.Game.Garage;
 /// </summary>
 public static class SocialPage
 {
-    private static string? checkedAddress;
-    private static bool addressUsable;
-
-    static SocialPage() => Engine.Starting += () => checkedAddress = null;
+    // the address last checked, in this engine, and whether it was usable
+    private static readonly EngineLocal<(string? Address, bool Usable)> check = new(() => (null, false));
 
     public static string Address => GameOptions.Current.SocialPageUrl ?? "";
 
@@ -23,12 +21,8 @@ public static class SocialPage
         get
         {
             string address = Address;
-            if (!ReferenceEquals(address, checkedAddress))
-            {
-                checkedAddress = address;
-                addressUsable = SafeUrlOpener.TryParse(address, out _);
-            }
-            return addressUsable;
+            if (!ReferenceEquals(address, check.Value.Address)) check.Value = (address, SafeUrlOpener.TryParse(address, out _));
+            return check.Value.Usable;
         }
     }
 

@@ -190,9 +190,10 @@ public class SubGarageControl : Behaviour
                 Select(NormalCar, carId);
                 Garage?.represetAllTheButtons();
             }
-            else if (isInsta && Holds(carId) && SocialPage.Available)
+            else if (isInsta && Holds(carId) && (SocialPage.Available || !SocialPage.HasAddress))
             {
-                SocialPage.Open();
+                // Without a page to visit the car is given on the press, so every car of the game can be won.
+                if (SocialPage.HasAddress) SocialPage.Open();
                 PlayerPrefs.SetInt(PrefKeys.Family(NormalCar, carId), 1);
                 Select(NormalCar, carId);
                 socialButtonIndex = carId - IndexMin;

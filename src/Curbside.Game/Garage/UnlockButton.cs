@@ -56,9 +56,11 @@ public abstract class UnlockButton : Behaviour, IPointerDownHandler, IPointerUpH
         disabling = false;
     }
 
+    /// <summary>Hidden, it stops every animation of its own: a grow-in left running would bring it back at full size.</summary>
     protected override void OnDisable()
     {
         Tweens.Kill(PulseId);
+        Tweens.Kill(Transform);
         animationSet = false;
         PointerHeld = false;
         Transform.LocalScale = new System.Numerics.Vector3(0f);

@@ -36,9 +36,9 @@ public class RoadLook : Behaviour
     internal System.Numerics.Matrix3x2 SceneryBoundsPlace;
     internal Rect SceneryBounds;
 
-    private static readonly List<RoadLook> woken = new();
+    private static readonly EngineLocal<List<RoadLook>> wokenLooks = new(() => new());
 
-    static RoadLook() => Engine.Starting += woken.Clear;
+    private static List<RoadLook> woken => wokenLooks.Value;
 
     /// <summary>
     /// Every piece look that has woken and is not destroyed, active or not, in no particular order: what clearing

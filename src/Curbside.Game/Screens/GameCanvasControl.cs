@@ -220,7 +220,10 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
         if (CompletionText is not null) CompletionText.Value = NextCityLine(LevelGenerator.StoredLevel());
     }
 
-    /// <summary>The next-city line for level <paramref name="level"/>: the first level of the next city.</summary>
+    /// <summary>
+    /// The next-city line for level <paramref name="level"/>: the first level of the next city; empty in the last
+    /// block of levels, whose next city lies beyond the highest level the count reaches.
+    /// </summary>
     public static string NextCityLine(int level)
     {
         // Worked out in 64 bits: the last levels a count can reach still name the next block of ten.
@@ -231,7 +234,7 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
             >= 13 and <= 20 => 21,
             _ => (long)level + 10 - Mod(level - 1, 10),
         };
-        return "NEXT CITY ON LEVEL " + next.ToString(CultureInfo.InvariantCulture);
+        return next > int.MaxValue ? "" : "NEXT CITY ON LEVEL " + next.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The run starts at the first touch: the city panel fades and the progress bar slides in.</summary>

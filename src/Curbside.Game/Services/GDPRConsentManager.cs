@@ -40,9 +40,13 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
     public bool isPersonalizedContentallowed;
 
     /// <summary>Each consent outcome: true when the player counts as consenting, false when a choice is off or open.</summary>
-    public static event Action<bool>? OnGDPRVerified;
+    public static event Action<bool>? OnGDPRVerified
+    {
+        add => verified.Value += value;
+        remove => verified.Value -= value;
+    }
 
-    static GDPRConsentManager() => Engine.Starting += () => OnGDPRVerified = null;
+    private static readonly EngineLocal<Action<bool>?> verified = new(() => null);
 
     private IAdService? subscribedTo;
     private Action<ConsentRegime>? initializedHandler;
@@ -144,14 +148,20 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
         Announce(status);
     }
 
-    private static void Announce(bool status) => OnGDPRVerified?.Invoke(status);
+    private static void Announce(bool status) => verified.Value?.Invoke(status);
 
     public void OpenConsentWindow() => ShowWindow(consentWindow);
 
+    /// <summary>
+    /// "OK, I agree" accepts both uses: the two switches are turned on too, or a switch left off before a reset would
+    /// bring the reminder back and withdraw the consent just given.
+    /// </summary>
     public void OnGiveConsentButtonPressed()
     {
         HideCurrentWindow();
         hasConsentTaken = true;
+        PlayerPrefs.SetInt(PrefKeys.ToggleAds, 0);
+        PlayerPrefs.SetInt(PrefKeys.ToggleAnalytics, 0);
         PlayerPrefs.SetInt(PrefKeys.HasConsentTaken, 1);
         OnGDPRStatusChange(true);
     }

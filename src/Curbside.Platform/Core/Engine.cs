@@ -44,14 +44,14 @@ public sealed class Engine : IDisposable
         Rendering = new RenderSystem(this);
         UI = new UISystem(this);
         Audio = new AudioMixer(this);
-        Starting?.Invoke();
+        Generation++;
     }
 
     /// <summary>
-    /// Raised by each new engine once it is built, before its first scene: state kept in statics for the whole
-    /// process is put back here, so no engine sees the objects or flags of an earlier one.
+    /// Counts the engines built in this process: the game's statics (<see cref="EngineLocal{T}"/>) start again from
+    /// their initial values under each new one, so no engine sees the objects or flags of an earlier one.
     /// </summary>
-    public static event Action? Starting;
+    public static long Generation { get; private set; }
 
     /// <summary>The running engine, if any.</summary>
     public static Engine? Current { get; private set; }

@@ -20,7 +20,10 @@ public sealed class SingleInstanceLock : IDisposable
     public static SingleInstanceLock? TryAcquire(string folder)
     {
         string path = Path.Combine(folder, DataFolder.LockFileName);
-        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a lock file");
+        // A named pipe or a device in its place cannot hold a lock (and a pipe would be waited on).
+        var kind = FileNode.KindOf(path);
+        if (kind is not (FileNodeKind.Missing or FileNodeKind.File or FileNodeKind.Unknown))
+            throw new IOException($"{MessageText.Path(path)} is {FileNode.Describe(kind)}, not a lock file");
         FileStream fs;
         try
         {

@@ -46,6 +46,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("@/nonexistent", "--headless @/nonexistent")]
     [InlineData("/nonexistent-dir/shot.png", "--screenshot /nonexistent-dir/shot.png")]
     [InlineData("/proc/shot.png", "--screenshot /proc/shot.png")]
+    [InlineData("/dev/full", "--screenshot /dev/full")]
+    [InlineData("/proc/version", "--screenshot /proc/version")]
+    [InlineData("/dev/full", "--headless --seconds 1 --audio-out /dev/full")]
+    [InlineData("/proc/version", "--headless --seconds 1 --audio-out /proc/version")]
     public void A_bad_argument_exits_2_with_one_line_naming_it(string named, string args)
     {
         string[] given = args.Split(' ');
@@ -162,5 +166,79 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("display", line);
         Assert.Contains("--headless", line);
         Assert.False(File.Exists(data.File(DataFolder.PreferencesFileName)), "a game that could not open its window leaves the store alone");
+    }
+
+    public static TheoryData<string, string[], string> OverlongOrMisplacedArguments => new()
+    {
+        // What is given, and what the one line names.
+        { "an unknown 100,000-character argument", ["--headless", new string('x', 100_000)], "xxxx" },
+        { "a 65,000-character level", ["--headless", "--level", new string('9', 65_000)], "--level" },
+        { "a 65,000-character seconds value with a line break", ["--headless", "--seconds", new string('s', 65_000) + "\n"], "--seconds" },
+        { "a data folder that is a file", ["--headless", "--data-dir", "FILE"], "is a file, not a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlongOrMisplacedArguments))]
+    public void A_bad_argument_of_any_length_gets_one_short_line(string kind, string[] args, string named)
+    {
+        string file = data.File("a-file");
+        File.WriteAllText(file, "not a folder");
+        var (code, output, errors) = Run([.. args.Select(a => a == "FILE" ? file : a)]);
+
+        Assert.True(code == ExitCodes.BadArguments, $"{kind}: exit {code}");
+        Assert.Equal("", output);
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains(named, line);
+        Assert.InRange(line.Length, 1, 300);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_home_folder_that_does_not_exist_keeps_progress_for_the_session_and_writes_nothing_in_the_current_folder()
+    {
+        string home = data.File("no-such-home");
+        var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = "" };
+        using var here = new TempFolder();
+
+        var psi = new System.Diagnostics.ProcessStartInfo(GameProcess.Dotnet)
+        {
+            WorkingDirectory = here.Path, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        };
+        foreach (string a in new[] { GameProcess.Assembly, "--headless", "--seconds", "0.5", "--level", "3", "--report" }) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string errors = p.StandardError.ReadToEnd();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+
+        Assert.True(p.ExitCode == 0, errors);
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains(home, line);
+        Assert.Contains("this session only", line);
+        using var report = JsonDocument.Parse(Assert.Single(Lines(output)));
+        Assert.Equal(3, report.RootElement.GetProperty("level").GetInt32());
+        Assert.Empty(Directory.GetFileSystemEntries(here.Path));
+        Assert.False(Directory.Exists(home));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_termination_signal_closes_the_game_in_order_with_one_line(string signal)
+    {
+        using var game = GameProcess.StartGame(["--headless", "--seconds", "1000000", "--level", "5", "--report", "--data-dir", data.Path]);
+        var errors = game.StandardError.ReadToEndAsync();
+        var output = game.StandardOutput.ReadToEndAsync();
+        // Once the store has been made the game is running its frames.
+        for (int i = 0; i < 200 && !File.Exists(data.File(DataFolder.PreferencesFileName)); i++) await Task.Delay(50);
+        await Task.Delay(500);
+        Assert.Equal(0, GameProcess.Run("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]).Code);
+
+        Assert.True(game.WaitForExit(30_000), "the game did not close");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("SIG" + signal, Assert.Single(Lines(await errors)));
+        Assert.Single(Lines(await output));
+        using var store = SqlitePreferencesStore.OpenInFolder(data.Path, TextWriter.Null);
+        Assert.Equal(5, store.GetInt("CurrentLevel"));
     }
 }

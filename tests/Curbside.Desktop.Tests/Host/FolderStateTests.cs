@@ -14,6 +14,7 @@ public sealed class FolderStateTests : IDisposable
     private const string Script = """
         D=$1; STAGE=$2; shift 2
         case "$STATE" in
+          "read-only prefs.db") mount --bind "$D/prefs.db" "$D/prefs.db" && mount -o remount,bind,ro "$D/prefs.db" || exit 90 ;;
           read-only*) mount --bind "$D" "$D" && mount -o remount,bind,ro "$D" || exit 90 ;;
           full*) mount -t tmpfs -o size=256k tmpfs "$D" && cp -a "$STAGE"/. "$D"/ || exit 90
                  dd if=/dev/zero of="$D/filler" bs=4k 2>/dev/null ;;
@@ -35,9 +36,12 @@ public sealed class FolderStateTests : IDisposable
         stage.Dispose();
     }
 
-    public static TheoryData<string> PlainStates => new() { "prefs.db is a folder", "prefs.db is a dangling link", "the lock file is a folder" };
+    public static TheoryData<string> PlainStates => new()
+    {
+        "prefs.db is a folder", "prefs.db is a dangling link", "the lock file is a folder", "prefs.db is a named pipe", "the lock file is a named pipe",
+    };
 
-    public static TheoryData<string> MountedStates => new() { "read-only data folder", "full disk without a store", "full disk with a store" };
+    public static TheoryData<string> MountedStates => new() { "read-only data folder", "read-only prefs.db", "full disk without a store", "full disk with a store" };
 
     [Theory]
     [MemberData(nameof(PlainStates))]
@@ -49,7 +53,8 @@ public sealed class FolderStateTests : IDisposable
 
     private void Check(string state, bool mounted)
     {
-        bool hasStore = state is "the lock file is a folder" or "read-only data folder" or "full disk with a store";
+        bool hasStore = state is "the lock file is a folder" or "the lock file is a named pipe" or "read-only data folder" or "read-only prefs.db"
+            or "full disk with a store";
         if (hasStore)
         {
             string folder = state.StartsWith("full", StringComparison.Ordinal) ? stage.Path : data.Path;
@@ -70,6 +75,16 @@ public sealed class FolderStateTests : IDisposable
             case "the lock file is a folder":
                 Directory.CreateDirectory(data.File(DataFolder.LockFileName));
                 break;
+            case "prefs.db is a named pipe":
+                Assert.Equal(0, GameProcess.Run("mkfifo", [data.File(DataFolder.PreferencesFileName)]).Code);
+                named = data.File(DataFolder.PreferencesFileName);
+                break;
+            case "the lock file is a named pipe":
+                Assert.Equal(0, GameProcess.Run("mkfifo", [data.File(DataFolder.LockFileName)]).Code);
+                break;
+            case "read-only prefs.db":
+                named = data.File(DataFolder.PreferencesFileName);
+                break;
         }
 
         // Without a store the level is given on the command line: it is played, though it cannot be stored.
@@ -87,5 +102,41 @@ public sealed class FolderStateTests : IDisposable
         using var report = JsonDocument.Parse(lines.Single(l => l.StartsWith('{')));
         Assert.Equal(hasStore ? 3 : 2, report.RootElement.GetProperty("level").GetInt32());
         Assert.Contains("files: untouched", lines);
+    }
+
+    [MountNamespaceTheory]
+    [InlineData("disk filling during play")]
+    public void A_disk_that_fills_during_play_gives_the_real_reason_and_keeps_what_was_saved(string state)
+    {
+        // The disk fills once the game has opened its store; the autopilot then earns fares whose writes fail.
+        const string filling = """
+            D=$1; STAGE=$2; shift 2
+            mount -t tmpfs -o size=512k tmpfs "$D" && cp -a "$STAGE"/. "$D"/ || exit 90
+            "$@" & game=$!
+            while [ ! -e "$D/prefs.db-wal" ]; do sleep 0.01; done
+            dd if=/dev/zero of="$D/filler" bs=4k 2>/dev/null
+            wait $game; code=$?
+            rm -f "$D/filler"; cp -a "$D"/. "$STAGE"/
+            exit $code
+            """;
+        using (var store = SqlitePreferencesStore.OpenInFolder(stage.Path, TextWriter.Null))
+        {
+            store.SetInt("CurrentLevel", 3);
+            store.SetInt("Cash", 5000);
+        }
+        string[] game = [GameProcess.Dotnet, GameProcess.Assembly, "--headless", "--input", "autoplay", "--seconds", "300", "--data-dir", data.Path];
+        string[] command = [.. MountNamespaceTheoryAttribute.Prefix!, "sh", "-c", filling, "sh", data.Path, stage.Path, .. game];
+        var (code, _, errors) = GameProcess.Run(command[0], command[1..], new Dictionary<string, string> { ["STATE"] = state });
+
+        Assert.True(code == 0, $"exit {code}: {errors}");
+        string[] lines = GameProcess.Lines(errors);
+        Assert.NotEmpty(lines);
+        // The reason is the write's own, read before the rollback; nothing claims the values are kept for the session only.
+        Assert.All(lines, l => Assert.Contains("database or disk is full", l));
+        Assert.DoesNotContain(lines, l => l.Contains("no transaction", StringComparison.Ordinal) || l.Contains("session only", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.InRange(l.Length, 1, 300));
+        using var kept = SqlitePreferencesStore.OpenInFolder(stage.Path, TextWriter.Null);
+        Assert.Equal(3, kept.GetInt("CurrentLevel"));
+        Assert.True(kept.GetInt("Cash") >= 5000);
     }
 }

@@ -187,4 +187,57 @@ public sealed class SettingsTests : IDisposable
                 break;
         }
     }
+
+    public static TheoryData<string, string> FaultyFiles => new()
+    {
+        // What is in the data folder's settings.json, and what its one line says.
+        { "a lone surrogate as a value", "\"network\" must be" },
+        { "a lone surrogate in a name", "escape that is no character" },
+        { "a named pipe", "is a named pipe, not a file" },
+        { "a folder", "is a folder, not a file" },
+        { "a link to a device", "is a device, not a file" },
+        { "a 65,000-character address", "\"storePageUrl\" must be" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultyFiles))]
+    public async Task A_faulty_settings_file_gets_one_short_line_naming_it_and_the_values_before_it(string kind, string reported)
+    {
+        File.WriteAllText(exe.File(Settings.FileName), "{ \"network\": \"offline\", \"storePageUrl\": \"https://example.com/store\" }");
+        string path = data.File(Settings.FileName);
+        switch (kind)
+        {
+            case "a lone surrogate as a value":
+                File.WriteAllText(path, "{ \"network\": \"\\ud800\", \"rewardedVideosNeverReady\": true }");
+                break;
+            case "a lone surrogate in a name":
+                File.WriteAllText(path, "{ \"net\\ud800work\": \"online\", \"rewardedVideosNeverReady\": true }");
+                break;
+            case "a named pipe":
+                Assert.Equal(0, GameProcess.Run("mkfifo", [path]).Code);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "a link to a device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a 65,000-character address":
+                File.WriteAllText(path, "{ \"storePageUrl\": \"javascript:" + new string('a', 65_000) + "\", \"rewardedVideosNeverReady\": true }");
+                break;
+        }
+        var errors = new StringWriter();
+
+        // A file that is waited on for ever would hang the start.
+        var s = await Task.Run(() => Settings.Load(exe.Path, data.Path, errors)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        string line = Assert.Single(Lines(errors));
+        Assert.Contains(path, line);
+        Assert.Contains(reported, line);
+        Assert.InRange(line.Length, 1, 300);
+        Assert.Equal(NetworkMode.Offline, s.Network);
+        Assert.Equal("https://example.com/store", s.StorePageUrl);
+        // What the file held besides the fault still counts.
+        Assert.Equal(kind is "a lone surrogate as a value" or "a lone surrogate in a name" or "a 65,000-character address", s.RewardedVideosNeverReady);
+    }
 }

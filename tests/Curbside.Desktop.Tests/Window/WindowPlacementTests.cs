@@ -20,6 +20,7 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData("""[1, 2, 3]""", false)]
     [InlineData("""{ "x": 10, """, false)]
     [InlineData("", false)]
+    [InlineData("""{ "x\ud800": 10, "y": 20, "width": 540, "height": 960, "fullScreen": false }""", false)]
     public void A_kept_placement_is_read_only_when_whole(string text, bool read)
     {
         var p = WindowPlacement.Parse(text);
@@ -62,6 +63,28 @@ public sealed class WindowPlacementTests : IDisposable
         var p = new WindowPlacement(30, 40, 500, 900, true);
         Assert.True(p.Save(data.Path, errors));
         Assert.Equal(p, WindowPlacement.Load(data.Path, TextWriter.Null));
+        Assert.False(File.Exists(path + ".new"));
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to a device")]
+    public async Task Something_else_in_the_files_place_is_neither_waited_on_nor_written_over(string kind)
+    {
+        string path = Path.Combine(data.Path, WindowPlacement.FileName);
+        if (kind == "a named pipe") Assert.Equal(0, Curbside.Desktop.Tests.Host.GameProcess.Run("mkfifo", [path]).Code);
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        var errors = new StringWriter();
+
+        var loaded = await Task.Run(() => WindowPlacement.Load(data.Path, errors)).WaitAsync(TimeSpan.FromSeconds(10));
+        bool saved = await Task.Run(() => new WindowPlacement(30, 40, 500, 900, false).Save(data.Path, errors)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(loaded);
+        Assert.False(saved);
+        string[] lines = errors.ToString().Trim().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.Contains(path, l));
+        Assert.Equal(kind == "a named pipe", new FileInfo(path).LinkTarget is null && File.Exists(path));
         Assert.False(File.Exists(path + ".new"));
     }
 

@@ -143,17 +143,21 @@ public class GarageSelectionTests
     [Theory]
     [InlineData(true, GarageRig.Studio, true)]
     [InlineData(false, GarageRig.Studio, false)]
-    [InlineData(true, "", false)]
-    [InlineData(true, "file:///etc/passwd", false)]
-    public void The_social_car_is_won_by_visiting_the_studio_page_with_an_address_and_a_network(bool online, string address, bool wins)
+    // With no page to visit (as shipped) the car is given on the press, online or not, and its badge says so.
+    [InlineData(true, "", true)]
+    [InlineData(false, "", true)]
+    [InlineData(true, "file:///etc/passwd", true)]
+    public void The_social_car_is_won_by_visiting_the_studio_page_or_given_when_there_is_none(bool online, string address, bool wins)
     {
         using var rig = new GarageRig(online: online, social: address);
         rig.Open();
         var social = rig.Car(0, SubGarageControl.SocialCarId);
+        bool page = address == GarageRig.Studio;
         Assert.True(social.isInstaButton);
-        Assert.True(social.InstaIcon!.GameObject.ActiveSelf);
-        Assert.False(social.VideoAndInstaDisplay!.Enabled);
-        Assert.Equal(wins ? 1f : 0.5f, social.InstaIcon.Color.A);
+        Assert.Equal(page, social.InstaIcon!.GameObject.ActiveSelf);
+        Assert.Equal(!page, social.VideoAndInstaDisplay!.Enabled);
+        if (page) Assert.Equal(wins ? 1f : 0.5f, social.InstaIcon.Color.A);
+        else Assert.Equal("FREE", social.remainingVideoNumberText!.Value);
 
         GarageRig.Press(social);
         if (!wins)
@@ -166,10 +170,11 @@ public class GarageSelectionTests
             return;
         }
         // The browser could not be started here; the visit counts all the same.
-        Assert.Equal([address], rig.Harness.OpenedUrls);
+        Assert.Equal(page ? [address] : Array.Empty<string>(), rig.Harness.OpenedUrls);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Family(PrefKeys.NormalCar, 1)));
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.CarId));
-        rig.StepSeconds(SubGarageControl.SocialUnlockDelay - 0.05f);
+        // Shown won half a second after the press.
+        rig.StepSeconds(0.45f);
         Assert.False(social.isUnlocked);
         rig.StepSeconds(0.1f);
         Assert.True(social.isUnlocked && social.isSelected);
@@ -177,6 +182,42 @@ public class GarageSelectionTests
         Assert.Same(PlayerCars.Normal[1].LightOff, rig.PlayerCar.SR!.Sprite);
         Assert.True(Platform.Tweening.Tweens.IsTweening(ButtonControl.playLockAnimationSeq));
         Assert.Contains(("CarUnlock", 0.5f), rig.Sounds);
+    }
+
+    private static float Off(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A);
+
+    [Fact]
+    public void The_selection_flash_glows_and_fades_to_the_unselected_tint_and_the_unlock_flash_glows_4_times_to_the_selected_tint()
+    {
+        using var rig = new GarageRig();
+        rig.Open();
+        rig.StepSeconds(0.6f);
+        var car = rig.Car(0, 5);
+        var bg = car.Background!;
+        float rest = car.savedScale;
+
+        car.PlaySlectionAnimation();
+        Assert.Equal(0f, Off(bg.Color, car.SelectionAnimationColor), 3);
+        Assert.Equal(rest * 1.05f, car.Transform.LocalScale.X, 3);
+        rig.StepSeconds(0.25f);
+        // Back to the unselected tint and the resting size 0.2 s later, not to the selected tint.
+        Assert.Equal(0f, Off(bg.Color, car.UnselectedColor), 3);
+        Assert.NotEqual(0f, Off(car.UnselectedColor, car.selectedColor), 3);
+        Assert.Equal(rest, car.Transform.LocalScale.X, 3);
+
+        car.PlayUnlockAnimation();
+        int glows = 0;
+        bool nearGlow = false;
+        for (int f = 0; f < 2f / GameHarness.Frame; f++)
+        {
+            rig.Step();
+            bool near = Off(bg.Color, car.SelectionAnimationColor) < 0.05f;
+            if (near && !nearGlow) glows++;
+            nearGlow = near;
+        }
+        // Each glow: 0.2 s to the flash colour, 0.2 s back; four of them, 1.6 s in all.
+        Assert.Equal(4, glows);
+        Assert.Equal(0f, Off(bg.Color, car.selectedColor), 3);
     }
 
     [Fact]
@@ -232,7 +273,7 @@ public class GarageSelectionTests
         Assert.Equal(GarageControl.TallButtonScale, rig.RandomUnlock.InitialScale);
         Assert.Equal(GarageControl.TallButtonScale, rig.CashVideo.InitialScale);
         // Grown in to the tall resting scale (allowing for a pulse that has begun).
-        Assert.InRange(g.RandomUnLockButton.Transform.LocalScale.X, 0.74f, 0.75f * UnlockButton.PulseScale + 0.01f);
+        Assert.InRange(g.RandomUnLockButton.Transform.LocalScale.X, 0.74f, 0.75f * 1.05f + 0.01f);
 
         GarageRig.Press(g.BackButton!);
         rig.Open();

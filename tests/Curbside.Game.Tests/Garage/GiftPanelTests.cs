@@ -28,7 +28,7 @@ public class GiftPanelTests
         Assert.True(panel.ActiveSelf);
         var gift = panel.GetComponent<VIPGiftPanelControl>()!;
         rig.StepSeconds(0.3f);
-        Assert.Equal(VIPGiftPanelControl.CardScale, gift.Panel!.Transform.LocalScale.X, 3);
+        Assert.Equal(0.909f, gift.Panel!.Transform.LocalScale.X, 3);
         // The offer renewed the reference time at once.
         Assert.Equal(rig.Harness.Clock.Now.ToBinary().ToString(CultureInfo.InvariantCulture), PlayerPrefs.GetString(PrefKeys.SysString));
 
@@ -38,7 +38,7 @@ public class GiftPanelTests
         Assert.Equal(("RewardedButton", 0.5f), rig.Sounds[^1]);
         Assert.False(gift.CollectButton!.Interactable);
         var label = Assert.Single(EngineObject.FindObjectsOfType<TextMesh>(), t => t.Text == "+$250");
-        Assert.Equal(VIPGiftPanelControl.EffectOrder, label.SortingOrder);
+        Assert.Equal(23, label.SortingOrder);
 
         // A second press, even by hand, grants nothing.
         gift.OnCollectButtonPressed();
@@ -46,8 +46,7 @@ public class GiftPanelTests
         Assert.Equal(expected, PlayerPrefs.GetInt(PrefKeys.Cash));
 
         rig.StepUntil(() => !panel.ActiveSelf, 3f);
-        Assert.InRange(rig.Now - pressed, VIPGiftPanelControl.CloseDelay + VIPGiftPanelControl.CloseSeconds - Frame,
-            VIPGiftPanelControl.CloseDelay + VIPGiftPanelControl.CloseSeconds + 2 * Frame);
+        Assert.InRange(rig.Now - pressed, 1.5f + 0.25f - Frame, 1.5f + 0.25f + 2 * Frame);
         Assert.Equal(0f, gift.Panel.Transform.LocalScale.X, 3);
         Assert.Equal(0f, panel.GetComponent<Image>()!.Color.A);
     }

@@ -110,7 +110,7 @@ public class UnlockButtonTests
         var at = GarageRig.ScreenOf(random.Transform);
         input.PointerDown(0, at);
         rig.Step();
-        Assert.Equal(random.InitialScale * UnlockButton.PressScale, random.Transform.LocalScale.X, 4);
+        Assert.Equal(random.InitialScale * 0.95f, random.Transform.LocalScale.X, 4);
         Assert.Equal(1, DistinctScales(rig).Random);
         input.PointerUp(0, at);
         rig.Step();
@@ -123,7 +123,7 @@ public class UnlockButtonTests
         var tile = GarageRig.ScreenOf(car.Transform);
         input.PointerDown(0, tile);
         rig.Step();
-        Assert.Equal(car.savedScale * ButtonControl.PressScale, car.Transform.LocalScale.X, 4);
+        Assert.Equal(car.savedScale * 0.95f, car.Transform.LocalScale.X, 4);
         input.PointerUp(0, tile);
         rig.Step();
         Assert.Equal(car.savedScale, car.Transform.LocalScale.X, 4);
@@ -143,7 +143,7 @@ public class UnlockButtonTests
         rig.Step();
         Assert.True(random.disabling && rig.CashVideo.disabling);
         float took = rig.StepUntil(() => !random.GameObject.ActiveSelf, 1f);
-        Assert.InRange(took, UnlockButton.ShrinkSeconds - 2 * GameHarness.Frame, UnlockButton.ShrinkSeconds + GameHarness.Frame);
+        Assert.InRange(took, 0.25f - 2 * GameHarness.Frame, 0.25f + GameHarness.Frame);
         Assert.Equal(Vector3.Zero, random.Transform.LocalScale);
         Assert.False(rig.CashVideo.GameObject.ActiveSelf);
 
@@ -152,7 +152,55 @@ public class UnlockButtonTests
         Assert.True(random.GameObject.ActiveSelf);
         Assert.False(random.disabling);
         Assert.True(random.Transform.LocalScale.X < 0.2f);
-        rig.StepSeconds(UnlockButton.GrowSeconds);
+        rig.StepSeconds(0.5f);
         Assert.InRange(random.Transform.LocalScale.X, 0.99f, 1.06f);
+    }
+
+    [Theory]
+    [InlineData("garage closed")]
+    [InlineData("swiped to the video page")]
+    public void A_button_hidden_while_it_grows_in_comes_back_growing_from_nothing(string how)
+    {
+        using var rig = new GarageRig(cash: 1000);
+        rig.Open();
+        rig.StepSeconds(0.1f);
+        var button = rig.RandomUnlock;
+        // A quick swipe's end settles the row on the video page, where the garage hides both buttons.
+        if (how == "garage closed") rig.Garage.OnBackButtonPressed();
+        else rig.Garage.SelectedSubPanelNumber = 2;
+        rig.StepSeconds(1f);
+        Assert.False(button.GameObject.ActiveInHierarchy);
+        Assert.Equal(0f, button.Transform.LocalScale.X);
+
+        if (how == "garage closed") rig.Open();
+        else rig.Garage.SelectedSubPanelNumber = 0;
+        rig.Step();
+
+        // Growing in takes half a second from nothing: one frame in it is far from its resting size.
+        Assert.InRange(button.Transform.LocalScale.X, 0f, 0.5f * button.InitialScale);
+        rig.StepSeconds(0.5f);
+        Assert.Equal(button.InitialScale, button.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_pulse_swells_to_1_05_of_the_resting_scale_after_a_1_5_s_rest()
+    {
+        using var rig = new GarageRig(cash: 1000);
+        rig.Open();
+        rig.StepSeconds(0.6f);
+        var button = rig.RandomUnlock;
+        float rest = button.InitialScale;
+        rig.StepSeconds(1.4f);
+        // Still resting after 1.4 s of its 1.5 s pause.
+        Assert.Equal(rest, button.Transform.LocalScale.X, 4);
+
+        float top = 0f;
+        for (int f = 0; f < 60; f++)
+        {
+            rig.Step();
+            top = MathF.Max(top, button.Transform.LocalScale.X);
+        }
+        // The back-out ease overshoots a little beyond 1.05.
+        Assert.InRange(top / rest, 1.049f, 1.06f);
     }
 }

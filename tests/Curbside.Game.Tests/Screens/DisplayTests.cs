@@ -39,8 +39,13 @@ public class DisplayTests
     [InlineData(95, 101)]
     [InlineData(100, 101)]
     [InlineData(101, 111)]
+    [InlineData(2147483640, 2147483641)]
     public void The_next_city_line_names_the_first_level_of_the_next_city(int level, int next) =>
         Assert.Equal("NEXT CITY ON LEVEL " + next, GameCanvasControl.NextCityLine(level));
+
+    [Fact]
+    public void The_last_block_of_levels_names_no_next_city_the_count_cannot_reach() =>
+        Assert.Equal("", GameCanvasControl.NextCityLine(int.MaxValue));
 
     [Theory]
     [InlineData(0, "0")]

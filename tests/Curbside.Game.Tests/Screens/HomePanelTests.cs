@@ -12,7 +12,8 @@ namespace Curbside.Game.Tests.Screens;
 
 public class HomePanelTests
 {
-    private const float Hidden = HomePanelControl.ShownX;
+    // A left button is shown at x = 160 and hidden at -160; a right button the other way round.
+    private const float Hidden = 160f;
 
     /// <summary>A home panel of <paramref name="left"/> and <paramref name="right"/> rows of buttons with their children, on a canvas of its own.</summary>
     private static HomePanelControl Panel(int left, int right)
@@ -88,6 +89,36 @@ public class HomePanelTests
         Assert.All(home.RightSideButtons, b => Assert.Equal(Hidden, X(b), 0));
         var faded = home.GetComponentsInChildren<Graphic>(includeInactive: true);
         Assert.All(faded, g => Assert.Equal(0f, g.Color.A));
+    }
+
+    [Fact]
+    public void Closing_sends_each_row_out_left_first_then_right_005_s_later_and_the_next_row_005_s_after_that()
+    {
+        using var h = Bare();
+        var home = Panel(4, 4);
+        h.Step();
+        home.EnableHomePanel();
+        h.StepSeconds(0.7f);
+
+        home.DiableHomePanel();
+        var buttons = home.LeftSideButtons.Zip(home.RightSideButtons, (l, r) => new[] { l, r }).SelectMany(p => p).ToArray();
+        var setOff = new float?[buttons.Length];
+        var start = buttons.Select(X).ToArray();
+        for (int f = 1; f <= 40; f++)
+        {
+            h.Step();
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                if (setOff[i] is null && MathF.Abs(X(buttons[i]) - start[i]) > 1e-3f) setOff[i] = f * GameHarness.Frame;
+            }
+        }
+
+        // Left 0, right 0, left 1, right 1, … each 0.05 s after the one before; a frame later at most.
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            Assert.NotNull(setOff[i]);
+            Assert.InRange(setOff[i]!.Value, 0.05f * i, 0.05f * i + 1.5f * GameHarness.Frame);
+        }
     }
 
     [Fact]

@@ -46,6 +46,9 @@ public class SettingsPanelTests
         Assert.Equal(written, PlayerPrefs.GetInt(PrefKeys.Vibration));
         Assert.Equal(!on, Panel.AudioOn);
         Assert.Equal(!on, Panel.VibrationOn);
+        // Each switch shows its new state at once: full opacity on, half off.
+        Assert.Equal(on ? 0.5f : 1f, Opacity(Panel.AudioButton));
+        Assert.Equal(on ? 0.5f : 1f, Opacity(Panel.VibrationButton));
     }
 
     [Fact]

@@ -116,6 +116,35 @@ public class ConsentFlowTests
     }
 
     [Theory]
+    [InlineData(PrefKeys.ToggleAds)]
+    [InlineData(PrefKeys.ToggleAnalytics)]
+    public void Agreeing_after_a_reset_turns_both_switches_on_so_the_next_home_screen_keeps_the_consent(string declined)
+    {
+        using var rig = new ConsentRig(ConsentRegime.Applies);
+        rig.Press(Consent, "Give Consent Button");
+        rig.Manager.OpenConsentSettingsButtonPressed(true);
+        rig.Step();
+        rig.PressSwitch(declined);
+        rig.Press(Settings, "Reset Button");
+        Assert.Equal(Consent, rig.Current);
+
+        rig.Press(Consent, "Give Consent Button");
+        int announced = rig.Announced.Count;
+        rig.Manager.EnablefixConsentAlertWindow();
+        rig.Step();
+
+        Assert.Equal(0, rig.StoredInt(PrefKeys.ToggleAds));
+        Assert.Equal(0, rig.StoredInt(PrefKeys.ToggleAnalytics));
+        Assert.Null(rig.Current);
+        Assert.Equal(announced, rig.Announced.Count);
+        Assert.True(rig.Stored(PrefKeys.IsGDPRVerified));
+        // The switches show what was agreed when they are opened again.
+        rig.Manager.OpenConsentSettingsButtonPressed(true);
+        rig.Step();
+        Assert.True(rig.Switch(declined).isToggleOn);
+    }
+
+    [Theory]
     [InlineData(null, true, 0)]
     [InlineData(0, true, 0)]
     [InlineData(1, false, 1)]

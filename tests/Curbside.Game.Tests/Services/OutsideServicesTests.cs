@@ -122,6 +122,24 @@ public class OutsideServicesTests
         rig.Step(2);
     }
 
+    [Fact]
+    public void The_attract_mode_answers_an_open_rating_panel_with_later_and_never_drives_under_it()
+    {
+        using var rig = new ConsentRig(ConsentRegime.DoesNotApply, storePageUrl: StorePage);
+        rig.Harness.StepUntil(() => rig.Display.permitTouching && AdController.isGameLoaded, 8f);
+        CountDue(rig);
+        Assert.True(RatingShown);
+        var pilot = new Curbside.Autopilot.Pilot(attract: true);
+
+        pilot.Update();
+        Assert.False(pilot.Hold);
+        rig.Step(2);
+
+        Assert.False(RatingShown);
+        Assert.False(rig.Stored(PrefKeys.AndroidReviewGiven));
+        Assert.Empty(rig.Harness.OpenedUrls);
+    }
+
     [Theory]
     [InlineData("Later Button", false, false)]
     [InlineData("Escape", false, false)]

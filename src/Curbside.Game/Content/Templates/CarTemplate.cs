@@ -21,6 +21,9 @@ public static class CarTemplate
     /// <summary>Level of the engine hum.</summary>
     public const float EngineHumVolume = 0.15f;
 
+    /// <summary>The player's car as the physics sees it: its collider, across and along.</summary>
+    public static readonly Vector2 ColliderSize = new(0.78f, 1.7f);
+
     public static readonly Template Template = new("Car", Build);
 
     private static GameObject Build()
@@ -32,7 +35,7 @@ public static class CarTemplate
         // drawn between physics steps, and the follow camera with it, so the picture moves on every frame
         body.Interpolate = true;
         var box = car.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.78f, 1.7f);
+        box.Size = ColliderSize;
         var picture = car.AddComponent<SpriteRenderer>();
         picture.SortingOrder = CarOrder;
         var classic = PlayerCars.Normal[0];

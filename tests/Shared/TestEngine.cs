@@ -1,6 +1,6 @@
 using Curbside.Platform;
 
-namespace Curbside.Platform.Tests;
+namespace Curbside.Tests;
 
 /// <summary>An engine for one test, stepped with a fixed clock; fails the test if any callback threw.</summary>
 public sealed class TestEngine : IDisposable
