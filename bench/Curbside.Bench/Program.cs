@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Curbside.Bench.Figures;
 using Curbside.Bench.Runs;
+using Curbside.Bench.Sound;
 
 namespace Curbside.Bench;
 
@@ -17,6 +18,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "motion") return MotionCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "shot") return ShotCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "sounds") return SoundsCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "loudness") return LoudnessCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == LoudnessCommand.WorkerVerb) return LoudnessCommand.Worker(args);
+        if (args.Length > 0 && args[0] == "sound-cost") return SoundCostCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == SoundCostCommand.WorkerVerb) return SoundCostCommand.Worker(args);
         if (args.Length > 0 && args[0] == "held-store") return HeldStoreCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "pieces") return PiecesCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "sheet") return SheetCommand.Run(args, Console.Out);

@@ -8,7 +8,7 @@ namespace Curbside.Bench.Sound;
 
 /// <summary>
 /// The mixer's work for one 1/60 s frame (735 stereo samples) with the music and sixteen effects overlapping on one
-/// source, against the floor of a frame with the music alone. Neither may allocate.
+/// source, against the floor of a frame with the music alone, both through the master stage. Neither may allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmark : IDisposable
@@ -19,12 +19,13 @@ public class MixerBenchmark : IDisposable
     private Engine? busy;
     private AudioSource? effects;
     private AudioClip[] clips = Array.Empty<AudioClip>();
+    private int next;
 
     [GlobalSetup]
     public void Setup()
     {
-        var bank = SoundBank.Current;
-        clips = bank.Effects.ToArray();
+        var bank = SoundBank.Build();
+        clips = bank.All.ToArray();
         busy = new Engine(new EngineOptions { ErrorOutput = TextWriter.Null });
         busy.Audio.OutputAttached = true;
         var music = new GameObject("Music").AddComponent<AudioSource>();
@@ -44,11 +45,14 @@ public class MixerBenchmark : IDisposable
         return block[0];
     }
 
-    /// <summary>Sixteen effects sounding at once over the music; the oldest is renewed as it ends, so sixteen always play.</summary>
+    /// <summary>
+    /// Sixteen clips sounding at once over the music, piled up enough that the master stage works; each is renewed as
+    /// it ends (a clip that has only just started is not stacked again), so about sixteen always play.
+    /// </summary>
     [Benchmark]
     public float SixteenOneShots()
     {
-        while (effects!.PlayingOneShots < 16) effects.PlayOneShot(clips[effects.PlayingOneShots % clips.Length], 0.5f);
+        for (int tries = 0; effects!.PlayingOneShots < 16 && tries < clips.Length; tries++) effects.PlayOneShot(clips[next++ % clips.Length], 0.5f);
         busy!.Audio.Mix(block, 44100);
         return block[0];
     }

@@ -18,11 +18,16 @@ public sealed class AudioCapture : IDisposable
 
     public WavFileWriter File => wav;
 
-    /// <summary>No device pulls the mixer: the capture does, once per frame, and the mixer's own clock stands aside.</summary>
-    public void PaceByFrames(AudioMixer mixer)
+    /// <summary>
+    /// No device pulls the mixer: the capture does, once per frame, and the mixer's own clock stands aside. With
+    /// <paramref name="waitForClips"/> (a run that is not played live) a sound still being made is waited for, so
+    /// the file holds every sound from its first sample.
+    /// </summary>
+    public void PaceByFrames(AudioMixer mixer, bool waitForClips = false)
     {
         paced = mixer ?? throw new ArgumentNullException(nameof(mixer));
         mixer.OutputAttached = true;
+        mixer.WaitForClips = waitForClips;
     }
 
     /// <summary>Mixes and writes the sound of a frame that lasted <paramref name="realSeconds"/> (only when paced by frames).</summary>
@@ -49,7 +54,11 @@ public sealed class AudioCapture : IDisposable
 
     public void Dispose()
     {
-        if (paced is not null) paced.OutputAttached = false;
+        if (paced is not null)
+        {
+            paced.OutputAttached = false;
+            paced.WaitForClips = false;
+        }
         paced = null;
         wav.Dispose();
     }

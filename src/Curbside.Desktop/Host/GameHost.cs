@@ -183,10 +183,13 @@ public static class GameHost
             int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
             engine.LoadSceneNow(0);
 
-            // Sound goes out only with a window; a machine without an audio device plays silently after one line.
-            using var sound = window is null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors, capture);
-            // Without a device to pull the mixer, the recording does, frame by frame.
-            if (sound is null) capture?.PaceByFrames(engine.Audio);
+            // Sound goes out only with a window, and not for a picture nobody listens to; a machine without an audio
+            // device plays silently after one line.
+            using var sound = window is null || options.ScreenshotPath is not null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors, capture);
+            // Without a device to pull the mixer, the recording does, frame by frame; headless, it waits for every sound.
+            if (sound is null) capture?.PaceByFrames(engine.Audio, waitForClips: window is null);
+            // Sound is made only when it will be heard: by the device or in the recording.
+            if (sound is not null || capture is not null) engine.Audio.Heard = true;
             var clock = Stopwatch.StartNew();
             var keeper = keepPlacement ? new PlacementKeeper(folder, placement, errors) : null;
             var run = window is null
@@ -234,7 +237,14 @@ public static class GameHost
     /// <summary>A recording does not stop in the middle of an effect: the game goes on until the effects have rung out.</summary>
     private static void RingOut(Engine engine, AudioCapture capture)
     {
+        bool ringing = engine.Audio.OneShotCount > 0;
         for (float t = 0f; t < RingOutSeconds && engine.Audio.OneShotCount > 0 && !engine.QuitRequested; t += HeadlessFrameSeconds)
+        {
+            engine.Frame(HeadlessFrameSeconds);
+            capture.AfterFrame(HeadlessFrameSeconds);
+        }
+        // One frame more lets the last milliseconds out of the mixer's master stage.
+        if (ringing && !engine.QuitRequested)
         {
             engine.Frame(HeadlessFrameSeconds);
             capture.AfterFrame(HeadlessFrameSeconds);

@@ -12,7 +12,8 @@ public static class GameSetup
     public static void Register(Engine engine, GameOptions? options = null)
     {
         GameOptions.Current = options ?? new GameOptions();
-        SoundBank.Prepare();
+        // Sound is made only for a mix someone hears: a sound device or a recording.
+        engine.Audio.WhenHeard(SoundBank.Current.MakeInBackground);
         Physics2D.SetLayerName(Layers.EnemyCar, Layers.EnemyCarName);
         // Crossing lanes pass over each other.
         Physics2D.IgnoreLayerCollision(Layers.EnemyCar, Layers.EnemyCar);

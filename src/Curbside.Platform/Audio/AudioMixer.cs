@@ -7,6 +7,19 @@ namespace Curbside.Platform.Audio;
 /// real time instead, so that playing state and one-shot lifetimes behave the same with or without sound.
 /// Volumes, pitch, looping and pausing are read from the sources at mix time. Main thread only; nothing here
 /// allocates once the pool exists.
+/// <para>
+/// The mix goes out through a master stage: a look-ahead peak limiter that keeps every true peak at or under
+/// <see cref="CeilingDb"/>, so however many sounds pile up nothing reaches full scale; while nothing is loud it leaves
+/// the sound exactly as mixed, only <see cref="LatencyFrames"/> later. Two voice rules keep piles from forming: a
+/// one-shot of a clip that started less than <see cref="RetriggerSeconds"/> ago is not stacked on it (the request is
+/// merged into the one playing), and at most <see cref="MaxVoicesPerClip"/> one-shots of one clip sound at once (a
+/// further one replaces the oldest).
+/// </para>
+/// <para>
+/// Clips that are made later (<see cref="AudioClip.IsMade"/>) play as silence of their length until made. Nothing of
+/// the kind is made for a mixer nobody hears: a host sets <see cref="Heard"/> when a sound device or a recording
+/// takes the mix, and only then are the sounds asked for with <see cref="WhenHeard"/> made, on worker threads.
+/// </para>
 /// </summary>
 public sealed class AudioMixer
 {
@@ -16,6 +29,17 @@ public sealed class AudioMixer
     /// <summary>A volume change from silence to full takes this long: enough to avoid clicks, short enough to count as at once.</summary>
     public const float GainRampSeconds = 0.005f;
 
+    /// <summary>The master stage's ceiling: no true peak of the output passes it, in dB of full scale.</summary>
+    public const float CeilingDb = -1.5f;
+
+    /// <summary>A one-shot of a clip that started less than this long ago is merged into the one playing.</summary>
+    public const float RetriggerSeconds = 0.05f;
+
+    /// <summary>One-shots of one clip that sound at once, at most.</summary>
+    public const int MaxVoicesPerClip = 4;
+
+    public static float Ceiling { get; } = MathF.Pow(10f, CeilingDb / 20f);
+
     private readonly Voice[] voices = new Voice[MaxVoices];
     private readonly OneShotLog oneShots = new(64);
     private int voiceCount;
@@ -24,6 +48,9 @@ public sealed class AudioMixer
     private int rampRate;
     private float rampStep;
     private bool silencedLastMix;
+    private PeakLimiter? limiter;
+    private bool heard;
+    private readonly List<Action> whenHeard = new();
 
     internal AudioMixer(Engine engine) => Engine = engine;
 
@@ -41,6 +68,43 @@ public sealed class AudioMixer
     /// <see cref="Update"/> leaves them alone so nothing advances twice.
     /// </summary>
     public bool OutputAttached { get; set; }
+
+    /// <summary>
+    /// Someone listens: a sound device plays the mix or a recording takes it. Setting it runs every action given to
+    /// <see cref="WhenHeard"/> and asks for the engine's own sounds to be made; it is never unset.
+    /// </summary>
+    public bool Heard
+    {
+        get => heard;
+        set
+        {
+            if (!value || heard) return;
+            heard = true;
+            EngineSoundPlayer.DefaultHum.MakeInBackground();
+            foreach (var action in whenHeard) action();
+            whenHeard.Clear();
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> once the mix is heard (at once if it already is): where sounds get made.</summary>
+    public void WhenHeard(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (heard) action();
+        else whenHeard.Add(action);
+    }
+
+    /// <summary>
+    /// A recording that is not played live sets this so that a clip not made yet is waited for (made on the mixing
+    /// thread if need be) instead of playing as silence: the file then holds every sound. A live output never waits.
+    /// </summary>
+    public bool WaitForClips { get; set; }
+
+    /// <summary>How many frames the master stage holds the sound back (its look-ahead).</summary>
+    public static int LatencyFrames(int sampleRate) => PeakLimiter.LatencyFor(sampleRate);
+
+    /// <summary>The master stage's lowest gain since this was last read: 1 when nothing was loud.</summary>
+    public float LowestMasterGain => limiter?.LowestGainSinceRead ?? 1f;
 
     /// <summary>Voices sounding now (main clips and one-shots of every source).</summary>
     public int VoiceCount => voiceCount;
@@ -76,8 +140,9 @@ public sealed class AudioMixer
 
     /// <summary>
     /// Fills <paramref name="interleavedStereo"/> (left, right, left, …) with the next samples of every voice at
-    /// <paramref name="sampleRate"/> and moves the voices on by as many frames. Output is limited to [-1, 1]. While
-    /// the engine is suspended the output is silent and the voices wait where they are.
+    /// <paramref name="sampleRate"/> and moves the voices on by as many frames, through the master stage (so what
+    /// comes out was mixed <see cref="LatencyFrames"/> earlier, and no true peak passes the ceiling). While the engine
+    /// is suspended the output is silent and the voices wait where they are.
     /// </summary>
     public void Mix(Span<float> interleavedStereo, int sampleRate)
     {
@@ -93,6 +158,7 @@ public sealed class AudioMixer
         {
             // Coming back from silence: fade voices in rather than jump to their level.
             for (int v = 0; v < voiceCount; v++) voices[v].Gain = 0f;
+            limiter?.Reset();
             silencedLastMix = false;
         }
         if (sampleRate != rampRate)
@@ -119,6 +185,11 @@ public sealed class AudioMixer
             else i++;
         }
 
+        if (MasterStage)
+        {
+            Limiter(sampleRate).Process(output);
+            return;
+        }
         for (int s = 0; s < output.Length; s++)
         {
             float x = output[s];
@@ -126,13 +197,37 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>
+    /// The master stage is on (always, in the game). Tests of the voices themselves switch it off to read the mix
+    /// sample for sample as the voices make it, only held to full scale.
+    /// </summary>
+    internal bool MasterStage { get; set; } = true;
+
+    private PeakLimiter Limiter(int sampleRate)
+    {
+        if (limiter is null || limiter.SampleRate != sampleRate) limiter = new PeakLimiter(sampleRate, 2, Ceiling);
+        return limiter;
+    }
+
     /// <summary>Adds one voice into the block; true when the clip has ended.</summary>
     private bool MixVoice(ref Voice voice, Span<float> output, int frames, double step, float target, bool loop)
     {
         var clip = voice.Clip;
-        float[] data = clip.Data;
         int length = clip.Frames;
         if (length == 0) return true;
+        float[]? data = clip.MadeData;
+        if (data is null && WaitForClips && clip.Failure is null)
+        {
+            try
+            {
+                data = clip.Made();
+            }
+            catch (Exception ex)
+            {
+                Engine.Errors.Report(ex, null, "sound " + clip.Name);
+            }
+        }
+        if (data is null) return AdvanceSilently(ref voice, frames * step, loop);
         double position = voice.Position;
         float gain = voice.Gain;
         float maxStep = rampStep;
@@ -189,6 +284,16 @@ public sealed class AudioMixer
         return false;
     }
 
+    /// <summary>A voice whose clip is not made yet moves on in silence; true when it has ended.</summary>
+    private static bool AdvanceSilently(ref Voice voice, double frames, bool loop)
+    {
+        voice.Position += frames;
+        if (voice.Position < voice.Clip.Frames) return false;
+        if (!loop) return true;
+        voice.Position %= voice.Clip.Frames;
+        return false;
+    }
+
     /// <summary>Moves every voice on by <paramref name="unscaledDeltaTime"/> when no output pulls samples.</summary>
     internal void Update(float unscaledDeltaTime)
     {
@@ -225,10 +330,15 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Starts a voice; a main voice replaces the owner's previous one. False when no slot could be had.</summary>
+    /// <summary>
+    /// Starts a voice; a main voice replaces the owner's previous one. False when no slot could be had, or when a
+    /// one-shot was merged into the same clip's that had only just started.
+    /// </summary>
     internal bool StartVoice(IVoiceOwner owner, AudioClip clip, bool main, float scale, double position = 0)
     {
         if (main) StopMain(owner);
+        else if (!MakeRoomForOneShot(owner, clip, scale)) return false;
+        if (heard && !clip.IsMade) clip.MakeInBackground();
         if (voiceCount == MaxVoices && !StealOldestOneShot()) return false;
         int slot = voiceCount++;
         voices[slot] = new Voice
@@ -276,6 +386,30 @@ public sealed class AudioMixer
 
     internal void RecordOneShot(AudioClip clip, float volume, IVoiceOwner owner, bool played) =>
         oneShots.Add(new OneShotRequest(clip.Name, volume, owner.VoiceName, Engine.Time.FrameCount, played));
+
+    /// <summary>
+    /// The voice rules for a new one-shot: false when the same clip started moments ago (the louder request of one
+    /// source wins), else the oldest of the clip's one-shots gives way once it has <see cref="MaxVoicesPerClip"/>.
+    /// </summary>
+    private bool MakeRoomForOneShot(IVoiceOwner owner, AudioClip clip, float scale)
+    {
+        double recent = Math.Round(RetriggerSeconds * (double)clip.SampleRate);
+        int same = 0, oldest = -1;
+        for (int i = 0; i < voiceCount; i++)
+        {
+            ref Voice v = ref voices[i];
+            if (v.IsMain || !ReferenceEquals(v.Clip, clip) || v.Owner.VoicePaused) continue;
+            if (v.Position < recent)
+            {
+                if (ReferenceEquals(v.Owner, owner) && scale > v.Scale) v.Scale = scale;
+                return false;
+            }
+            same++;
+            if (oldest < 0 || v.Serial < voices[oldest].Serial) oldest = i;
+        }
+        if (same >= MaxVoicesPerClip) RemoveAt(oldest);
+        return true;
+    }
 
     private bool StealOldestOneShot()
     {

@@ -7,13 +7,20 @@ namespace Curbside.Platform.Audio;
 /// </summary>
 public sealed class EngineSoundPlayer : Behaviour, IVoiceOwner
 {
-    private static readonly Lazy<AudioClip> BuiltInHum = new(BuildHum);
+    private static readonly Lazy<AudioClip> BuiltInHum = new(() => new AudioClip("EngineHum", HumFrames, MakeHum));
+
+    private const float HumSeconds = 0.55f, HumCrossfade = 0.05f;
+
+    private static int HumFrames => Synth.FramesFor(HumSeconds) - Synth.FramesFor(HumCrossfade);
 
     private AudioClip? clip;
     private float volume = 1f;
     private AudioMixer? mixer;
 
-    /// <summary>The built-in hum: a 0.5 s loop around 50 Hz, played faster for higher revs.</summary>
+    /// <summary>
+    /// The built-in hum: a 0.5 s loop around 50 Hz with its growl a few hundred hertz up, played faster for higher
+    /// revs; made once the mix is heard.
+    /// </summary>
     public static AudioClip DefaultHum => BuiltInHum.Value;
 
     /// <summary>The looping engine clip; null means <see cref="DefaultHum"/>.</summary>
@@ -83,20 +90,26 @@ public sealed class EngineSoundPlayer : Behaviour, IVoiceOwner
         m.StartVoice(this, clip ?? DefaultHum, main: true, 1f);
     }
 
-    private static AudioClip BuildHum()
+    private static float[] MakeHum()
     {
         // Every periodic layer fits a whole number of cycles into 0.5 s, so the crossfaded loop has no seam.
-        const float seconds = 0.55f;
-        return Synth.Mix(
+        const float seconds = HumSeconds;
+        var motor = Synth.Mix(
                 Synth.Tone(Waveform.Saw, 50f, seconds, 0.5f),
                 Synth.Tone(Waveform.Square, 100f, seconds, 0.2f, 0.3f),
                 Synth.Tone(Waveform.Sine, 150f, seconds, 0.15f),
                 Synth.Noise(seconds, 7, 400f).LowPass(300f).Gain(0.25f))
-            .Tremolo(20f, 0.35f)
-            .LowPass(900f)
-            .Loop(0.05f)
+            .Tremolo(20f, 0.35f);
+        // The growl of the intake and exhaust, a few hundred hertz up, carries the hum on small speakers, which barely
+        // play its 50 Hz root; the root itself is thinned to leave them the room.
+        var growl = motor.Clone().Filter(FilterKind.BandPass, 320f, 1.2f).Gain(1.6f);
+        return motor
+            .Filter(FilterKind.HighPass, 110f)
+            .Add(growl)
+            .LowPass(1800f)
+            .Loop(HumCrossfade)
             .Normalize(0.8f)
-            .ToClip("EngineHum");
+            .Samples;
     }
 
     float IVoiceOwner.VoiceVolume => Mute ? 0f : CurrentVolume;

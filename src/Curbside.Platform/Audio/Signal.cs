@@ -43,6 +43,41 @@ public sealed class Signal
         return this;
     }
 
+    /// <summary>Mean of the samples: the offset from zero, which only pushes a speaker and is never heard.</summary>
+    public float Offset
+    {
+        get
+        {
+            double sum = 0;
+            foreach (float x in samples) sum += x;
+            return samples.Length == 0 ? 0f : (float)(sum / samples.Length);
+        }
+    }
+
+    /// <summary>
+    /// Takes the offset out: the mean is removed in proportion to the sound's own smoothed level, so the correction
+    /// follows the sound and never steps where it is silent or clicks at its ends.
+    /// </summary>
+    public Signal Centre()
+    {
+        int n = samples.Length;
+        if (n == 0) return this;
+        double sum = 0;
+        foreach (float x in samples) sum += x;
+        var level = new float[n];
+        float a = OnePoleCoefficient(20f);
+        float y = 0f;
+        for (int i = 0; i < n; i++) level[i] = y += a * (Math.Abs(samples[i]) - y);
+        y = 0f;
+        for (int i = n - 1; i >= 0; i--) level[i] = y += a * (level[i] - y);
+        double weight = 0;
+        foreach (float w in level) weight += w;
+        if (!(weight > 0)) return this;
+        double k = sum / weight;
+        for (int i = 0; i < n; i++) samples[i] -= (float)(k * level[i]);
+        return this;
+    }
+
     /// <summary>Scales the signal so its peak is <paramref name="peak"/> (silence stays silent).</summary>
     public Signal Normalize(float peak = 0.9f)
     {

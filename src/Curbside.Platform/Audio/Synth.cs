@@ -192,7 +192,10 @@ public static class Synth
         return (octave + 1) * 12 + semitone;
     }
 
-    /// <summary>One sample of a waveform at a phase in [0, 1); saw and square are smoothed at their jumps against aliasing.</summary>
+    /// <summary>
+    /// One sample of a waveform at a phase in [0, 1); saw and square are smoothed at their jumps against aliasing, and
+    /// a square of any duty is centred on zero.
+    /// </summary>
     internal static float Oscillator(Waveform wave, double phase, double dt, float duty)
     {
         switch (wave)
@@ -207,7 +210,8 @@ public static class Synth
                 double v = phase < d ? 1 : -1;
                 double fall = phase - d;
                 if (fall < 0) fall += 1;
-                return (float)(v + PolyBlep(phase, dt) - PolyBlep(fall, dt));
+                // Less than half the cycle up would leave the wave below zero on average: centred, it carries no offset.
+                return (float)(v + PolyBlep(phase, dt) - PolyBlep(fall, dt) - (2 * d - 1));
             }
             case Waveform.Triangle:
             {

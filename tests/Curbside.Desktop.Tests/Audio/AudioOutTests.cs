@@ -3,6 +3,7 @@ using Curbside.Desktop.Audio;
 using Curbside.Desktop.Host;
 using Curbside.Game.Content.Sound;
 using Curbside.Game.Flow;
+using Curbside.Platform.Audio;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Tests.Audio;
@@ -11,6 +12,9 @@ public sealed class AudioOutTests : IDisposable
 {
     /// <summary>Samples per headless frame: effects start on these boundaries.</summary>
     private const int FrameSamples = WavFileWriter.SampleRate / 60;
+
+    /// <summary>What the mixer's master stage holds the sound back by: every effect starts this much after its frame.</summary>
+    private static readonly int Latency = AudioMixer.LatencyFrames(WavFileWriter.SampleRate);
 
     private readonly TempFolder data = new();
     private readonly TempFolder files = new();
@@ -89,7 +93,7 @@ public sealed class AudioOutTests : IDisposable
         Assert.DoesNotContain("audio-out", errors);
 
         var sound = ReadWav(wav);
-        var music = Find(sound, SoundBank.Current.Music.Samples.ToArray());
+        var music = Find(sound, SoundBank.Current.Music.Samples.ToArray(), Latency);
         Assert.True(music.Match > 0.5, $"the music is heard (match {music.Match:0.00})");
         Assert.All(sound[..music.At], s => Assert.Equal(0f, s));
 

@@ -72,6 +72,9 @@ public class ConsentFlowTests
         new("agree privacy close", null, false, new[] { true }, true, 1),
         new("agree privacy reset", Consent, null, new[] { true }, false, 0),
         new("agree privacy analytics close", null, false, new[] { true, false }, false, 1),
+        // Reached from the privacy button, the fix path leaves its close button as it was.
+        new("agree privacy analytics accept change", Settings, true, new[] { true, false, false }, false, 1),
+        new("agree privacy analytics accept keep review", Settings, true, new[] { true, false, false }, false, 1),
     };
 
     [Theory]

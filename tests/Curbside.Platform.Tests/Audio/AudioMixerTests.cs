@@ -11,9 +11,11 @@ public class AudioMixerTests
     /// <summary>Samples 0, 1/n, 2/n, … so the output tells exactly where in the clip each frame was read.</summary>
     private static AudioClip Ramp(int frames) => new("ramp", Enumerable.Range(0, frames).Select(i => i / (float)frames).ToArray());
 
-    private static (TestEngine t, AudioSource source) Scene(Action<AudioSource>? configure = null)
+    /// <summary>A speaker in a scene, mixed dry (without the master stage) unless <paramref name="master"/>.</summary>
+    private static (TestEngine t, AudioSource source) Scene(Action<AudioSource>? configure = null, bool master = false)
     {
         var t = new TestEngine();
+        t.Engine.Audio.MasterStage = master;
         AudioSource? made = null;
         t.Load("S", () =>
         {
@@ -131,6 +133,7 @@ public class AudioMixerTests
     {
         var t = new TestEngine();
         using var _ = t;
+        t.Engine.Audio.MasterStage = false;
         AudioSource countdown = null!, onAwake = null!, idle = null!;
         t.Load("S", () =>
         {

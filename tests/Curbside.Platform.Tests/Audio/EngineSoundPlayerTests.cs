@@ -14,6 +14,9 @@ public class EngineSoundPlayerTests
             hum = new GameObject("Car").AddComponent<EngineSoundPlayer>();
             hum.Enabled = false;
         });
+        // Someone listens, and the mix waits for the hum to be made rather than play it as silence.
+        t.Engine.Audio.Heard = true;
+        t.Engine.Audio.WaitForClips = true;
         var buffer = new float[2048];
         t.Engine.Audio.Mix(buffer, 44100);
         Assert.False(hum.IsPlaying);

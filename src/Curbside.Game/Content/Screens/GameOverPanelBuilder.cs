@@ -1,3 +1,4 @@
+using Curbside.Game.Content.Sound;
 using System.Numerics;
 using Curbside.Game.Content.Art.Ui;
 using Curbside.Game.Screens;
@@ -72,10 +73,10 @@ public static class GameOverPanelBuilder
         var tick = new GameObject("Countdown Sound");
         tick.Transform.SetParent(root, false);
         var source = tick.AddComponent<AudioSource>();
-        source.Clip = CountdownSound.Clip;
+        source.Clip = SoundBank.Current.Countdown;
         source.Loop = true;
         source.PlayOnAwake = true;
-        source.Volume = 0.6f;
+        source.Volume = EffectSounds.CountdownVolume;
         source.Enabled = false;
         panel.ASContinue = source;
 

@@ -4,39 +4,147 @@ using Curbside.Platform.Audio;
 namespace Curbside.Game.Content.Sound;
 
 /// <summary>
-/// The recipes of the game's sound effects, one per row of the effect table, each clip named as its effect. Short,
-/// bright and friendly: bells and blips for the good moments, thuds and noise for the bad ones. Every recipe peaks
-/// near 0.9 so that the volumes of the table alone set how loud an effect plays.
+/// The recipes of the game's sound effects, one per row of the effect table, each clip named as its effect, and the
+/// train's horn and the countdown's tick. Short, bright and friendly: bells and blips for the good moments, thuds and
+/// noise for the bad ones. Every clip is levelled by its loudness, not its peak: each has the loudness, at the volume
+/// the game plays it, that its place in the mix asks for (<see cref="Loudness"/>), all within a window of a few LU,
+/// so a door and a horn sit together in the mix and no clip dwarfs another. The quieter effects of the table keep
+/// their step below the others. Every clip is centred on zero.
 /// </summary>
 public static class EffectSounds
 {
-    private const float Peak = 0.9f;
+    /// <summary>The train's horn (not an effect of the table: the train plays it on its own source).</summary>
+    public const string TrainHorn = "TrainHorn";
 
-    /// <summary>Builds the clip of <paramref name="effect"/>; an effect without a recipe has no clip.</summary>
+    /// <summary>The second-chance countdown's tick and tock, looped while the ring runs.</summary>
+    public const string Countdown = "countdown-tick";
+
+    /// <summary>Volume of the countdown's source.</summary>
+    public const float CountdownVolume = 0.6f;
+
+    /// <summary>No sample of a clip passes this; a transient that would is limited, not the whole clip turned down.</summary>
+    public const float ClipPeak = 0.95f;
+
+    /// <summary>Every clip with a recipe here: the effect table's in order, then the horn and the tick.</summary>
+    public static IEnumerable<string> Names => SoundEffects.All.Select(e => e.Name).Append(TrainHorn).Append(Countdown);
+
+    /// <summary>Builds the clip of <paramref name="effect"/> now; an effect without a recipe has no clip.</summary>
     public static AudioClip? Build(SoundEffect effect) => Build(effect.Name);
 
+    /// <summary>The clip named <paramref name="name"/>, made now.</summary>
     public static AudioClip? Build(string name)
     {
-        Signal? s = name switch
+        var clip = Later(name);
+        clip?.MakeNow();
+        return clip;
+    }
+
+    /// <summary>The clip named <paramref name="name"/>, to be made when it is first needed or asked for.</summary>
+    public static AudioClip? Later(string name)
+    {
+        if (Seconds(name) is not { } seconds) return null;
+        int frames = Synth.FramesFor(seconds);
+        return new AudioClip(name, frames, () => Master(Recipe(name)!, Loudness(name)!.Value, VolumeOf(name)));
+    }
+
+    /// <summary>
+    /// The loudness of each clip as the game plays it: the loudest 400 ms (momentary maximum, LUFS) at the volume it
+    /// is played at. The crash tops the table, the horns sit a little under it, the cues of the run and the rewards
+    /// next, the doors and taps lower and the three quiet effects of the table a step below. The train's horn, whose
+    /// volume the train sets from its distance, is given at full volume: -13.5 there is -16 at the 0.75 of a train
+    /// near the car.
+    /// </summary>
+    public static float? Loudness(string name) => name switch
+    {
+        "CarCrash" => -15f,
+        "Beep" => -16f,
+        TrainHorn => -13.5f,
+        "Finish" => -16f,
+        "RewardedButton" => -16.5f,
+        "CarUnlock" => -16.5f,
+        "MoneyCollect" => -17f,
+        "PickUp" => -17f,
+        "PickUpPanel" => -17.5f,
+        "CarSelection" => -18.5f,
+        "DoorClose" => -18.5f,
+        "DoorOpen" => -19f,
+        "Button" => -19f,
+        "DropOff" => -20f,
+        "Money" => -20f,
+        "FireWork" => -20.5f,
+        Countdown => -21f,
+        _ => null,
+    };
+
+    /// <summary>The volume the game plays a clip at: the effect table's, the countdown's source, else full volume.</summary>
+    public static float VolumeOf(string name) => name switch
+    {
+        Countdown => CountdownVolume,
+        _ => SoundEffects.All.FirstOrDefault(e => e.Name == name).Volume is var v and > 0f ? v : 1f,
+    };
+
+    /// <summary>Length of each clip in seconds.</summary>
+    public static float? Seconds(string name) => name switch
+    {
+        "PickUp" => 0.75f,
+        "DropOff" => 0.7f,
+        "DoorOpen" => 0.35f,
+        "DoorClose" => 0.3f,
+        "Money" => 0.45f,
+        "MoneyCollect" => 0.75f,
+        "PickUpPanel" => 0.3f,
+        "Finish" => 1.5f,
+        "CarCrash" => 1f,
+        "Beep" => 0.26f,
+        "FireWork" => 1.8f,
+        "RewardedButton" => 1f,
+        "Button" => 0.08f,
+        "CarSelection" => 0.1f,
+        "CarUnlock" => 1.2f,
+        TrainHorn => 1.3f,
+        Countdown => 1f,
+        _ => null,
+    };
+
+    /// <summary>The sound of a clip as its recipe makes it, before it is levelled.</summary>
+    public static Signal? Recipe(string name) => name switch
+    {
+        "PickUp" => PickUp(),
+        "DropOff" => DropOff(),
+        "DoorOpen" => DoorOpen(),
+        "DoorClose" => DoorClose(),
+        "Money" => Money(),
+        "MoneyCollect" => MoneyCollect(),
+        "PickUpPanel" => PickUpPanel(),
+        "Finish" => Finish(),
+        "CarCrash" => CarCrash(),
+        "Beep" => Beep(),
+        "FireWork" => FireWork(),
+        "RewardedButton" => RewardedButton(),
+        "Button" => Button(),
+        "CarSelection" => CarSelection(),
+        "CarUnlock" => CarUnlock(),
+        TrainHorn => Horn(),
+        Countdown => Tick(),
+        _ => null,
+    };
+
+    /// <summary>
+    /// Centres a sound and sets its level from its measured loudness: gained to <paramref name="loudness"/> at
+    /// <paramref name="volume"/>, with any transient that would pass <see cref="ClipPeak"/> limited on the way.
+    /// </summary>
+    public static float[] Master(Signal sound, float loudness, float volume)
+    {
+        var s = sound.Centre();
+        double target = loudness - LoudnessMeter.Db(volume);
+        for (int pass = 0; pass < 4; pass++)
         {
-            "PickUp" => PickUp(),
-            "DropOff" => DropOff(),
-            "DoorOpen" => DoorOpen(),
-            "DoorClose" => DoorClose(),
-            "Money" => Money(),
-            "MoneyCollect" => MoneyCollect(),
-            "PickUpPanel" => PickUpPanel(),
-            "Finish" => Finish(),
-            "CarCrash" => CarCrash(),
-            "Beep" => Beep(),
-            "FireWork" => FireWork(),
-            "RewardedButton" => RewardedButton(),
-            "Button" => Button(),
-            "CarSelection" => CarSelection(),
-            "CarUnlock" => CarUnlock(),
-            _ => null,
-        };
-        return s?.Normalize(Peak).ToClip(name);
+            double now = LoudnessMeter.MonoLoudness(s.Samples, Synth.SampleRate).MomentaryMax;
+            if (!double.IsFinite(now) || Math.Abs(target - now) < 0.01) break;
+            s.Gain((float)Math.Pow(10, (target - now) / 20));
+            if (s.Peak > ClipPeak) PeakLimiter.LimitInPlace(s.Samples, Synth.SampleRate, ClipPeak);
+        }
+        return s.Centre().Samples;
     }
 
     /// <summary>A struck bell: a sine with a quieter octave and an inharmonic shimmer, ringing out.</summary>
@@ -202,5 +310,32 @@ public static class EffectSounds
             Bell(Synth.NoteFrequency("C7"), 0.9f, 0.2f).Gain(0.5f));
         var sparkle = Synth.Noise(0.8f, 101).Filter(FilterKind.HighPass, 8000f).Tremolo(18f, 0.85f).Decay(0.2f).Gain(0.12f);
         return Synth.Silence(1.2f).Add(sweep).Add(chord, 0.25f).Add(sparkle, 0.25f).Trim(1.2f).FadeOut(0.15f);
+    }
+
+    // The two-note horn of a train: reedy, a little out of tune, with a soft start and a long tail.
+    private static Signal Horn()
+    {
+        const float length = 1.3f;
+        var low = Synth.Tone(Waveform.Saw, 277.2f, length, 0.5f);
+        var high = Synth.Tone(Waveform.Saw, 349.2f, length, 0.42f);
+        var top = Synth.Tone(Waveform.Square, 415.3f, length, 0.16f, 0.3f);
+        return Synth.Mix(low, high, top)
+            .LowPass(1800f)
+            .Tremolo(5.5f, 0.08f)
+            .Envelope(new Adsr(0.06f, 0.2f, 0.85f, 0.35f));
+    }
+
+    // The second-chance countdown: a tick and a lower tock each second.
+    private static Signal Tick()
+    {
+        var tick = Synth.Mix(
+                Synth.Tone(Waveform.Sine, 1760f, 0.06f, 0.55f),
+                Synth.Tone(Waveform.Triangle, 3520f, 0.06f, 0.15f))
+            .Envelope(Adsr.Pluck(0.035f));
+        var tock = Synth.Mix(
+                Synth.Tone(Waveform.Sine, 1174.7f, 0.07f, 0.5f),
+                Synth.Tone(Waveform.Triangle, 2349.3f, 0.07f, 0.12f))
+            .Envelope(Adsr.Pluck(0.045f));
+        return Synth.Silence(1f).Add(tick, 0f).Add(tock, 0.5f).Trim(1f);
     }
 }

@@ -1,3 +1,4 @@
+using Curbside.Game.Content.Sound;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Art.Vehicles;
@@ -115,7 +116,7 @@ public static class VehicleTemplates
         control.isTrain = true;
         control.TrainSprite = new Sprite?[] { FromNose(looks[0]), FromNose(looks[1]) };
         control.ASTrain = source;
-        control.TrainHorn = Horn;
+        control.TrainHorn = SoundBank.Current.TrainHorn;
         return train;
     }
 
@@ -130,24 +131,5 @@ public static class VehicleTemplates
         var nose = new Sprite(s.Name + "-nose", s.Width, s.Height, s.Recipe, s.PixelsPerUnit, new Vector2(0.5f, 1f - pad / s.Height));
         noses[s.Name] = nose;
         return nose;
-    }
-
-    private static AudioClip? horn;
-
-    /// <summary>The two-note horn of a train: reedy, a little out of tune, with a soft start and a long tail.</summary>
-    public static AudioClip Horn => horn ??= MakeHorn();
-
-    private static AudioClip MakeHorn()
-    {
-        const float length = 1.3f;
-        var low = Synth.Tone(Waveform.Saw, 277.2f, length, 0.5f);
-        var high = Synth.Tone(Waveform.Saw, 349.2f, length, 0.42f);
-        var top = Synth.Tone(Waveform.Square, 415.3f, length, 0.16f, 0.3f);
-        return Synth.Mix(low, high, top)
-            .LowPass(1800f)
-            .Tremolo(5.5f, 0.08f)
-            .Envelope(new Adsr(0.06f, 0.2f, 0.85f, 0.35f))
-            .Normalize(0.8f)
-            .ToClip("TrainHorn");
     }
 }
