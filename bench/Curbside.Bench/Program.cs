@@ -30,6 +30,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "figures") return FiguresCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "ahead") return AheadCommand.Run(args, Console.Out);
         if (args.Length > 0 && args[0] == "assembly") return AssemblyCommand.Run(args, Console.Out);
+        if (args.Length > 0 && args[0] == "icon") return Curbside.Bench.Art.IconCommand.Run(args, Console.Out);
         return Benchmarks(args);
     }
 

@@ -15,7 +15,7 @@ namespace Curbside.Bench.Figures;
 /// <summary>
 /// "figures": the performance table, every figure beside its floor measured in the same run: the window's frame
 /// against the same frames replayed through plain raylib calls, start-up against a bare window, simulation speeds
-/// against real time. Start-up and the one-process headless run use the game as shipped (published ReadyToRun into a
+/// against real time. Start-up and the one-process headless run use the game as shipped (compiled to native code as scripts/release.sh builds it, into a
 /// temporary folder, or the folder given with --game). Needs a display for the window figures.
 /// <code>dotnet run -c Release --project bench/Curbside.Bench -- figures [--seconds S] [--game DIR] [--no-window]</code>
 /// </summary>
@@ -153,7 +153,7 @@ public static class FiguresCommand
         return clock.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Publishes the game as it ships (ReadyToRun) into the scratch folder; the build beside the bench if that fails.</summary>
+    /// <summary>Publishes the game as it ships (native, as scripts/release.sh builds it) into the scratch folder; the build beside the bench if that fails.</summary>
     private static string Publish(string scratch, TextWriter log)
     {
         string? root = AppContext.BaseDirectory;
@@ -161,7 +161,7 @@ public static class FiguresCommand
         if (root is null) return AppContext.BaseDirectory;
         string output = Path.Combine(scratch, "game");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
-        foreach (var a in new[] { "publish", "src/Curbside.Desktop", "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-o", output, "--nologo", "-v", "q" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "publish", "src/Curbside.Desktop", "-c", "Release", "-r", "linux-x64", "-o", output, "--nologo", "-v", "q" }) psi.ArgumentList.Add(a);
         using var process = Process.Start(psi);
         if (process is null) return AppContext.BaseDirectory;
         var err = process.StandardError.ReadToEndAsync();

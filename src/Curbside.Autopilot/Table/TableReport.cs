@@ -41,7 +41,7 @@ public static class TableReport
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"crashes {t.Crashes} ({100.0 * t.Crashes / Math.Max(1, t.Runs):0.0} per 100 runs): {t.Avoidable} avoidable, {t.Inescapable} inescapable; {records.Sum(r => r.Seen)} vehicles seen coming across the road, {t.Unfair} of them unfair"));
         }
-        if (json) output.WriteLine(JsonSerializer.Serialize(t, TableWorker.Json));
+        if (json) output.WriteLine(JsonSerializer.Serialize(t, TableJson.Default.TableTotals));
     }
 
     private static void WriteDetails(RunRecord r, TextWriter output)

@@ -9,8 +9,6 @@ namespace Curbside.Autopilot.Table;
 /// </summary>
 public static class TableWorker
 {
-    internal static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     public static int Serve(LevelRun run, TextReader input, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(run);
@@ -26,12 +24,12 @@ public static class TableWorker
                 Console.Error.WriteLine($"table worker: not a level and a seed: '{line}'");
                 return 2;
             }
-            output.WriteLine(JsonSerializer.Serialize(run.Play(level, seed), Json));
+            output.WriteLine(JsonSerializer.Serialize(run.Play(level, seed), TableJson.Default.RunRecord));
             output.Flush();
         }
         return 0;
     }
 
     internal static RunRecord Read(string line) =>
-        JsonSerializer.Deserialize<RunRecord>(line, Json) ?? throw new InvalidDataException("a worker answered with an empty record");
+        JsonSerializer.Deserialize(line, TableJson.Default.RunRecord) ?? throw new InvalidDataException("a worker answered with an empty record");
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Curbside.Autopilot.Table;
@@ -9,6 +10,7 @@ public sealed record WorkerCommand(string FileName, IReadOnlyList<string> Argume
     /// This very program, already built, with <paramref name="verb"/>: its own executable, or the runtime host with its
     /// entry assembly when it was started as <c>dotnet program.dll</c>.
     /// </summary>
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "The assembly's location is read only when the program runs through the dotnet host, never in a single-file or native build.")]
     public static WorkerCommand ThisProgram(string verb)
     {
         string process = Environment.ProcessPath ?? throw new InvalidOperationException("the program's path is not known");

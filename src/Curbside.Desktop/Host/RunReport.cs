@@ -80,7 +80,7 @@ public static class RunReport
             case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
             case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
             case float or double: w.WriteNullValue(); break;
-            default: JsonSerializer.Serialize(w, value, value.GetType()); break;
+            default: w.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
     }
 }

@@ -130,6 +130,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether a sprite's picture is painted and uploaded.</summary>
     public bool HasTexture(Sprite sprite) => renderer.Textures.Contains(sprite);
 
+    /// <summary>Pictures painted and uploaded, ready to draw.</summary>
+    internal int Pictures => renderer.Textures.Count;
+
     /// <summary>Pictures left out of the last frame because they were still being painted; they show once ready.</summary>
     public int PicturesPending => renderer.Textures.Missing;
 
@@ -183,7 +186,10 @@ public sealed class DesktopWindow : IDisposable
         else if (!fullScreenApplied && !Raylib.IsWindowMinimized())
         {
             var at = Raylib.GetWindowPosition();
-            windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+            int x = (int)at.X, y = (int)at.Y, width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            // a new record only when the window moved or was resized: a steady frame allocates nothing
+            if (windowed is not { FullScreen: false } w || w.X != x || w.Y != y || w.Width != width || w.Height != height)
+                windowed = new WindowPlacement(x, y, width, height, false);
         }
 
         int fps = engine.TargetFrameRate > 0 ? engine.TargetFrameRate : options.TargetFps > 0 ? options.TargetFps : 60;

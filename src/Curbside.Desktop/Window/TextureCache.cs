@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Curbside.Desktop.Window.Text;
 using Curbside.Platform.Rendering;
 using Raylib_cs;
@@ -23,7 +25,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Longest wait for the pictures of a frame that must show whole; a picture that never comes is not waited for.</summary>
     private const int LongestWaitMilliseconds = 30_000;
 
-    private readonly Dictionary<Sprite, Entry> entries = new();
+    // Room for a level's pictures from the start, so uploading one does not regrow the table in the middle of a drive.
+    private readonly Dictionary<Sprite, Entry> entries = new(1024);
     private readonly List<Sprite> dropping = new();
     private readonly PicturePainter painter;
     private readonly TextWriter errors;
@@ -56,7 +59,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The texture of a sprite, if it is uploaded; otherwise asks for it now and answers false.</summary>
     public bool TryGet(Sprite sprite, out uint texture)
     {
-        if (entries.TryGetValue(sprite, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(entries, sprite);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             entry.LastUsed = epoch;
             texture = entry.Texture.Id;
@@ -159,7 +163,8 @@ internal sealed class TextureCache : IDisposable
         entries.Clear();
     }
 
-    private sealed class Entry
+    /// <summary>A texture and the epoch it was last drawn in, kept in the table itself: uploading allocates nothing.</summary>
+    private struct Entry
     {
         public Texture2D Texture;
         public int LastUsed;

@@ -18,6 +18,9 @@ namespace Curbside.Platform;
 /// </list>
 /// An exception thrown by a callback is caught by the engine, reported once, and the game goes on.
 /// </summary>
+// Delayed calls find their method by name and the engine asks which per-frame callbacks a type overrides: the
+// annotation keeps the methods of every behaviour in an ahead-of-time build, where nothing else would name them.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

@@ -92,7 +92,7 @@ internal sealed class LifecycleManager
     public void OnComponentAdded(GameObject go, Component c)
     {
         c.CreationIndex = ++creationCounter;
-        if (c is Behaviour b) b.Flags = InvokeMethodCache.FlagsOf(b.GetType());
+        if (c is Behaviour b) b.Flags = InvokeMethodCache.FlagsOf(b);
         if (go.IsPrototype || go.Deferred || go.IsDestroyed) return;
         if (go.ActiveInHierarchy) ActivateComponent(c);
     }

@@ -22,6 +22,9 @@ public sealed class RenderSystem
     /// <summary>A renderer reaching into more cells than this is visited by every view instead.</summary>
     private const int MaxCellsPerRenderer = 64;
 
+    /// <summary>Moves to other cells after which a renderer leaves the grid for the list every view looks at.</summary>
+    private const int MovesToLeaveGrid = 3;
+
     /// <summary>A view reaching into more cells than this visits every renderer rather than its cells.</summary>
     private const int MaxCellsPerView = 4096;
 
@@ -219,6 +222,16 @@ public sealed class RenderSystem
             return;
         }
         if (r.InGrid && x0 == r.CellMinX && y0 == r.CellMinY && x1 == r.CellMaxX && y1 == r.CellMaxY) return;
+        if (r.InUnbounded && r.CellMoves >= MovesToLeaveGrid) return;
+        if (r.InGrid && ++r.CellMoves >= MovesToLeaveGrid)
+        {
+            // A car, a train or a trail keeps crossing into new cells: every view looks at it instead, so the grid's
+            // cells are not made and grown as it drives over ground nothing reached before.
+            Unfile(r);
+            r.InUnbounded = true;
+            unbounded.Add(r);
+            return;
+        }
         Unfile(r);
         (r.CellMinX, r.CellMinY, r.CellMaxX, r.CellMaxY) = (x0, y0, x1, y1);
         grid.Insert(r, x0, y0, x1, y1);

@@ -52,6 +52,9 @@ public abstract class Renderer : Behaviour, ITransformListener
     internal bool InGrid;
     internal bool InUnbounded;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
+
+    /// <summary>Times the renderer moved to other cells; one that keeps moving is looked at by every view instead.</summary>
+    internal int CellMoves;
     internal int SeenStamp;
 
     /// <summary>Adds an item at the end of the view and fills, in place, the fields every renderer fills the same way.</summary>

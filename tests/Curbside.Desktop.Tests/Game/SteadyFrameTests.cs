@@ -1,0 +1,52 @@
+using Curbside.Desktop.Host;
+using Curbside.Game.Flow;
+
+namespace Curbside.Desktop.Tests.Game;
+
+/// <summary>The window's part of a frame (input read, draw list built and sent, picture shown) allocates nothing once steady.</summary>
+public class SteadyFrameTests
+{
+    // Not there yet: of 3000 frames of level 12, about 50 still allocate in building the draw list (the cells of the
+    // draw grid made and grown where a newly built cross-traffic car is first filed, 88 and 152 B) and about 13 in
+    // sending it (0.5 to 1.5 KB each); the window's own input, the pictures' table and the moving things' filing no
+    // longer do. Unskip once a level's cars come from one pool made with it and the sending's last ones are found.
+    [XvfbFact(Skip = "a newly built cross-traffic car and the sending still allocate in about 60 of 3000 steady frames")]
+    public void Driving_through_a_level_the_window_allocates_nothing_frame_after_frame()
+    {
+        using var game = new WindowGame(level: 12, seed: 2);
+        game.Engine.TargetFrameRate = 1000;
+        var driver = new InputDriver(InputMode.Autoplay);
+        // Into the drive: the first pictures painted, the texts of the display laid out once.
+        for (int i = 0; i < 900; i++) Frame(game, driver);
+        Assert.True(GameManager.Instance?.Car is { m_running: true }, "the car is not driving");
+
+        long total = 0, worst = 0;
+        int frames = 0, allocating = 0, withNewPictures = 0;
+        for (; frames < 3000 && GameManager.Instance?.Car is { m_running: true }; frames++)
+        {
+            int pictures = game.Window.Pictures;
+            long window = Frame(game, driver);
+            total += window;
+            worst = Math.Max(worst, window);
+            if (window > 0) allocating++;
+            if (window > 0 && game.Window.Pictures != pictures) withNewPictures++;
+        }
+        Assert.True(frames >= 1500, $"the drive ended after {frames} frames");
+        Assert.True(total == 0, $"{allocating} of {frames} frames allocated in the window ({withNewPictures} of them uploading pictures), {total} B in all, {worst} B at most");
+        Assert.Equal("", game.Errors.ToString());
+    }
+
+    /// <summary>One frame; returns the bytes the window's part of it allocated on this thread.</summary>
+    private static long Frame(WindowGame game, InputDriver driver)
+    {
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        game.Window.BeginFrame(game.Engine);
+        long b = GC.GetAllocatedBytesForCurrentThread();
+        driver.Apply(game.Engine);
+        game.Engine.Frame(1f / 60f);
+        driver.AfterFrame();
+        long c = GC.GetAllocatedBytesForCurrentThread();
+        game.Window.Draw(game.Engine);
+        return b - a + (GC.GetAllocatedBytesForCurrentThread() - c);
+    }
+}
