@@ -29,7 +29,7 @@ public sealed class RenderSystem
     private const int MaxCellsPerView = 4096;
 
     private readonly CellGrid<Renderer> grid = new(CellSize);
-    private readonly List<Renderer> unbounded = new();
+    private readonly List<Renderer> unbounded = new(256);
     private readonly List<Renderer> refiling = new(64);
     private Renderer[] seen = new Renderer[256];
     private int[] seenOrder = new int[256];
@@ -183,8 +183,14 @@ public sealed class RenderSystem
         refiling.RemoveRange(w, refiling.Count - w);
     }
 
+    /// <summary>Renderers filed together at or above which they are a scene or a stretch of road, whose cells are made and grown.</summary>
+    private const int BulkFiling = 64;
+
+    private bool bulkFiling;
+
     private void Refile()
     {
+        bulkFiling = refiling.Count >= BulkFiling;
         for (int k = 0; k < refiling.Count; k++)
         {
             var r = refiling[k];
@@ -221,6 +227,16 @@ public sealed class RenderSystem
             unbounded.Add(r);
             return;
         }
+        if (!r.InGrid && !r.InUnbounded && (r.CellMoves >= MovesToLeaveGrid || RidesMovingBody(r)))
+        {
+            // Something on a moving body (a vehicle just built) goes where it would end up after a few moves at
+            // once, and so does one that left the grid for moving and is shown again (a brake light lit), so the
+            // cells where it shows are neither made nor grown for it.
+            r.CellMoves = MovesToLeaveGrid;
+            r.InUnbounded = true;
+            unbounded.Add(r);
+            return;
+        }
         if (r.InGrid && x0 == r.CellMinX && y0 == r.CellMinY && x1 == r.CellMaxX && y1 == r.CellMaxY) return;
         if (r.InUnbounded && r.CellMoves >= MovesToLeaveGrid) return;
         if (r.InGrid && ++r.CellMoves >= MovesToLeaveGrid)
@@ -232,11 +248,24 @@ public sealed class RenderSystem
             unbounded.Add(r);
             return;
         }
+        if (!bulkFiling && !grid.FitsWithoutGrowing(x0, y0, x1, y1))
+        {
+            // Lit for the first time (a signal's lamp) where the scenery already fills the cells: every view looks at
+            // it instead, so a steady frame grows no cell. Whole scenes and stretches of road are filed in the grid.
+            if (r.InUnbounded) return;
+            Unfile(r);
+            r.InUnbounded = true;
+            unbounded.Add(r);
+            return;
+        }
         Unfile(r);
         (r.CellMinX, r.CellMinY, r.CellMaxX, r.CellMaxY) = (x0, y0, x1, y1);
         grid.Insert(r, x0, y0, x1, y1);
         r.InGrid = true;
     }
+
+    private static bool RidesMovingBody(Renderer r) =>
+        r.GameObject.GetComponentInParent<Physics.Rigidbody2D>() is { BodyType: not Physics.BodyType.Static };
 
     private void Unfile(Renderer r)
     {

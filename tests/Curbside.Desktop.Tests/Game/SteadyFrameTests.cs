@@ -6,11 +6,10 @@ namespace Curbside.Desktop.Tests.Game;
 /// <summary>The window's part of a frame (input read, draw list built and sent, picture shown) allocates nothing once steady.</summary>
 public class SteadyFrameTests
 {
-    // Not there yet: of 3000 frames of level 12, about 50 still allocate in building the draw list (the cells of the
-    // draw grid made and grown where a newly built cross-traffic car is first filed, 88 and 152 B) and about 13 in
-    // sending it (0.5 to 1.5 KB each); the window's own input, the pictures' table and the moving things' filing no
-    // longer do. Unskip once a level's cars come from one pool made with it and the sending's last ones are found.
-    [XvfbFact(Skip = "a newly built cross-traffic car and the sending still allocate in about 60 of 3000 steady frames")]
+    // What used to allocate here: the draw grid's cells made and grown where a new cross-traffic car, a brake light
+    // lit again or a signal's lamp lit for the first time was filed, and every new text (a new amount of cash) read
+    // into runs of its own.
+    [XvfbFact]
     public void Driving_through_a_level_the_window_allocates_nothing_frame_after_frame()
     {
         using var game = new WindowGame(level: 12, seed: 2);

@@ -8,15 +8,12 @@ namespace Curbside.Desktop.Window.Text;
 /// <summary>
 /// Lays out plain or rich text in a box: runs of colour, size and weight, inline pictures at line height, line breaks,
 /// wrapping at spaces when the box is too narrow, and alignment within the box. <c>fontSize</c> is the height of one
-/// line in local units. Buffers and parsed rich runs are reused, so laying out the same texts every frame allocates nothing.
+/// line in local units. Buffers and the rich-text reader are reused, so laying out texts, new ones too, allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
     private const int PadPixels = 1;
-    private const int RunCacheLimit = 1024;
-
-    private readonly Dictionary<string, List<RichRun>> runsPlain = new();
-    private readonly Dictionary<string, List<RichRun>> runsBold = new();
+    private readonly RichTextParser richParser = new();
     private LaidGlyph[] glyphs = new LaidGlyph[128];
     private LaidLine[] lines = new LaidLine[8];
     private int[] lineStarts = new int[8];
@@ -86,8 +83,12 @@ internal sealed class TextLayout
         {
             if (rich)
             {
-                foreach (var run in RunsOf(text, bold))
+                // Read afresh each time into kept buffers: a text seen for the first time (a new amount of cash) costs nothing.
+                richParser.Parse(text, bold);
+                var runs = richParser.Runs;
+                for (int r = 0; r < runs.Count; r++)
                 {
+                    RichSpan run = runs[r];
                     float h = fontSize * run.SizeScale;
                     Color c = run.Color is { } rc ? rc.WithAlpha(rc.A * color.A) : color;
                     switch (run.Kind)
@@ -99,7 +100,7 @@ internal sealed class TextLayout
                             if (sprites?.Get(run.SpriteIndex) is { } sprite) AddSprite(sprite, h, fonts.Pick(h * pixelsPerUnit), color);
                             break;
                         default:
-                            AddText(run.Text, h, fonts.Pick(h * pixelsPerUnit), c, run.Bold, false);
+                            AddText(text.AsSpan(run.Start, run.Length), h, fonts.Pick(h * pixelsPerUnit), c, run.Bold, false);
                             break;
                     }
                 }
@@ -112,17 +113,7 @@ internal sealed class TextLayout
         Finish(fontSize, box, pivot, align);
     }
 
-    private List<RichRun> RunsOf(string text, bool bold)
-    {
-        var cache = bold ? runsBold : runsPlain;
-        if (cache.TryGetValue(text, out var runs)) return runs;
-        if (cache.Count >= RunCacheLimit) cache.Clear();
-        runs = RichText.Parse(text, bold);
-        cache[text] = runs;
-        return runs;
-    }
-
-    private void AddText(string text, float height, BitmapFace face, Color color, bool bold, bool newlines)
+    private void AddText(ReadOnlySpan<char> text, float height, BitmapFace face, Color color, bool bold, bool newlines)
     {
         float k = height / face.BaseSize;
         float baseline = face.Baseline * k;
@@ -130,7 +121,7 @@ internal sealed class TextLayout
         int i = 0;
         while (i < text.Length)
         {
-            if (Rune.DecodeFromUtf16(text.AsSpan(i), out Rune rune, out int used) != System.Buffers.OperationStatus.Done) used = Math.Max(1, used);
+            if (Rune.DecodeFromUtf16(text[i..], out Rune rune, out int used) != System.Buffers.OperationStatus.Done) used = Math.Max(1, used);
             i += used;
             int cp = rune.Value;
             if (cp == '\n' && newlines)
