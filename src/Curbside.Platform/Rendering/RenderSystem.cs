@@ -183,19 +183,34 @@ public sealed class RenderSystem
         refiling.RemoveRange(w, refiling.Count - w);
     }
 
-    /// <summary>Renderers filed together at or above which they are a scene or a stretch of road, whose cells are made and grown.</summary>
-    private const int BulkFiling = 64;
+    /// <summary>
+    /// Renderers filed for the first time together at or above which they are a scene or a stretch of road being laid,
+    /// whose cells are made and grown; below it they are lamps lit for the first time (a level's signals all lighting
+    /// at once are a few hundred at most).
+    /// </summary>
+    private const int BulkFiling = 512;
 
     private bool bulkFiling;
+    private int filedForLoad = -1;
 
     private void Refile()
     {
-        bulkFiling = refiling.Count >= BulkFiling;
+        int fresh = 0;
+        for (int k = 0; k < refiling.Count && fresh < BulkFiling; k++)
+        {
+            if (!refiling[k].EverFiled) fresh++;
+        }
+        // The first view of a scene files it whole, however small.
+        int loads = Engine.Scenes.Loads;
+        bulkFiling = fresh >= BulkFiling || loads != filedForLoad;
+        filedForLoad = loads;
         for (int k = 0; k < refiling.Count; k++)
         {
             var r = refiling[k];
             r.BoundsQueued = false;
-            if (r.Registered) File(r);
+            if (!r.Registered) continue;
+            File(r);
+            r.EverFiled = true;
         }
         refiling.Clear();
     }

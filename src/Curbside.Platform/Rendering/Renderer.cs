@@ -51,6 +51,9 @@ public abstract class Renderer : Behaviour, ITransformListener
     internal bool BoundsQueued;
     internal bool InGrid;
     internal bool InUnbounded;
+
+    /// <summary>Filed at least once: renderers filed for the first time in numbers are a scene or a stretch of road being laid.</summary>
+    internal bool EverFiled;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
 
     /// <summary>Times the renderer moved to other cells; one that keeps moving is looked at by every view instead.</summary>

@@ -10,9 +10,15 @@ public class SteadyFrameTests
     // lit again or a signal's lamp lit for the first time was filed, and every new text (a new amount of cash) read
     // into runs of its own.
     [XvfbFact]
-    public void Driving_through_a_level_the_window_allocates_nothing_frame_after_frame()
+    public void Driving_through_a_level_the_window_allocates_nothing_frame_after_frame() => DriveAllocatingNothing(level: 12, seed: 2);
+
+    // The last level lights dozens of signals for the first time together, beside scenery that fills the draw grid's cells.
+    [XvfbFact]
+    public void Driving_through_the_last_level_the_window_allocates_nothing_frame_after_frame() => DriveAllocatingNothing(level: 60, seed: 1);
+
+    private static void DriveAllocatingNothing(int level, int seed)
     {
-        using var game = new WindowGame(level: 12, seed: 2);
+        using var game = new WindowGame(level, seed);
         game.Engine.TargetFrameRate = 1000;
         var driver = new InputDriver(InputMode.Autoplay);
         // Into the drive: the first pictures painted, the texts of the display laid out once.
