@@ -123,6 +123,13 @@ public static class BenchOptions
             },
         };
 
+    /// <summary>The numbers given, or null when the option was left out (where the parser would give an empty list).</summary>
+    public static int[]? NumbersGiven(ParseResult parsed, Option<int[]?> option)
+    {
+        ArgumentNullException.ThrowIfNull(parsed);
+        return parsed.GetResult(option) is { Implicit: false } ? parsed.GetValue(option) : null;
+    }
+
     /// <summary>"WxH", each side a whole number of pixels above 0.</summary>
     public static Option<ScreenSize> Size(string description, ScreenSize fallback) =>
         new("--size")

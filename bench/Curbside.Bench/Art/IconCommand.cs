@@ -22,7 +22,7 @@ public static class IconCommand
         {
             folder, sizes,
         };
-        command.SetAction(p => Run(p.GetValue(folder)!, p.GetValue(sizes) ?? DefaultSizes, output));
+        command.SetAction(p => Run(p.GetValue(folder)!, BenchOptions.NumbersGiven(p, sizes) ?? DefaultSizes, output));
         return command;
     }
 

@@ -40,7 +40,7 @@ public static class PiecesCommand
         {
             city, folder, codes,
         };
-        command.SetAction(p => Run(p.GetValue(city), p.GetValue(folder)!, p.GetValue(codes)?.ToList() ?? Enumerable.Range(0, RoadPieceCatalogue.Count).ToList(), output));
+        command.SetAction(p => Run(p.GetValue(city), p.GetValue(folder)!, BenchOptions.NumbersGiven(p, codes)?.ToList() ?? Enumerable.Range(0, RoadPieceCatalogue.Count).ToList(), output));
         return command;
     }
 

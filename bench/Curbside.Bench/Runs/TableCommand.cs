@@ -44,7 +44,7 @@ public static class TableCommand
         command.SetAction(p =>
         {
             int[] played;
-            if (p.GetValue(seedList) is { } list) played = list;
+            if (BenchOptions.NumbersGiven(p, seedList) is { } list) played = list;
             else if (p.GetValue(randomSeeds) is int drawn)
             {
                 played = Drawn(drawn);

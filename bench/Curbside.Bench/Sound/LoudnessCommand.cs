@@ -56,8 +56,8 @@ public static class LoudnessCommand
         {
             // Only what was given goes on to the game, so the recorded runs are the game's own defaults otherwise.
             var extra = new List<string>();
-            if (p.GetResult(traffic) is not null) extra.AddRange(["--traffic", p.GetValue(traffic)!]);
-            if (p.GetResult(seconds) is not null) extra.AddRange(["--seconds", p.GetValue(seconds).ToString("R", CultureInfo.InvariantCulture)]);
+            if (p.GetResult(traffic) is { Implicit: false }) extra.AddRange(["--traffic", p.GetValue(traffic)!]);
+            if (p.GetResult(seconds) is { Implicit: false }) extra.AddRange(["--seconds", p.GetValue(seconds).ToString("R", CultureInfo.InvariantCulture)]);
             return Run(p.GetValue(files) ?? [], p.GetValue(levels) ?? [], p.GetValue(seed), p.GetValue(input)!, extra, p.GetValue(jobs), p.GetValue(keep), p.GetValue(clips), output);
         });
         return command;

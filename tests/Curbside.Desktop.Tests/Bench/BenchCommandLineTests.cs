@@ -86,12 +86,19 @@ public sealed class BenchCommandLineTests
         Assert.Equal(command, BenchCommandLine.IsFor(args));
 
     [Fact]
-    public void A_good_command_line_reaches_its_command()
+    public void A_good_command_line_reaches_its_command_with_the_defaults_of_what_it_left_out()
     {
         var (code, output, errors) = Run("layout", "--table");
-
-        Assert.Equal(0, code);
-        Assert.Equal("", errors);
+        Assert.Equal((0, ""), (code, errors));
         Assert.Contains("crossing", output);
+
+        using var folder = new TempFolder();
+        (code, _, errors) = Run("icon", folder.Path);
+        Assert.Equal((0, ""), (code, errors));
+        Assert.Equal(new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(s => $"curbside-{s}.png"), Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).OrderBy(f => f!.Length));
+
+        (code, _, errors) = Run("icon", folder.Path, "--sizes", "20");
+        Assert.Equal((0, ""), (code, errors));
+        Assert.True(File.Exists(folder.File("curbside-20.png")));
     }
 }
