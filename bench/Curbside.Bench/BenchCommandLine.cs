@@ -63,7 +63,8 @@ public static class BenchCommandLine
         var root = new RootCommand(
             "Curbside's bench: whole-run measurements, tables and pictures of the game. Run as "
             + "dotnet run -c Release --project bench/Curbside.Bench -- COMMAND [options]; COMMAND --help lists a command's options. "
-            + "Arguments that name no command go to BenchmarkDotNet: --filter '*' runs every benchmark, --list flat lists them.");
+            + "Arguments that name no command go to BenchmarkDotNet: --filter '*' runs every benchmark, --list flat lists them, "
+            + "--filter '*' --help shows BenchmarkDotNet's own options.");
         for (int i = root.Options.Count - 1; i >= 0; i--)
         {
             if (root.Options[i] is VersionOption) root.Options.RemoveAt(i);
