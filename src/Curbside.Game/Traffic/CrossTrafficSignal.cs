@@ -57,6 +57,7 @@ public class CrossTrafficSignal : Behaviour
     /// <summary>Whether this vehicle lights the signals: it is on its way and its front within range of the road.</summary>
     public bool Warns(GameObject? vehicle) => Warns(vehicle, Transform.Position.XY(), new Vector2(-RoadDirection.Y, RoadDirection.X));
 
+    /// <param name="vehicle">The vehicle to judge; a missing or inactive one never warns.</param>
     /// <param name="centre">Where the signals stand.</param>
     /// <param name="across">Across the road, the way the crossing's lanes run.</param>
     private bool Warns(GameObject? vehicle, Vector2 centre, Vector2 across)
