@@ -11,12 +11,16 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class CrossTrafficSignal : Behaviour
 {
+    /// <summary>The crossing's lanes whose vehicles light the signals.</summary>
     public CarSpawner?[] Spawners = Array.Empty<CarSpawner?>();
+    /// <summary>The amber lights, blinking together while a vehicle is coming.</summary>
     public GameObject?[] Lights = Array.Empty<GameObject?>();
+    /// <summary>The signal posts, used to tell whether the signals are on the screen.</summary>
     public Transform?[] Posts = Array.Empty<Transform?>();
 
     /// <summary>How far from the road a coming vehicle's front lights the signals.</summary>
     public float Range = 5.5f;
+    /// <summary>How long each light stays on while blinking, in seconds.</summary>
     public float BlinkSeconds = 0.35f;
 
     /// <summary>The road's direction through the crossing: up for a road along the screen, right for one across it.</summary>
