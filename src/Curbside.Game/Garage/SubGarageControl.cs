@@ -37,14 +37,19 @@ public class SubGarageControl : Behaviour
     /// <summary>How long after the social page was opened the social car is shown won.</summary>
     public const float SocialUnlockDelay = 0.5f;
 
+    /// <summary>The id of the first car this sub-panel shows.</summary>
     public int IndexMin;
+    /// <summary>One past the id of the last car this sub-panel shows.</summary>
     public int IndexMax;
 
     /// <summary>The car buttons in id order; button i shows car <see cref="IndexMin"/> + i.</summary>
     public ButtonControl[] CarButtons = Array.Empty<ButtonControl>();
 
+    /// <summary>True for a sub-panel of normal cars, bought with cash or by the random unlock.</summary>
     public bool Normal;
+    /// <summary>True for a sub-panel of video cars, unlocked by watching videos.</summary>
     public bool Video;
+    /// <summary>True for the sub-panel of VIP cars.</summary>
     public bool Legendary;
 
     /// <summary>Picture and silhouette of each button's car (VIP buttons carry their own art).</summary>
