@@ -62,7 +62,9 @@ public class SubGarageControl : Behaviour
     /// <summary>Button indices of the locked cash cars; the random unlock draws from it.</summary>
     public List<int> LockedCar = new();
 
+    /// <summary>The garage this sub-panel is part of.</summary>
     public GarageControl? Garage;
+    /// <summary>The selected-car display, which shows the car chosen on this sub-panel.</summary>
     public SelectedCarPanelControl? SCPC;
 
     private readonly List<int> pool = new();

@@ -39,7 +39,9 @@ public class CarSpawner : Behaviour
     public int currentSpawnNumber;
     /// <summary>True for a lane with delay bounds of its own (wide streets, turning lanes, trucks); the defaults do not replace them.</summary>
     public bool fixedSpwanRate;
+    /// <summary>The slowest a lane's vehicle drives, in world units per second.</summary>
     public float MinCarSpeed = 4f;
+    /// <summary>The fastest a lane's vehicle drives, in world units per second.</summary>
     public float MaxCarSpeed = 6f;
     /// <summary>True for a lane on a bridge over the road: its vehicles are drawn above it, larger, and touch nothing.</summary>
     public bool isFlyOver;

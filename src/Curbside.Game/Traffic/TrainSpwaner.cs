@@ -23,7 +23,9 @@ public class TrainSpwaner : Behaviour
     public float SpawnRateMax = 10f;
     /// <summary>The delay drawn before the next train, in seconds.</summary>
     public float SpawnRate;
+    /// <summary>The slowest a train drives, in world units per second; set from the track's tuning.</summary>
     public float MinCarSpeed = 4f;
+    /// <summary>The fastest a train drives, in world units per second; set from the track's tuning.</summary>
     public float MaxCarSpeed = 6f;
     /// <summary>The track's heading in degrees (0, 90, 180 or -90), which says on which side of the spawner trains start.</summary>
     public int rotation = 90;
