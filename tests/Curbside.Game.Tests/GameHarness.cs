@@ -3,7 +3,7 @@ using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 

@@ -4,7 +4,7 @@ using Curbside.Game.Flow;
 using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Bench.Game;

@@ -51,12 +51,42 @@ public static class GameHost
         }
     }
 
+    /// <summary>The phases of a launch, in order: claim the folder, open the recording, open the window, build the engine, play.</summary>
     private static int Run(HostOptions options, string? dataDir, TextWriter output, TextWriter errors)
+    {
+        if (ClaimFolder(dataDir, errors, out var claim) is { } refused) return refused;
+        using var held = claim.Lock;
+        if (OpenRecording(options, errors, out var capture) is { } badRecording) return badRecording;
+        using var recording = capture;
+
+        var settings = Settings.Load(AppContext.BaseDirectory, claim.Folder, errors);
+        if (OpenWindow(options, claim, errors, out var launch) is { } noWindow) return noWindow;
+        using DesktopWindow? window = launch.Window;
+        var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless, window?.Haptics);
+        var store = launch.Opening is null ? OpenStore(claim, errors) : launch.Opening.GetAwaiter().GetResult();
+        var engine = BuildEngine(options, store, services, errors);
+
+        // Disposing the engine closes the store; the lock is let go after that.
+        using var signals = new ShutdownSignals();
+        using (engine)
+        {
+            Play(engine, options, settings, claim, launch, capture, signals, output, errors);
+        }
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The data folder made and locked. Without it the game is still played, keeping its progress for the session
+    /// (<see cref="FolderClaim.Unsaved"/> says why); a folder named on the command line that cannot be made is a bad
+    /// argument, and a folder another copy holds is refused.
+    /// </summary>
+    private static int? ClaimFolder(string? dataDir, TextWriter errors, out FolderClaim claim)
     {
         string folder = DataFolder.Resolve(dataDir);
         string shown = MessageText.Path(folder);
         // Why nothing can be saved in this session, when the folder or its lock cannot be used: the game is still played.
         string? unsaved = dataDir is null ? DataFolder.DefaultFolderProblem() : null;
+        claim = new FolderClaim(folder, null, null);
         var kind = FileNode.KindOf(folder);
         try
         {
@@ -97,69 +127,78 @@ public static class GameHost
                 unsaved = $"cannot lock the data folder {shown} ({MessageText.Clip(ex.Message.Trim(), 100)})";
             }
         }
-        using var held = instance;
+        claim = new FolderClaim(folder, unsaved, instance);
+        return null;
+    }
 
-        AudioCapture? capture = null;
-        if (options.AudioOutPath is { } audioPath)
+    /// <summary>The `--audio-out` file opened at the start, so a file that cannot be written is refused before anything plays.</summary>
+    private static int? OpenRecording(HostOptions options, TextWriter errors, out AudioCapture? capture)
+    {
+        capture = null;
+        if (options.AudioOutPath is not { } audioPath) return null;
+        var wav = WavFileWriter.TryCreate(audioPath, out string why);
+        if (wav is null)
         {
-            var wav = WavFileWriter.TryCreate(audioPath, out string why);
-            if (wav is null)
-            {
-                errors.WriteLine(MessageText.Line($"curbside: --audio-out cannot write {MessageText.Path(Path.GetFullPath(audioPath))}: {why}"));
-                return ExitCodes.BadArguments;
-            }
-            capture = new AudioCapture(wav);
+            errors.WriteLine(MessageText.Line($"curbside: --audio-out cannot write {MessageText.Path(Path.GetFullPath(audioPath))}: {why}"));
+            return ExitCodes.BadArguments;
         }
-        using var recording = capture;
+        capture = new AudioCapture(wav);
+        return null;
+    }
 
-        var settings = Settings.Load(AppContext.BaseDirectory, folder, errors);
+    /// <summary>The preferences store of the claimed folder, or one kept for this session only when the folder cannot be used.</summary>
+    private static SqlitePreferencesStore OpenStore(FolderClaim claim, TextWriter errors)
+    {
+        if (claim.Unsaved is not null) errors.WriteLine(MessageText.Line($"curbside: {claim.Unsaved}; progress is kept for this session only"));
+        return claim.Unsaved is null
+            ? SqlitePreferencesStore.OpenInFolder(claim.Folder, errors)
+            : SqlitePreferencesStore.ForSession(Path.Combine(claim.Folder, DataFolder.PreferencesFileName), errors);
+    }
 
-        // The window comes first and goes last: a display that cannot be reached fails before the store is touched,
-        // and the backend outlives everything the engine releases while it shuts down. The store is opened while
-        // raylib opens the window.
-        string storePath = Path.Combine(folder, DataFolder.PreferencesFileName);
-        SqlitePreferencesStore OpenStore()
-        {
-            if (unsaved is not null) errors.WriteLine(MessageText.Line($"curbside: {unsaved}; progress is kept for this session only"));
-            return unsaved is null ? SqlitePreferencesStore.OpenInFolder(folder, errors) : SqlitePreferencesStore.ForSession(storePath, errors);
-        }
-
-        // The window opens where the last launch left it; a scripted screenshot always opens the default window and keeps nothing.
-        bool keepPlacement = !options.Headless && unsaved is null && options.ScreenshotPath is null;
-        var placement = keepPlacement ? WindowPlacement.Load(folder, errors) : null;
-        DesktopWindow? opened = null;
+    /// <summary>
+    /// The window, unless headless. It comes first and goes last: a display that cannot be reached fails before the
+    /// store is touched, and the backend outlives everything the engine releases while it shuts down. The store is
+    /// opened while raylib opens the window. The window opens where the last launch left it; a scripted screenshot
+    /// always opens the default window and keeps nothing.
+    /// </summary>
+    private static int? OpenWindow(HostOptions options, FolderClaim claim, TextWriter errors, out WindowLaunch launch)
+    {
+        bool keepPlacement = !options.Headless && claim.Unsaved is null && options.ScreenshotPath is null;
+        var placement = keepPlacement ? WindowPlacement.Load(claim.Folder, errors) : null;
+        launch = new WindowLaunch(null, null, keepPlacement, placement);
+        if (options.Headless) return null;
         Task<SqlitePreferencesStore>? opening = null;
-        if (!options.Headless)
-        {
-            try
-            {
-                DisplayConnection.Ensure();
-                opening = Task.Run(OpenStore);
-                opened = new DesktopWindow(new DesktopWindowOptions
-                {
-                    Width = 540,
-                    Height = 960,
-                    Title = "Curbside",
-                    // A scripted screenshot must not stall because the window never had focus.
-                    SuppressFocusPause = options.ScreenshotPath is not null,
-                    Placement = placement,
-                    ErrorOutput = errors,
-                });
-            }
-            catch (InvalidOperationException ex)
-            {
-                CloseQuietly(opening);
-                errors.WriteLine(MessageText.Line($"curbside: cannot open the game window: {ex.Message.Trim()}; play it in a desktop session, or run it with --headless"));
-                return ExitCodes.Failure;
-            }
-        }
-        using DesktopWindow? window = opened;
-        var services = ServiceFactory.Create(settings, launchBrowser: !options.Headless, window?.Haptics);
-        var store = opening is null ? OpenStore() : opening.GetAwaiter().GetResult();
-        Engine engine;
         try
         {
-            engine = new Engine(new EngineOptions
+            DisplayConnection.Ensure();
+            opening = Task.Run(() => OpenStore(claim, errors));
+            var window = new DesktopWindow(new DesktopWindowOptions
+            {
+                Width = 540,
+                Height = 960,
+                Title = "Curbside",
+                // A scripted screenshot must not stall because the window never had focus.
+                SuppressFocusPause = options.ScreenshotPath is not null,
+                Placement = placement,
+                ErrorOutput = errors,
+            });
+            launch = launch with { Window = window, Opening = opening };
+            return null;
+        }
+        catch (InvalidOperationException ex)
+        {
+            CloseQuietly(opening);
+            errors.WriteLine(MessageText.Line($"curbside: cannot open the game window: {ex.Message.Trim()}; play it in a desktop session, or run it with --headless"));
+            return ExitCodes.Failure;
+        }
+    }
+
+    /// <summary>The engine over the store and the services; the store is closed when the engine cannot be built.</summary>
+    private static Engine BuildEngine(HostOptions options, SqlitePreferencesStore store, Curbside.Platform.Services.ServiceHub services, TextWriter errors)
+    {
+        try
+        {
+            return new Engine(new EngineOptions
             {
                 Seed = options.Seed ?? (options.Headless ? 1 : ClockSeed()),
                 Preferences = store,
@@ -172,46 +211,52 @@ public static class GameHost
             store.Dispose();
             throw;
         }
-
-        // Disposing the engine closes the store; the lock is let go after that.
-        using var signals = new ShutdownSignals();
-        using (engine)
-        {
-            GameSetup.Register(engine, GameOptionsOf(options, settings));
-            var driver = new InputDriver(options.Input, attract: window is not null);
-            if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
-            int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
-            engine.LoadSceneNow(0);
-
-            // Sound goes out only with a window, and not for a picture nobody listens to; a machine without an audio
-            // device plays silently after one line.
-            using var sound = window is null || options.ScreenshotPath is not null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors, capture);
-            // Without a device to pull the mixer, the recording does, frame by frame; headless, it waits for every sound.
-            if (sound is null) capture?.PaceByFrames(engine.Audio, waitForClips: window is null);
-            // Sound is made only when it will be heard: by the device or in the recording.
-            if (sound is not null || capture is not null) engine.Audio.Heard = true;
-            var clock = Stopwatch.StartNew();
-            var keeper = keepPlacement ? new PlacementKeeper(folder, placement, errors) : null;
-            var run = window is null
-                ? RunHeadless(engine, driver, options, capture, signals)
-                : RunWindow(engine, window, driver, options, sound, capture, keeper, signals);
-            clock.Stop();
-            if (signals.Received is { } signal) errors.WriteLine($"curbside: {signal} received; the game closes as when its window is closed");
-
-            string? report = options.Report
-                ? RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds, clock.ElapsedMilliseconds, run.Frames,
-                    RunReport.Fields(driver.Tally, RunProbe.Figures))
-                : null;
-            // The report tells of the run itself; a recording goes on a little beyond it.
-            if (window is null && capture is not null) RingOut(engine, capture);
-            if (report is not null)
-            {
-                output.WriteLine(report);
-                output.Flush();
-            }
-        }
-        return ExitCodes.Ok;
     }
+
+    /// <summary>The game registered and played in the window or headless, then the report printed.</summary>
+    private static void Play(Engine engine, HostOptions options, Settings settings, FolderClaim claim, WindowLaunch launch, AudioCapture? capture,
+        ShutdownSignals signals, TextWriter output, TextWriter errors)
+    {
+        var window = launch.Window;
+        GameSetup.Register(engine, GameOptionsOf(options, settings));
+        var driver = new InputDriver(options.Input, attract: window is not null);
+        if (options.Level is { } level) engine.Prefs.SetInt(CurrentLevelKey, level);
+        int startLevel = Math.Max(1, engine.Prefs.GetInt(CurrentLevelKey));
+        engine.LoadSceneNow(0);
+
+        // Sound goes out only with a window, and not for a picture nobody listens to; a machine without an audio
+        // device plays silently after one line.
+        using var sound = window is null || options.ScreenshotPath is not null ? null : RaylibAudioOutput.TryStart(engine.Audio, errors, capture);
+        // Without a device to pull the mixer, the recording does, frame by frame; headless, it waits for every sound.
+        if (sound is null) capture?.PaceByFrames(engine.Audio, waitForClips: window is null);
+        // Sound is made only when it will be heard: by the device or in the recording.
+        if (sound is not null || capture is not null) engine.Audio.Heard = true;
+        var clock = Stopwatch.StartNew();
+        var keeper = launch.KeepPlacement ? new PlacementKeeper(claim.Folder, launch.Placement, errors) : null;
+        var run = window is null
+            ? RunHeadless(engine, driver, options, capture, signals)
+            : RunWindow(engine, window, driver, options, sound, capture, keeper, signals);
+        clock.Stop();
+        if (signals.Received is { } signal) errors.WriteLine($"curbside: {signal} received; the game closes as when its window is closed");
+
+        string? report = options.Report
+            ? RunReport.Format(startLevel, RunReport.OutcomeName(RunProbe.Outcome), run.SimSeconds, clock.ElapsedMilliseconds, run.Frames,
+                RunReport.Fields(driver.Tally, RunProbe.Figures))
+            : null;
+        // The report tells of the run itself; a recording goes on a little beyond it.
+        if (window is null && capture is not null) RingOut(engine, capture);
+        if (report is not null)
+        {
+            output.WriteLine(report);
+            output.Flush();
+        }
+    }
+
+    /// <summary>The data folder, why nothing can be saved in it this session (null when it can), and its lock.</summary>
+    private readonly record struct FolderClaim(string Folder, string? Unsaved, SingleInstanceLock? Lock);
+
+    /// <summary>The window opened (null headless), the store opening beside it, and where the window's place is kept.</summary>
+    private readonly record struct WindowLaunch(DesktopWindow? Window, Task<SqlitePreferencesStore>? Opening, bool KeepPlacement, WindowPlacement? Placement);
 
     /// <summary>Fixed 1/60 s frames as fast as the machine allows, until the time limit or the end of the run.</summary>
     private static RunFigures RunHeadless(Engine engine, InputDriver driver, HostOptions options, AudioCapture? capture, ShutdownSignals signals)

@@ -1,5 +1,5 @@
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 
 namespace Curbside.Desktop.Host;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Host;

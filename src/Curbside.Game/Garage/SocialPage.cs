@@ -1,6 +1,5 @@
 using Curbside.Game.Flow;
 using Curbside.Platform;
-using Curbside.Platform.Services.StandIns;
 
 namespace Curbside.Game.Garage;
 
@@ -21,7 +20,7 @@ public static class SocialPage
         get
         {
             string address = Address;
-            if (!ReferenceEquals(address, check.Value.Address)) check.Value = (address, SafeUrlOpener.TryParse(address, out _));
+            if (!ReferenceEquals(address, check.Value.Address)) check.Value = (address, Engine.Current?.Services.Urls.CanOpen(address) == true);
             return check.Value.Usable;
         }
     }

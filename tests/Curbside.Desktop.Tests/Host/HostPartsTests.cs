@@ -3,7 +3,7 @@ using Curbside.Desktop.Host;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 
 namespace Curbside.Desktop.Tests.Host;
 

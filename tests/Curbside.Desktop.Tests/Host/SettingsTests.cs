@@ -1,6 +1,6 @@
 using Curbside.Desktop.Host;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 
 namespace Curbside.Desktop.Tests.Host;
 

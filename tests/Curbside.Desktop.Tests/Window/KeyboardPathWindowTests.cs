@@ -8,7 +8,7 @@ using Curbside.Game.Screens;
 using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 

@@ -9,7 +9,7 @@ using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Input;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 

@@ -1,6 +1,8 @@
 using System.Reflection;
+using Curbside.Platform;
+using Curbside.Platform.Services;
 
-namespace Curbside.Platform.Services.StandIns;
+namespace Curbside.Desktop.Services;
 
 /// <summary>The application's version as its assembly carries it ("1.0.0"), without the build's source revision.</summary>
 public sealed class AssemblyApplicationInfo : IApplicationInfo

@@ -1,7 +1,8 @@
+using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 
-namespace Curbside.Platform.Tests.Services;
+namespace Curbside.Desktop.Tests.Services;
 
 public sealed class StandInAdServiceTests
 {
@@ -14,9 +15,9 @@ public sealed class StandInAdServiceTests
         public int Updates;
         public bool SuspendedWhenCompleted = true;
 
-        protected internal override void Update() => Updates++;
+        protected override void Update() => Updates++;
 
-        protected internal override void OnApplicationPause(bool paused) => Log.Add(paused ? "pause" : "resume");
+        protected override void OnApplicationPause(bool paused) => Log.Add(paused ? "pause" : "resume");
     }
 
     private sealed class Rig : IDisposable

@@ -1,4 +1,6 @@
-namespace Curbside.Platform.Services.StandIns;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+namespace Curbside.Desktop.Services;
 
 /// <summary>
 /// Ad mediation on a desktop without an ad network: reports its initialisation with the configured consent regime

@@ -1,8 +1,9 @@
+using Curbside.Platform;
 using System.Diagnostics;
 using Curbside.Platform.Services;
-using Curbside.Platform.Services.StandIns;
+using Curbside.Desktop.Services;
 
-namespace Curbside.Platform.Tests.Services;
+namespace Curbside.Desktop.Tests.Services;
 
 public sealed class StandInServicesTests
 {

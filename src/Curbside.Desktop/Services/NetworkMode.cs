@@ -1,4 +1,6 @@
-namespace Curbside.Platform.Services.StandIns;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+namespace Curbside.Desktop.Services;
 
 /// <summary>Whether reachability is asked of the system or fixed by a setting.</summary>
 public enum NetworkMode

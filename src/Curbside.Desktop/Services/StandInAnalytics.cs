@@ -1,4 +1,6 @@
-namespace Curbside.Platform.Services.StandIns;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+namespace Curbside.Desktop.Services;
 
 /// <summary>Analytics that send nothing: events are kept in memory (the latest few hundred) for tests and reports.</summary>
 public sealed class StandInAnalytics : IAnalyticsService

@@ -1,7 +1,9 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Curbside.Platform;
+using Curbside.Platform.Services;
 
-namespace Curbside.Platform.Services.StandIns;
+namespace Curbside.Desktop.Services;
 
 /// <summary>
 /// Opens web addresses in the system browser. Only absolute http and https addresses with a host are accepted;

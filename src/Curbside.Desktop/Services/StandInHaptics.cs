@@ -1,4 +1,6 @@
-namespace Curbside.Platform.Services.StandIns;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+namespace Curbside.Desktop.Services;
 
 /// <summary>A desktop has no haptic motor; the pulses are counted so tests can see them asked for.</summary>
 public sealed class StandInHaptics : IHaptics

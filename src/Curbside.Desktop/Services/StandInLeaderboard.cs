@@ -1,4 +1,6 @@
-namespace Curbside.Platform.Services.StandIns;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+namespace Curbside.Desktop.Services;
 
 /// <summary>A leaderboard with no service behind it: the desktop shows nothing and sends nothing, but keeps what was asked for.</summary>
 public sealed class StandInLeaderboard : ILeaderboardService

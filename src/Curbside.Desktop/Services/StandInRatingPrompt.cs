@@ -1,4 +1,6 @@
-namespace Curbside.Platform.Services.StandIns;
+using Curbside.Platform;
+using Curbside.Platform.Services;
+namespace Curbside.Desktop.Services;
 
 /// <summary>Rating on a desktop: opens the app's store page in the browser.</summary>
 public sealed class StandInRatingPrompt(IUrlOpener opener, string storePageUrl) : IRatingPrompt

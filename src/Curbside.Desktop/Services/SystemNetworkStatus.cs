@@ -1,6 +1,8 @@
 using System.Net.NetworkInformation;
+using Curbside.Platform;
+using Curbside.Platform.Services;
 
-namespace Curbside.Platform.Services.StandIns;
+namespace Curbside.Desktop.Services;
 
 /// <summary>
 /// Reachability from the system's network interfaces (any interface up counts as a local network), unless a
