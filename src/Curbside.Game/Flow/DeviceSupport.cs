@@ -32,7 +32,7 @@ public class DeviceSupport : Singleton<DeviceSupport>
     /// <summary>The current game scene's display, handed over by the game controller when the scene starts.</summary>
     public GameCanvasControl? GCC;
 
-    /// <summary>Whether the rating prompt waits for the next launch.</summary>
+    /// <summary>Set by the end panel when the fifth game of this launch is a tenth stored game: the rating prompt is then counted one game later.</summary>
     public bool showRateOnNextSession;
 
     // The screen size the main camera was last fitted to.
