@@ -22,9 +22,9 @@ public static class RoadPieceCatalogue
     /// <summary>Rise of the first listed piece above its template position.</summary>
     public const float InitialGapY = 6.5f;
 
-    /// <summary>Where the first scenery piece below the start stands.</summary>
+    /// <summary>Where the first of the two straights laid behind the start stands (no path, not driven); the first listed piece follows it.</summary>
     public static readonly Vector3 InitialRoad1Position = Vector3.Zero;
-    /// <summary>Where the second scenery piece stands, one straight piece below the first.</summary>
+    /// <summary>Where the second of those straights stands, one straight length below the first.</summary>
     public static readonly Vector3 InitialRoad2Position = new(0f, -StraightLength, 0f);
 
     /// <summary>
