@@ -32,7 +32,7 @@ public class AudioManager : SceneSingleton<AudioManager>
     /// <summary>The player's car, given by the game controller; the music drops out once it has crashed or finished.</summary>
     public TargetWalker? Car;
 
-    /// <summary>The chime as a passenger gets in; the clips below are each played by the effect of the same name.</summary>
+    /// <summary>The chime as the car halts at a pick-up; the clips below are each played by the effect of the same name.</summary>
     public AudioClip? PickUpSound;
     public AudioClip? DropOffSound;
     public AudioClip? DoorOpen;

@@ -35,7 +35,7 @@ public class CarSpawner : Behaviour
     public bool spawnTruck;
     /// <summary>How many entries of <see cref="CarsToSpawn"/> the lane sends and pools: the level's share of cars, and the truck.</summary>
     public int spawnRange;
-    /// <summary>How many vehicles the lane has placed since it was made; the next one is pooled slot this modulo <see cref="spawnRange"/>.</summary>
+    /// <summary>How many vehicles the lane has placed (a turning lane counts again after each round); the next one reuses pool slot this modulo <see cref="spawnRange"/>.</summary>
     public int currentSpawnNumber;
     /// <summary>True for a lane with delay bounds of its own (wide streets, turning lanes, trucks); the defaults do not replace them.</summary>
     public bool fixedSpwanRate;
