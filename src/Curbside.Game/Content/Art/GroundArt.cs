@@ -22,7 +22,7 @@ public static class GroundArt
     public static Sprite ForCity(int city)
     {
         int c = Math.Clamp(city, 0, CityTable.Count - 1);
-        lock (cities) return cities[c] ??= Build(RoadStyle.Of(c));
+        return cities[c] ?? ArtCache.Once(ref cities[c], c, static c => Build(RoadStyle.Of(c)));
     }
 
     private static Sprite Build(RoadStyle s)

@@ -13,7 +13,7 @@ public static class IconArt
 
     private static Sprite? icon;
 
-    public static Sprite Icon => icon ??= Build();
+    public static Sprite Icon => icon ?? ArtCache.Once(ref icon, () => Build());
 
     private static Sprite Build()
     {

@@ -10,7 +10,7 @@ public static class LineArt
 {
     private static Sprite? finish;
 
-    public static Sprite FinishLine => finish ??= Checker();
+    public static Sprite FinishLine => finish ?? ArtCache.Once(ref finish, () => Checker());
 
     private static Sprite Checker()
     {

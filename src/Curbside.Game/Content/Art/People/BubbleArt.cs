@@ -29,11 +29,11 @@ public static class BubbleArt
     private static readonly Color Fill = Color.Hex("#FFFFFF");
     private static readonly Color Rim = Color.Hex("#D9DEE8");
 
-    public static Sprite ShortTailDown => shortDown ??= Short("bubble-short-down", down: true);
+    public static Sprite ShortTailDown => shortDown ?? ArtCache.Once(ref shortDown, () => Short("bubble-short-down", down: true));
 
-    public static Sprite ShortTailUp => shortUp ??= Short("bubble-short-up", down: false);
+    public static Sprite ShortTailUp => shortUp ?? ArtCache.Once(ref shortUp, () => Short("bubble-short-up", down: false));
 
-    public static Sprite LongTailUp => longUp ??= Long();
+    public static Sprite LongTailUp => longUp ?? ArtCache.Once(ref longUp, () => Long());
 
     /// <summary>Centre of the large bubble's body below its object, in world units.</summary>
     public static float LongBodyCentre => (LongBodyBottom + LongBodyHeight / 2f - LongAnchorY) / PixelsPerUnit;

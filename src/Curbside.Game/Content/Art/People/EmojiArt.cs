@@ -16,11 +16,11 @@ public static class EmojiArt
 
     /// <summary>0 grin, 1 smile, 2 heart eyes, 3 star eyes, 4 thumbs up, 5 wink, 6 cool, 7 heart, 8 star, 9 tears of joy,
     /// 10 sparkles, 11 party, 12 money eyes, 13 trophy, 14 crown, 15 rainbow.</summary>
-    public static SpriteAsset Asset => asset ??= new SpriteAsset("emoji",
+    public static SpriteAsset Asset => asset ?? ArtCache.Once(ref asset, () => new SpriteAsset("emoji",
         Make("grin", Grin), Make("smile", Smile), Make("heart-eyes", HeartEyes), Make("star-eyes", StarEyes),
         Make("thumbs-up", ThumbsUp), Make("wink", Wink), Make("cool", Cool), Make("heart", p => Heart(p, 32, 30, 26, Red)),
         Make("star", p => Star(p, 32, 31, 28, Gold, GoldDark)), Make("joy", Joy), Make("sparkles", Sparkles), Make("party", Party),
-        Make("money-eyes", MoneyEyes), Make("trophy", Trophy), Make("crown", Crown), Make("rainbow", Rainbow));
+        Make("money-eyes", MoneyEyes), Make("trophy", Trophy), Make("crown", Crown), Make("rainbow", Rainbow)));
 
     public static int Count => Asset.Sprites.Count;
 

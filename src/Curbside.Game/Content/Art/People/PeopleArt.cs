@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
@@ -45,8 +46,8 @@ public static class PeopleArt
     private static readonly Color Shoe = Color.Hex("#2A2630");
     private static readonly Color Cheek = Color.Hex("#FF7F7F").WithAlpha(0.35f);
 
-    private static readonly Dictionary<(int, int), Sprite> Figures = new();
-    private static readonly Dictionary<int, Sprite> Faces = new();
+    private static readonly ConcurrentDictionary<(int, int), Sprite> Figures = new();
+    private static readonly ConcurrentDictionary<int, Sprite> Faces = new();
 
     public static int Count => Looks.Length;
 
@@ -83,8 +84,7 @@ public static class PeopleArt
             Person(pen.Sub(FacePixels / 2f - 48 * 2.5f, -96, 2.5f), L, -1, false);
         }
         s = new Sprite("passenger-face-" + L.Name, FacePixels, FacePixels, r);
-        Faces[look] = s;
-        return s;
+        return Faces.GetOrAdd(look, s);
     }
 
     private static Sprite Figure(int look, int frame)
@@ -100,8 +100,7 @@ public static class PeopleArt
         else Person(pen, L, frame, true);
         string name = "passenger-" + L.Name + (frame < 0 ? "-stand" : "-walk" + frame);
         s = new Sprite(name, width, Height, r, PixelsPerUnit, new Vector2(0.5f, 12f / Height));
-        Figures[(look, frame)] = s;
-        return s;
+        return Figures.GetOrAdd((look, frame), s);
     }
 
     /// <summary>A parent with a child holding hands; the child steps on the other foot.</summary>

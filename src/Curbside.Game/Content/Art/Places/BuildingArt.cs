@@ -26,7 +26,7 @@ public static class BuildingArt
     public static Sprite Building(int c)
     {
         if (c < 0 || c >= Count) c = 0;
-        return Cache[c] ??= c switch
+        return Cache[c] ?? ArtCache.Once(ref Cache[c], c, static c => c switch
         {
             0 => Make("building-post-office", 230, 210, PostOffice),
             1 => Make("building-tech-tower", 180, 300, TechTower),
@@ -40,7 +40,7 @@ public static class BuildingArt
             9 => Make("building-factory", 240, 220, Factory),
             10 => Make("building-cafe", 200, 180, Cafe),
             _ => Make("building-stadium", 240, 190, Stadium),
-        };
+        });
     }
 
     private static Sprite Make(string name, int w, int h, Action<ArtPen, float, float> paint)

@@ -24,7 +24,7 @@ public static class LandmarkArt
     public static Sprite Monument(int k)
     {
         if (k < 0 || k >= Count) k = 0;
-        return Cache[k] ??= k switch
+        return Cache[k] ?? ArtCache.Once(ref Cache[k], k, static k => k switch
         {
             0 => Make("landmark-liberty", 300, 520, Liberty),
             1 => Make("landmark-big-ben", 220, 560, BigBen),
@@ -37,7 +37,7 @@ public static class LandmarkArt
             8 => Make("landmark-golden-gate", 500, 300, GoldenGate),
             9 => Make("landmark-redeemer", 360, 480, Redeemer),
             _ => Make("landmark-empire-state", 240, 600, EmpireState),
-        };
+        });
     }
 
     private static Sprite Make(string name, int w, int h, Action<ArtPen, float, float> paint)

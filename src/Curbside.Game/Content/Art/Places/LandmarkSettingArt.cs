@@ -38,7 +38,7 @@ public static class LandmarkSettingArt
     public static Sprite Of(int k)
     {
         if (k < 0 || k >= LandmarkArt.Count) k = 0;
-        return Cache[k] ??= Build(k);
+        return Cache[k] ?? ArtCache.Once(ref Cache[k], k, static k => Build(k));
     }
 
     private static Sprite Build(int k)

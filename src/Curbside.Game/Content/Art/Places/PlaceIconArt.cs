@@ -39,15 +39,15 @@ public static class PlaceIconArt
 
     /// <summary>The marker pins by kind: 0 café, 1 museum, 2 park, 3 shop, 4 hospital, 5 school, 6 station, 7 hotel,
     /// 8 theatre, 9 market, 10 restaurant, 11 harbour.</summary>
-    public static Sprite[] Pins => pins ??= Enumerable.Range(0, Count).Select(Pin).ToArray();
+    public static Sprite[] Pins => pins ?? ArtCache.Once(ref pins, () => Enumerable.Range(0, Count).Select(Pin).ToArray());
 
     /// <summary>A golden arrow pointing down at a marker.</summary>
-    public static Sprite Arrow => arrow ??= Make("marker-arrow", 60, 60, 100f, p =>
+    public static Sprite Arrow => arrow ?? ArtCache.Once(ref arrow, () => Make("marker-arrow", 60, 60, 100f, p =>
     {
         p.Poly(Palette.Shadow, 12, 36, 50, 36, 31, 6);
         p.Poly(Color.Hex("#FFD23F"), Color.Hex("#E89B0C"), 3, 10, 40, 48, 40, 29, 8);
         p.Rect(20, 38, 18, 18, Color.Hex("#FFD23F"), radius: 3, stroke: Color.Hex("#E89B0C"), strokeWidth: 3);
-    }, new Vector2(0.5f, 0.1f));
+    }, new Vector2(0.5f, 0.1f)));
 
     private static Sprite Pin(int kind)
     {

@@ -46,7 +46,7 @@ internal sealed class PieceGeometry
     /// <summary>The centre line of road piece <paramref name="code"/>, built once.</summary>
     public static PieceGeometry Of(int code)
     {
-        lock (pieces) return pieces[code] ??= new PieceGeometry(RoadPieceCatalogue.Get(code).Nodes);
+        return pieces[code] ?? ArtCache.Once(ref pieces[code], code, static code => new PieceGeometry(RoadPieceCatalogue.Get(code).Nodes));
     }
 
     /// <summary>A straight centre line heading up, centred on the origin.</summary>

@@ -39,12 +39,7 @@ public static class PieceLayouts
     public static PieceLayout For(int code, int look = 0)
     {
         look = ((look % LooksOf(code)) + LooksOf(code)) % LooksOf(code);
-        if (cache.TryGetValue((code, look), out var made)) return made;
-        lock (cache)
-        {
-            if (!cache.TryGetValue((code, look), out var layout)) cache[(code, look)] = layout = Build(code, look);
-            return layout;
-        }
+        return cache.TryGetValue((code, look), out var made) ? made : cache.GetOrAdd((code, look), Build(code, look));
     }
 
     /// <summary>The painted picture a curved piece uses and whether it is drawn mirrored; (−1, false) for pieces built from tiles.</summary>

@@ -85,7 +85,7 @@ public sealed class RoadSprites
     {
         int c = Math.Clamp(city, 0, CityTable.Count - 1);
         if (Volatile.Read(ref cities[c]) is { } made) return made;
-        lock (cities) return cities[c] ??= new RoadSprites(RoadStyle.Of(c));
+        return cities[c] ?? ArtCache.Once(ref cities[c], c, static c => new RoadSprites(RoadStyle.Of(c)));
     }
 
     public static string BandKey(int canonicalCode) => "band-" + canonicalCode;
@@ -100,12 +100,7 @@ public sealed class RoadSprites
     public Sprite Get(string key)
     {
         var made = IsShared(key) ? shared : sprites;
-        if (made.TryGetValue(key, out var sprite)) return sprite;
-        lock (made)
-        {
-            if (!made.TryGetValue(key, out sprite)) made[key] = sprite = Build(key);
-            return sprite;
-        }
+        return made.TryGetValue(key, out var sprite) ? sprite : made.GetOrAdd(key, Build(key));
     }
 
     private static bool IsShared(string key) => key is ShadowRound or ShadowBox or Cone or Barrier or Digger or Light or Works;

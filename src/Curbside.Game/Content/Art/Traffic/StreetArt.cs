@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
@@ -24,7 +25,7 @@ public static class StreetArt
     public static readonly Color Paint = Palette.LaneWhite;
     public static readonly Color Yellow = Color.Hex("#F2C230");
 
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly ConcurrentDictionary<string, Sprite> Cache = new();
 
     /// <summary>Street width for a number of lanes, kerbs included.</summary>
     public static float Width(int lanes) => lanes * LaneWidth + 2f * KerbWidth;
@@ -66,7 +67,7 @@ public static class StreetArt
                     break;
             }
         }
-        return Cache[key] = new Sprite(key, 100, h, r, PixelsPerUnit);
+        return Cache.GetOrAdd(key, new Sprite(key, 100, h, r, PixelsPerUnit));
     }
 
     /// <summary>A strip of grass or paving between two carriageways, one unit long.</summary>
@@ -79,7 +80,7 @@ public static class StreetArt
         r.Rect(0, 0, 100, h, Kerb);
         r.Rect(0, 8, 100, h - 16, Palette.GrassDark, radius: 6);
         r.Circle(new Vector2(50, h / 2f), Math.Min(h / 2f - 10, 30), Palette.Grass);
-        return Cache[key] = new Sprite(key, 100, h, r, PixelsPerUnit);
+        return Cache.GetOrAdd(key, new Sprite(key, 100, h, r, PixelsPerUnit));
     }
 
     /// <summary>One stripe of a zebra crossing, <see cref="ZebraPitch"/> of the row and one unit deep; rows repeat it.</summary>
@@ -131,10 +132,7 @@ public static class StreetArt
 
     internal static Sprite Get(string key, Func<Sprite> make)
     {
-        if (Cache.TryGetValue(key, out var s)) return s;
-        s = make();
-        Cache[key] = s;
-        return s;
+        return Cache.TryGetValue(key, out var s) ? s : Cache.GetOrAdd(key, make());
     }
 
     internal static int Px(float units) => (int)MathF.Round(units * PixelsPerUnit);

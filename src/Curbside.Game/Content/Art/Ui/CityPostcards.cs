@@ -24,7 +24,7 @@ public static class CityPostcards
     public static Sprite Of(int city)
     {
         int c = Math.Clamp(city, 0, CityTable.Count - 1);
-        return cards[c] ??= Build(c);
+        return cards[c] ?? ArtCache.Once(ref cards[c], c, static c => Build(c));
     }
 
     private static Sprite Build(int c)

@@ -18,42 +18,42 @@ public static class ConsentArt
     private static Sprite? switchOn, switchOff, close, back, shield, smallShield, link, star;
 
     /// <summary>A switch that is on: a green track with the knob at its right end.</summary>
-    public static Sprite SwitchOn => switchOn ??= Switch("consent-switch-on", SwitchOnColor, on: true);
+    public static Sprite SwitchOn => switchOn ?? ArtCache.Once(ref switchOn, () => Switch("consent-switch-on", SwitchOnColor, on: true));
 
     /// <summary>A switch that is off: a grey track with the knob at its left end.</summary>
-    public static Sprite SwitchOff => switchOff ??= Switch("consent-switch-off", SwitchOffColor, on: false);
+    public static Sprite SwitchOff => switchOff ?? ArtCache.Once(ref switchOff, () => Switch("consent-switch-off", SwitchOffColor, on: false));
 
     /// <summary>A cross on a round plate: closes the settings opened from the privacy button.</summary>
-    public static Sprite Close => close ??= RoundIcon("consent-close", r => r
+    public static Sprite Close => close ?? ArtCache.Once(ref close, () => RoundIcon("consent-close", r => r
         .Line(Palette.Ink, 9, new Vector2(38, 38), new Vector2(82, 82))
-        .Line(Palette.Ink, 9, new Vector2(38, 82), new Vector2(82, 38)));
+        .Line(Palette.Ink, 9, new Vector2(38, 82), new Vector2(82, 38))));
 
     /// <summary>An arrow pointing left on a round plate: back to the explanation.</summary>
-    public static Sprite Back => back ??= RoundIcon("consent-back", r => r
+    public static Sprite Back => back ?? ArtCache.Once(ref back, () => RoundIcon("consent-back", r => r
         .Line(Palette.Ink, 9, new Vector2(86, 60), new Vector2(36, 60))
-        .Line(Palette.Ink, 9, new Vector2(58, 86), new Vector2(34, 60), new Vector2(58, 34)));
+        .Line(Palette.Ink, 9, new Vector2(58, 86), new Vector2(34, 60), new Vector2(58, 34))));
 
     /// <summary>A blue shield with a tick: heads the consent request.</summary>
-    public static Sprite Shield => shield ??= new Sprite("consent-shield", 200, 220, new VectorRecipe()
+    public static Sprite Shield => shield ?? ArtCache.Once(ref shield, () => new Sprite("consent-shield", 200, 220, new VectorRecipe()
         .Shadow(20, 4, 160, 200, 60, Palette.Shadow, 8)
         .Polygon(Palette.SkyDeep, new Vector2(100, 8), new Vector2(174, 70), new Vector2(176, 186), new Vector2(100, 206), new Vector2(24, 186), new Vector2(26, 70))
         .Polygon(Palette.Sky, new Vector2(100, 28), new Vector2(158, 78), new Vector2(160, 174), new Vector2(100, 190), new Vector2(40, 174), new Vector2(42, 78))
-        .Line(Color.White, 16, new Vector2(64, 118), new Vector2(90, 90), new Vector2(138, 146)));
+        .Line(Color.White, 16, new Vector2(64, 118), new Vector2(90, 90), new Vector2(138, 146))));
 
     /// <summary>The reminder's small shield with an exclamation mark.</summary>
-    public static Sprite SmallShield => smallShield ??= new Sprite("consent-small-shield", 80, 88, new VectorRecipe()
+    public static Sprite SmallShield => smallShield ?? ArtCache.Once(ref smallShield, () => new Sprite("consent-small-shield", 80, 88, new VectorRecipe()
         .Polygon(Palette.TaxiYellow, new Vector2(40, 4), new Vector2(72, 22), new Vector2(70, 60), new Vector2(40, 84), new Vector2(10, 60), new Vector2(8, 22))
         .Rect(35, 34, 10, 34, Palette.Ink, radius: 4)
-        .Circle(new Vector2(40, 22), 6, Palette.Ink));
+        .Circle(new Vector2(40, 22), 6, Palette.Ink)));
 
     /// <summary>A box with an arrow leaving it: the address opens in the browser.</summary>
-    public static Sprite Link => link ??= new Sprite("consent-link", 64, 64, new VectorRecipe()
+    public static Sprite Link => link ?? ArtCache.Once(ref link, () => new Sprite("consent-link", 64, 64, new VectorRecipe()
         .Line(Palette.SkyDeep, 6, new Vector2(40, 54), new Vector2(10, 54), new Vector2(10, 10), new Vector2(54, 10), new Vector2(54, 38))
         .Line(Palette.SkyDeep, 6, new Vector2(28, 28), new Vector2(56, 56))
-        .Polygon(Palette.SkyDeep, new Vector2(60, 60), new Vector2(60, 38), new Vector2(38, 60)));
+        .Polygon(Palette.SkyDeep, new Vector2(60, 60), new Vector2(60, 38), new Vector2(38, 60))));
 
     /// <summary>A gold star with a soft highlight; the rating panel shows five.</summary>
-    public static Sprite Star => star ??= StarPicture();
+    public static Sprite Star => star ?? ArtCache.Once(ref star, () => StarPicture());
 
     private static Sprite Switch(string name, Color track, bool on)
     {

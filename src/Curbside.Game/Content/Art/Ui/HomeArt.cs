@@ -18,64 +18,64 @@ public static class HomeArt
     /// Drawn across a switch that is off: a red slash edged in white, from top left to bottom right, so off never
     /// looks like the dimmed, unavailable privacy button.
     /// </summary>
-    public static Sprite OffSlash => offSlash ??= new Sprite("home-off-slash", 112, 112, new VectorRecipe()
+    public static Sprite OffSlash => offSlash ?? ArtCache.Once(ref offSlash, () => new Sprite("home-off-slash", 112, 112, new VectorRecipe()
         .Polygon(Color.White, new Vector2(14, 26), new Vector2(26, 14), new Vector2(98, 86), new Vector2(86, 98))
-        .Polygon(Palette.Coral, new Vector2(19, 26), new Vector2(26, 19), new Vector2(93, 86), new Vector2(86, 93)));
+        .Polygon(Palette.Coral, new Vector2(19, 26), new Vector2(26, 19), new Vector2(93, 86), new Vector2(86, 93))));
 
     /// <summary>The settings button: a cog on a round plate.</summary>
-    public static Sprite GearButton => gearButton ??= RoundButton("home-gear-button", PaintGear);
+    public static Sprite GearButton => gearButton ?? ArtCache.Once(ref gearButton, () => RoundButton("home-gear-button", PaintGear));
 
     /// <summary>The sound switch: a loudspeaker on a round plate.</summary>
-    public static Sprite SoundSwitch => soundSwitch ??= RoundButton("home-sound-switch", PaintSound);
+    public static Sprite SoundSwitch => soundSwitch ?? ArtCache.Once(ref soundSwitch, () => RoundButton("home-sound-switch", PaintSound));
 
     /// <summary>The vibration switch: a shaking phone on a round plate.</summary>
-    public static Sprite VibrationSwitch => vibrationSwitch ??= RoundButton("home-vibration-switch", PaintVibration);
+    public static Sprite VibrationSwitch => vibrationSwitch ?? ArtCache.Once(ref vibrationSwitch, () => RoundButton("home-vibration-switch", PaintVibration));
 
     /// <summary>The privacy button: a shield with a tick on a round plate.</summary>
-    public static Sprite PrivacySwitch => privacySwitch ??= RoundButton("home-privacy-switch", PaintPrivacy);
+    public static Sprite PrivacySwitch => privacySwitch ?? ArtCache.Once(ref privacySwitch, () => RoundButton("home-privacy-switch", PaintPrivacy));
 
     /// <summary>The strip the switches sit on; white, tinted by its image; nine-slice.</summary>
-    public static Sprite Strip => strip ??= new Sprite("home-strip", 128, 128, new VectorRecipe()
+    public static Sprite Strip => strip ?? ArtCache.Once(ref strip, () => new Sprite("home-strip", 128, 128, new VectorRecipe()
         .Rect(4, 6, 120, 118, Color.White, radius: 58))
-    { Border = new Vector4(60, 60, 60, 60) };
+    { Border = new Vector4(60, 60, 60, 60) });
 
     /// <summary>A side button's plate: a squarish chunky button; white, tinted by its image.</summary>
-    public static Sprite SidePlate => sidePlate ??= new Sprite("home-side-plate", 160, 160, new VectorRecipe()
+    public static Sprite SidePlate => sidePlate ?? ArtCache.Once(ref sidePlate, () => new Sprite("home-side-plate", 160, 160, new VectorRecipe()
         .Shadow(8, 2, 144, 144, 40, Palette.Shadow, 6)
         .Rect(8, 4, 144, 144, Color.Hex("#A9ADB5"), radius: 40)
         .Rect(8, 14, 144, 140, Paint.Linear(new Vector2(0, 154), Color.White, new Vector2(0, 14), Color.Hex("#E4E6EA")), radius: 40)
-        .Rect(30, 128, 100, 16, Color.White.WithAlpha(0.55f), radius: 8));
+        .Rect(30, 128, 100, 16, Color.White.WithAlpha(0.55f), radius: 8)));
 
     /// <summary>A gold cup on a stand: the leaderboard.</summary>
-    public static Sprite Trophy => trophy ??= new Sprite("home-trophy", 112, 112, new VectorRecipe()
+    public static Sprite Trophy => trophy ?? ArtCache.Once(ref trophy, () => new Sprite("home-trophy", 112, 112, new VectorRecipe()
         .Arc(new Vector2(30, 74), 14, 7, 90, 180, Color.Hex("#E39B00"))
         .Arc(new Vector2(82, 74), 14, 7, -90, 180, Color.Hex("#E39B00"))
         .Polygon(Palette.TaxiYellow, new Vector2(26, 96), new Vector2(86, 96), new Vector2(82, 64), new Vector2(68, 46), new Vector2(44, 46), new Vector2(30, 64))
         .Rect(50, 28, 12, 20, Color.Hex("#E39B00"))
         .Rect(34, 12, 44, 18, Color.Hex("#8A5A2B"), radius: 4)
-        .Ellipse(new Vector2(44, 80), 6, 10, Color.White.WithAlpha(0.55f)));
+        .Ellipse(new Vector2(44, 80), 6, 10, Color.White.WithAlpha(0.55f))));
 
     /// <summary>A garage with a taxi under its door: the garage.</summary>
-    public static Sprite Garage => garage ??= new Sprite("home-garage", 112, 112, new VectorRecipe()
+    public static Sprite Garage => garage ?? ArtCache.Once(ref garage, () => new Sprite("home-garage", 112, 112, new VectorRecipe()
         .Polygon(Palette.SkyDeep, new Vector2(8, 62), new Vector2(56, 100), new Vector2(104, 62), new Vector2(96, 54), new Vector2(56, 86), new Vector2(16, 54))
         .Rect(18, 12, 76, 48, Palette.SkyDeep, radius: 4)
         .Rect(26, 36, 60, 18, Color.Hex("#DCE6FA"), radius: 2)
         .Rect(26, 12, 60, 22, Palette.TaxiYellow, radius: 6)
         .Circle(new Vector2(36, 23), 5, Color.White)
-        .Circle(new Vector2(76, 23), 5, Color.White));
+        .Circle(new Vector2(76, 23), 5, Color.White)));
 
     /// <summary>The attention badge: a red dot with an exclamation mark.</summary>
-    public static Sprite Badge => badge ??= new Sprite("home-badge", 64, 64, new VectorRecipe()
+    public static Sprite Badge => badge ?? ArtCache.Once(ref badge, () => new Sprite("home-badge", 64, 64, new VectorRecipe()
         .Circle(new Vector2(32, 30), 28, Color.Hex("#B8322A"))
         .Circle(new Vector2(32, 33), 28, Palette.Coral)
         .Rect(28, 26, 8, 24, Color.White, radius: 3)
-        .Circle(new Vector2(32, 16), 4.5f, Color.White));
+        .Circle(new Vector2(32, 16), 4.5f, Color.White)));
 
     /// <summary>The prompt at the bottom of the home screen: what holding does, beside a glyph of what to hold.</summary>
-    public static Sprite Prompt => prompt ??= new Sprite("home-prompt", 640, 128, new VectorRecipe()
+    public static Sprite Prompt => prompt ?? ArtCache.Once(ref prompt, () => new Sprite("home-prompt", 640, 128, new VectorRecipe()
         .Shadow(8, 4, 624, 116, 58, Palette.Shadow, 6)
         .Rect(8, 8, 624, 112, Palette.Ink.WithAlpha(0.82f), radius: 56)
-        .Text("HOLD TO DRIVE", new Vector2(364, 62), 56, Color.White, TextAlign.Center, true));
+        .Text("HOLD TO DRIVE", new Vector2(364, 62), 56, Color.White, TextAlign.Center, true)));
 
     /// <summary>A round chunky plate with a darker lip and the icon on its face.</summary>
     private static Sprite RoundButton(string name, Action<VectorRecipe, Func<float, float, Vector2>> icon)

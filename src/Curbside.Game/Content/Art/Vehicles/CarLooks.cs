@@ -46,8 +46,8 @@ public sealed class CarLooks
     }
 
     /// <summary>The game's own cars, built once.</summary>
-    public static CarLooks Standard => standard ??= new CarLooks(PlayerCars.Normal, PlayerCars.Video, PlayerCars.Vip,
-        VehicleEffectArt.NormalSkidMarkColor, VehicleEffectArt.VipSkidMarkColors);
+    public static CarLooks Standard => standard ?? ArtCache.Once(ref standard, () => new CarLooks(PlayerCars.Normal, PlayerCars.Video, PlayerCars.Vip,
+        VehicleEffectArt.NormalSkidMarkColor, VehicleEffectArt.VipSkidMarkColors));
 
     public Gradient NormalSkidMarkColor { get; }
     public Gradient[] VIPSkidMarkColors { get; }

@@ -38,14 +38,14 @@ public sealed class CarPicture
     /// <summary>False for cars that run on batteries or hover: they have no exhaust pipe and should blow no smoke.</summary>
     public bool HasExhaust => painter.Geometry.HasExhaust;
 
-    public Sprite LightOff => lightOff ??= Make("off", painter.Car(false));
+    public Sprite LightOff => lightOff ?? ArtCache.Once(ref lightOff, () => Make("off", painter.Car(false)));
 
-    public Sprite LightOn => lightOn ??= Make("on", painter.Car(true));
+    public Sprite LightOn => lightOn ?? ArtCache.Once(ref lightOn, () => Make("on", painter.Car(true)));
 
     /// <summary>The shadow, painted at half the car's resolution: it is all soft edge, and so costs a quarter to paint and keep.</summary>
-    public Sprite Shadow => shadow ??= MakeShadow();
+    public Sprite Shadow => shadow ?? ArtCache.Once(ref shadow, () => MakeShadow());
 
-    public Sprite Silhouette => silhouette ??= Make("silhouette", CarPainter.Silhouette(LightOff.Recipe));
+    public Sprite Silhouette => silhouette ?? ArtCache.Once(ref silhouette, () => Make("silhouette", CarPainter.Silhouette(LightOff.Recipe)));
 
     /// <summary>Tint of the brake-light glow sprite under the rear.</summary>
     public Color GlowColor => Design.BrakeLight.WithAlpha(GlowOpacity);

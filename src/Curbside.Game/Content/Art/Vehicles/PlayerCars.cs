@@ -11,13 +11,13 @@ public static class PlayerCars
     private static CarPicture[]? normal, video, vip;
 
     /// <summary>Normal cars 0 to 17: car 0 is the classic yellow cab, car 1 the social car.</summary>
-    public static IReadOnlyList<CarPicture> Normal => normal ??= Build(NormalDesigns());
+    public static IReadOnlyList<CarPicture> Normal => normal ?? ArtCache.Once(ref normal, () => Build(NormalDesigns()));
 
     /// <summary>The fancier cars unlocked by watching videos.</summary>
-    public static IReadOnlyList<CarPicture> Video => video ??= Build(VideoDesigns());
+    public static IReadOnlyList<CarPicture> Video => video ?? ArtCache.Once(ref video, () => Build(VideoDesigns()));
 
     /// <summary>The three VIP cars; VIP car 1 is electric and has no exhaust.</summary>
-    public static IReadOnlyList<CarPicture> Vip => vip ??= Build(VipDesigns());
+    public static IReadOnlyList<CarPicture> Vip => vip ?? ArtCache.Once(ref vip, () => Build(VipDesigns()));
 
     private static CarPicture[] Build(CarDesign[] designs)
     {

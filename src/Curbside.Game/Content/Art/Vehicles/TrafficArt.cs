@@ -14,10 +14,10 @@ public static class TrafficArt
     private static VehicleLook? truck;
 
     /// <summary>The regular cars, in the order of a lane's car templates.</summary>
-    public static IReadOnlyList<VehicleLook> Cars => cars ??= BuildCars();
+    public static IReadOnlyList<VehicleLook> Cars => cars ?? ArtCache.Once(ref cars, () => BuildCars());
 
     /// <summary>The truck, the last template of every lane: about 0.95 × 3 units.</summary>
-    public static VehicleLook Truck => truck ??= TruckPainter.Build();
+    public static VehicleLook Truck => truck ?? ArtCache.Once(ref truck, () => TruckPainter.Build());
 
     private static VehicleLook[] BuildCars()
     {

@@ -8,9 +8,8 @@ public static class TrainArt
 {
     private static VehicleLook[]? looks;
 
-    public static IReadOnlyList<VehicleLook> Looks => looks ??=
-    [
+    public static IReadOnlyList<VehicleLook> Looks => looks ?? ArtCache.Once(ref looks, () => [
         TrainPainter.Build("regional", "Regional train", express: false),
         TrainPainter.Build("express", "Express train", express: true),
-    ];
+    ]);
 }

@@ -20,24 +20,24 @@ public static class VipDecoration
     private static readonly Sprite?[] Showcases = new Sprite?[Count];
 
     /// <summary>A gold crown with jewels, 0.66 × 0.54 units, the Royal's roof light.</summary>
-    public static Sprite Crown => crown ??= new Sprite("vip-crown", 56, 46, PaintCrown(), 85f);
+    public static Sprite Crown => crown ?? ArtCache.Once(ref crown, () => new Sprite("vip-crown", 56, 46, PaintCrown(), 85f));
 
     /// <summary>A soft gold glow behind the crown.</summary>
-    public static Sprite CrownHalo => halo ??= new Sprite("vip-crown-halo", 120, 120, new VectorRecipe()
-        .Circle(V(60, 60), 26f, Color.Hex("#FFE9A0").WithAlpha(0.8f), blur: 26f), 100f);
+    public static Sprite CrownHalo => halo ?? ArtCache.Once(ref halo, () => new Sprite("vip-crown-halo", 120, 120, new VectorRecipe()
+        .Circle(V(60, 60), 26f, Color.Hex("#FFE9A0").WithAlpha(0.8f), blur: 26f), 100f));
 
     /// <summary>An electric-blue glow on the road under the Volt, wider and longer than the car.</summary>
-    public static Sprite Underglow => underglow ??= new Sprite("vip-underglow", 190, 300, new VectorRecipe()
+    public static Sprite Underglow => underglow ?? ArtCache.Once(ref underglow, () => new Sprite("vip-underglow", 190, 300, new VectorRecipe()
         .Ellipse(V(95, 150), 48f, 100f, Cyan.WithAlpha(0.75f), blur: 30f)
-        .Ellipse(V(95, 150), 36f, 80f, Color.Hex("#B8FBFF").WithAlpha(0.5f), blur: 16f), 100f);
+        .Ellipse(V(95, 150), 36f, 80f, Color.Hex("#B8FBFF").WithAlpha(0.5f), blur: 16f), 100f));
 
     /// <summary>A jet of flame pointing backwards; its pivot is the nozzle at the top.</summary>
-    public static Sprite FlameJet => flame ??= new Sprite("vip-flame", 40, 80, PaintFlame(), 100f, new Vector2(0.5f, 0.9f));
+    public static Sprite FlameJet => flame ?? ArtCache.Once(ref flame, () => new Sprite("vip-flame", 40, 80, PaintFlame(), 100f, new Vector2(0.5f, 0.9f)));
 
     /// <summary>An orange glow laid over the Inferno's rear wing.</summary>
-    public static Sprite WingGlow => wingGlow ??= new Sprite("vip-wing-glow", 130, 56, new VectorRecipe()
+    public static Sprite WingGlow => wingGlow ?? ArtCache.Once(ref wingGlow, () => new Sprite("vip-wing-glow", 130, 56, new VectorRecipe()
         .Ellipse(V(65, 28), 46f, 8f, Color.Hex("#FF7A2A").WithAlpha(0.85f), blur: 12f)
-        .Rect(24, 25, 82, 3f, Color.Hex("#FFE0A0").WithAlpha(0.9f), radius: 1.5f, blur: 2f), 100f);
+        .Rect(24, 25, 82, 3f, Color.Hex("#FFE0A0").WithAlpha(0.9f), radius: 1.5f, blur: 2f), 100f));
 
     /// <summary>
     /// Builds the decoration of VIP car <paramref name="vipIndex"/>: an object named "VIPDecoration" + index whose children
