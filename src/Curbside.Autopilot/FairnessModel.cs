@@ -128,10 +128,10 @@ internal sealed class FairnessModel
         return c;
     }
 
-    /// <summary>The car at <paramref name="s"/> touches a solid vehicle at <paramref name="frame"/>, with <paramref name="margin"/> to spare on every side.</summary>
     /// <summary>Leave this vehicle out of every trial (-1 for none): what the car could do were it not there.</summary>
     public int Ignored { get; set; } = -1;
 
+    /// <summary>The car at <paramref name="s"/> touches a solid vehicle at <paramref name="frame"/>, with <paramref name="margin"/> to spare on every side.</summary>
     public bool Hits(int frame, float s, float margin) => HitBy(frame, s, margin) >= 0;
 
     /// <summary>The vehicle the car at <paramref name="s"/> touches at <paramref name="frame"/>, or -1.</summary>

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using Curbside.Desktop.Window.Raster;
 using Curbside.Game.Content.Art;
 using Raylib_cs;
@@ -14,23 +14,22 @@ public static class IconCommand
 {
     public static readonly int[] DefaultSizes = { 16, 24, 32, 48, 64, 128, 256, 512 };
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        if (args.Length < 2)
+        var folder = BenchOptions.TextArgument("DIR", "Where the pictures go (made if missing)");
+        var sizes = BenchOptions.Numbers("--sizes", "16,32,...", $"The sizes drawn, in pixels (default {string.Join(',', DefaultSizes)})", min: 1);
+        var command = new Command("icon", "Draws the game's icon from its own art as PNG files, one a size (DIR/curbside-SIZE.png), for the desktop entry of a release build. Needs no window.")
         {
-            output.WriteLine("icon: give the folder to write the pictures to");
-            return 2;
-        }
-        int[] sizes = DefaultSizes;
-        if (args.Length == 4 && args[2] == "--sizes")
-            sizes = args[3].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-        else if (args.Length != 2)
-        {
-            output.WriteLine("icon: unknown arguments; give DIR [--sizes 16,32,...]");
-            return 2;
-        }
+            folder, sizes,
+        };
+        command.SetAction(p => Run(p.GetValue(folder)!, BenchOptions.NumbersGiven(p, sizes) ?? DefaultSizes, output));
+        return command;
+    }
+
+    private static int Run(string folder, int[] sizes, TextWriter output)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        string dir = Directory.CreateDirectory(args[1]).FullName;
+        string dir = Directory.CreateDirectory(folder).FullName;
         var rasterizer = new VectorRasterizer();
         foreach (int size in sizes)
         {

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Bench.Game;
@@ -14,18 +15,21 @@ public static class AssemblyCommand
 {
     public readonly record struct Figures(double MeanMs, double MedianMs, double Bytes, double Gen0, double Gen2);
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        int loads = 60;
-        for (int i = 1; i < args.Length; i++)
+        var loads = BenchOptions.Whole("--loads", "N", "Loads measured, after five that are not", 60);
+        var command = new Command("assembly",
+            "Assembles level 60 again and again in one process (scene load and first frame), nothing else: mean and median time, bytes and collections per load, "
+            + "to measure or profile the scene load on its own.")
         {
-            if (args[i] == "--loads" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) loads = n;
-            else
-            {
-                output.WriteLine($"assembly: unknown argument '{args[i]}'");
-                return 2;
-            }
-        }
+            loads,
+        };
+        command.SetAction(p => Run(p.GetValue(loads), output));
+        return command;
+    }
+
+    private static int Run(int loads, TextWriter output)
+    {
         var f = Measure(loads);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"assembly: level 60, {loads} loads: mean {f.MeanMs:0.0} ms, median {f.MedianMs:0.0} ms, {f.Bytes / (1 << 20):0.00} MB, {f.Gen0:0.00} gen0 and {f.Gen2:0.00} gen2 collections a load"));

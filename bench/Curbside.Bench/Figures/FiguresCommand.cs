@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Curbside.Autopilot.Table;
 using System.Diagnostics;
 using System.Globalization;
@@ -34,29 +35,27 @@ public static class FiguresCommand
         }
     }
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        double seconds = 60;
-        string? gameDir = null;
-        bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        for (int i = 1; i < args.Length; i++)
+        var seconds = BenchOptions.Number("--seconds", "S", "Seconds the window's frames are measured (and as long their floor)", 60);
+        var game = BenchOptions.Text("--game", "DIR", "Measure the build in DIR instead of publishing the game as shipped into a temporary folder");
+        var noWindow = BenchOptions.Flag("--no-window", "Leave the window's figures out (they are left out anyway without a display)");
+        var command = new Command("figures",
+            "Prints the performance table, every figure beside its floor measured in the same run: the window's frame against the same frames replayed through plain raylib calls, "
+            + "allocation and collections per frame, the longest frame at the 60 fps cap, the first frame after start against a bare window's, the headless speeds and the level-60 assembly.")
         {
-            switch (args[i])
-            {
-                case "--seconds" when i + 1 < args.Length:
-                    seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--game" when i + 1 < args.Length:
-                    gameDir = Path.GetFullPath(args[++i]);
-                    break;
-                case "--no-window":
-                    window = false;
-                    break;
-                default:
-                    output.WriteLine($"figures: unknown argument '{args[i]}'");
-                    return 2;
-            }
-        }
+            seconds, game, noWindow,
+        };
+        command.SetAction(p =>
+        {
+            bool window = !p.GetValue(noWindow) && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            return Run(p.GetValue(seconds), p.GetValue(game) is { } dir ? Path.GetFullPath(dir) : null, window, output);
+        });
+        return command;
+    }
+
+    private static int Run(double seconds, string? gameDir, bool window, TextWriter output)
+    {
 
         var log = output;
         var rows = new RowList(log);

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Desktop.Window;
@@ -15,23 +16,24 @@ namespace Curbside.Bench.Figures;
 /// </summary>
 public static class FloorCommand
 {
-    public static int Run(string[] args, TextWriter output)
+    public const string FirstFrameOption = "--first-frame";
+
+    public static Command Definition(TextWriter output)
     {
-        double seconds = 20;
-        for (int i = 1; i < args.Length; i++)
+        var seconds = BenchOptions.Number("--seconds", "S", "Seconds of level 60 recorded, and as long replayed", 20);
+        var firstFrame = BenchOptions.Text(FirstFrameOption, "FILE", "Only open a bare window, draw one frame, save it in FILE and exit: the floor of the game's start-up");
+        var command = new Command("floor",
+            "Plays level 60 in the window, records what its frames send to raylib and replays them through plain raylib calls: the time to send a frame, "
+            + "the longest time between frames at the 60 fps cap and the bytes a frame allocates, the game's own beside them. Needs a display (xvfb-run -a).")
         {
-            switch (args[i])
-            {
-                case "--first-frame" when i + 1 < args.Length:
-                    return FirstFrame(args[++i]);
-                case "--seconds" when i + 1 < args.Length:
-                    seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                default:
-                    output.WriteLine($"floor: unknown argument '{args[i]}'");
-                    return 2;
-            }
-        }
+            seconds, firstFrame,
+        };
+        command.SetAction(p => p.GetValue(firstFrame) is { } file ? FirstFrame(file) : Run(p.GetValue(seconds), output));
+        return command;
+    }
+
+    private static int Run(double seconds, TextWriter output)
+    {
         using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
         var game = WindowRun.Play(window, seconds, output);
         var floor = WindowRun.Replay(game.Recording, seconds);
@@ -47,7 +49,7 @@ public static class FloorCommand
     }
 
     /// <summary>A bare window's first frame, saved as the game's <c>--screenshot</c> saves its: the floor of start-up.</summary>
-    private static int FirstFrame(string file)
+    public static int FirstFrame(string file)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Autopilot;
@@ -22,30 +23,24 @@ public static class AheadCommand
 
     private static readonly string[] Ways = ["up", "down", "left", "right"];
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        int first = 1, last = 60, seed = 1, width = 540, height = 960;
-        for (int i = 1; i < args.Length; i++)
+        var levels = BenchOptions.Levels("Drive levels A to B, or level N alone", new BenchOptions.LevelRange(1, 60));
+        var seed = BenchOptions.Whole("--seed", "N", "The seed of the runs", 1, min: int.MinValue);
+        var size = BenchOptions.Size("The screen's size in pixels", new BenchOptions.ScreenSize(540, 960));
+        var command = new Command("ahead",
+            "Drives the levels with the traffic off, holding on, and prints how much road the player sees ahead of the taxi's nose, along the road and not under the display, "
+            + "while it heads up, down, left and right the screen: the least, the tenth percentile and the median, in world units.")
         {
-            if (args[i] == "--levels" && i + 1 < args.Length)
-            {
-                var parts = args[++i].Split('-');
-                first = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
-            }
-            else if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--size" && i + 1 < args.Length)
-            {
-                var parts = args[++i].Split('x');
-                width = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                height = int.Parse(parts[1], CultureInfo.InvariantCulture);
-            }
-            else
-            {
-                output.WriteLine($"ahead: unknown argument '{args[i]}'");
-                return 2;
-            }
-        }
+            levels, seed, size,
+        };
+        command.SetAction(p => Run(p.GetValue(levels), p.GetValue(seed), p.GetValue(size), output));
+        return command;
+    }
+
+    private static int Run(BenchOptions.LevelRange levels, int seed, BenchOptions.ScreenSize size, TextWriter output)
+    {
+        int first = levels.First, last = levels.Last, width = size.Width, height = size.Height;
         var seen = new List<float>[4];
         for (int w = 0; w < 4; w++) seen[w] = new List<float>();
         for (int level = first; level <= last; level++) Drive(level, seed, width, height, seen);

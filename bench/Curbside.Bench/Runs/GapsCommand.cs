@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Templates.Traffic;
@@ -21,7 +22,15 @@ public static class GapsCommand
 
     private readonly record struct Lane(string Kind, float Min, float Max, bool Train);
 
-    public static int Run(TextWriter output)
+    public static Command Definition(TextWriter output)
+    {
+        var command = new Command("gaps",
+            "Prints the mean time between two vehicles on every kind of lane, and between trains, at levels 1, 11, 30 and 60, read from the spawners the templates make at each level.");
+        command.SetAction(_ => Run(output));
+        return command;
+    }
+
+    private static int Run(TextWriter output)
     {
         var byLevel = Levels.Select(LanesAt).ToArray();
         var kinds = byLevel[0].Select((lane, i) => (lane.Kind, i)).GroupBy(k => k.Kind).OrderBy(g => g.Key, StringComparer.Ordinal).ToList();

@@ -1,5 +1,5 @@
+using System.CommandLine;
 using System.Diagnostics;
-using System.Globalization;
 using Curbside.Bench.Game;
 using Curbside.Desktop.Window;
 using Curbside.Desktop.Window.Raster;
@@ -32,20 +32,22 @@ public static class GarageCommand
 {
     private const float Frame = 1f / 60f;
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        int rounds = 20;
-        bool window = false;
-        for (int i = 1; i < args.Length; i++)
+        var rounds = BenchOptions.Whole("--rounds", "N", "Fresh game scenes measured, each with a first opening", 20);
+        var window = BenchOptions.Flag("--window", "Also play one first opening in a real window, its pictures painted ahead and not (needs a display)");
+        var command = new Command("garage",
+            "Measures the garage against the home screen's frame: its first opening, the row settling after a swipe, the random unlock over seven locked cars, "
+            + "and the painting of its pictures against the first city's road pictures.")
         {
-            if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--window") window = true;
-            else
-            {
-                output.WriteLine($"garage: unknown argument '{args[i]}'");
-                return 2;
-            }
-        }
+            rounds, window,
+        };
+        command.SetAction(p => Run(p.GetValue(rounds), p.GetValue(window), output));
+        return command;
+    }
+
+    private static int Run(int rounds, bool window, TextWriter output)
+    {
 
         if (window) WindowRound(output);
 

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Desktop.Host;
@@ -18,10 +19,24 @@ namespace Curbside.Bench.Runs;
 /// </summary>
 public static class HeldStoreCommand
 {
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        if (args.Length >= 3 && args[1] == "--hold") return Hold(args[2]);
-        double seconds = args.Length >= 3 && args[1] == "--seconds" ? double.Parse(args[2], CultureInfo.InvariantCulture) : 60;
+        var seconds = BenchOptions.Number("--seconds", "S", "Simulated seconds of play in each pass", 60);
+        // The holding process that the measuring one starts; nobody else needs it.
+        var hold = BenchOptions.Text("--hold", "FILE", "Hold the store FILE's write lock until standard input is closed");
+        hold.Hidden = true;
+        var command = new Command("held-store",
+            "Times every frame of the autopilot playing on while another process holds the preferences store (an open write transaction), against the same run with the store free, "
+            + "and tells whether every value reached the disk once the store was let go (exit code 1 if not).")
+        {
+            seconds, hold,
+        };
+        command.SetAction(p => p.GetValue(hold) is { } file ? Hold(file) : Run(p.GetValue(seconds), output));
+        return command;
+    }
+
+    private static int Run(double seconds, TextWriter output)
+    {
 
         // A first pass warms the code up, so neither measured pass pays for compiling it.
         Measure(seconds, held: false);

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Autopilot;
@@ -13,22 +14,27 @@ namespace Curbside.Bench.Runs;
 /// "layout": every level's stops and crossings in the order the car meets them, with the distance along the road
 /// from the last stop before each crossing, the crossing's lanes on the ground and whether its road runs up the screen
 /// or across it: where a car leaving a stop meets traffic soon.
-/// <code>dotnet run -c Release --project bench/Curbside.Bench -- layout [--levels A-B]</code>
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- layout [--levels A-B] [--table]</code>
 /// </summary>
 public static class LayoutCommand
 {
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        if (args.Contains("--table")) return Table(output);
-        int first = 1, last = 60;
-        for (int i = 1; i + 1 < args.Length; i++)
+        var levels = BenchOptions.Levels("List levels A to B, or level N alone", new BenchOptions.LevelRange(1, 60));
+        var table = BenchOptions.Flag("--table", "List the level table's crossings with traffic instead, each with the pieces before it (a bend, a stop)");
+        var command = new Command("layout",
+            "Lists every level's stops and crossings in the order the car meets them, with the distance along the road from the last stop before each crossing, "
+            + "its lanes on the ground and whether its road runs up the screen or across it.")
         {
-            if (args[i] != "--levels") continue;
-            var parts = args[i + 1].Split('-');
-            first = int.Parse(parts[0], CultureInfo.InvariantCulture);
-            last = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
-        }
-        for (int level = first; level <= last; level++)
+            levels, table,
+        };
+        command.SetAction(p => p.GetValue(table) ? Table(output) : Run(p.GetValue(levels), output));
+        return command;
+    }
+
+    private static int Run(BenchOptions.LevelRange levels, TextWriter output)
+    {
+        for (int level = levels.First; level <= levels.Last; level++)
         {
             using var engine = GameBench.StartAsShipped(level, 1);
             GameBench.LoadGame(engine);

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Bench.Game;
@@ -19,18 +20,21 @@ public static class MotionCommand
     /// <summary>What one drive showed.</summary>
     public readonly record struct Figures(int Frames, int StillCar, int StillView, int Straight, int OffStraight, float MinRatio, float MaxRatio, float UnitsPerSecond);
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        int level = 45;
-        for (int i = 1; i < args.Length; i++)
+        var level = BenchOptions.Whole("--level", "N", "The level driven", 45);
+        var command = new Command("motion",
+            "Drives a level at top speed with the traffic off, on a steady 1/60 s clock and on one that jitters between 14 and 19 ms, "
+            + "and counts the frames in which the drawn car or view did not move and the frames whose travel on straights is off the car's speed by more than 15 %.")
         {
-            if (args[i] == "--level" && i + 1 < args.Length) level = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else
-            {
-                output.WriteLine($"motion: unknown argument '{args[i]}'");
-                return 2;
-            }
-        }
+            level,
+        };
+        command.SetAction(p => Run(p.GetValue(level), output));
+        return command;
+    }
+
+    private static int Run(int level, TextWriter output)
+    {
         output.WriteLine($"level {level}, frames at top speed; travel is drawn distance per frame ÷ (speed × frame time) on straights");
         output.WriteLine($"{"clock",-16} {"frames",6} {"car still",9} {"view still",10} {"straight",8} {"off ±15%",8} {"min",6} {"max",6} {"units/s",8}");
         foreach (bool jitter in new[] { false, true })

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Desktop.Host;
@@ -28,21 +29,24 @@ public static class PiecesCommand
     /// <summary>The first level of each city, by city index.</summary>
     private static readonly int[] FirstLevels = { 1, 6, 13, 21, 31, 41, 51, 61, 71, 81 };
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        if (args.Length < 3)
+        var city = BenchOptions.WholeArgument("CITY", $"The city's index, 0 (New York) to {CityTable.Count - 1}", min: 0, max: CityTable.Count - 1);
+        var folder = BenchOptions.TextArgument("FOLDER", "Where the sheets go (made if missing)");
+        var codes = BenchOptions.Numbers("--codes", "4,32,...", "Only the road pieces of these codes (every piece unless given)", min: 0, max: RoadPieceCatalogue.Count - 1);
+        var command = new Command("pieces",
+            "Draws every road piece dressed for one city, each between the straights that lead in and out, on contact sheets of twenty-five (FOLDER/pieces-CITYKEY-1.png and on). "
+            + "Needs a display (xvfb-run -a).")
         {
-            output.WriteLine("pieces: give a city index and a folder");
-            return 2;
-        }
-        int city = Math.Clamp(int.Parse(args[1], CultureInfo.InvariantCulture), 0, CityTable.Count - 1);
-        string folder = args[2];
+            city, folder, codes,
+        };
+        command.SetAction(p => Run(p.GetValue(city), p.GetValue(folder)!, BenchOptions.NumbersGiven(p, codes)?.ToList() ?? Enumerable.Range(0, RoadPieceCatalogue.Count).ToList(), output));
+        return command;
+    }
+
+    private static int Run(int city, string folder, List<int> codes, TextWriter output)
+    {
         Directory.CreateDirectory(folder);
-        var codes = Enumerable.Range(0, RoadPieceCatalogue.Count).ToList();
-        for (int i = 3; i < args.Length; i++)
-        {
-            if (args[i] == "--codes") codes = args[++i].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToList();
-        }
 
         using var window = new DesktopWindow(new DesktopWindowOptions { SuppressFocusPause = true });
         using var engine = Game.GameBench.StartAsShipped(FirstLevels[city], traffic: false);

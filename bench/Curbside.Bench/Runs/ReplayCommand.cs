@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Curbside.Autopilot;
 using Curbside.Autopilot.Table;
@@ -14,15 +15,22 @@ namespace Curbside.Bench.Runs;
 /// </summary>
 public static class ReplayCommand
 {
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        if (args.Length < 3
-            || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level)
-            || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+        var level = BenchOptions.WholeArgument("LEVEL", "The level played");
+        var seed = BenchOptions.WholeArgument("SEED", "The seed of the run", min: int.MinValue);
+        var command = new Command("replay",
+            "Checks the fairness check against the game: for every crash of the run, plays it again with the answer the check found, "
+            + "held until that vehicle's danger was past, and tells whether the car kept clear; where the check found none, what hits the car holding on and letting go.")
         {
-            output.WriteLine("replay: give a level and a seed");
-            return 2;
-        }
+            level, seed,
+        };
+        command.SetAction(p => Run(p.GetValue(level), p.GetValue(seed), output));
+        return command;
+    }
+
+    private static int Run(int level, int seed, TextWriter output)
+    {
         var runner = TableCommand.Runner(new RunSettings());
         var judged = runner.Play(level, seed);
         var script = runner.Script!;

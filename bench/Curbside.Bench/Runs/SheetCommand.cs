@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using Raylib_cs;
 
 namespace Curbside.Bench.Runs;
@@ -9,18 +9,23 @@ namespace Curbside.Bench.Runs;
 /// </summary>
 public static class SheetCommand
 {
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
+    {
+        var file = BenchOptions.TextArgument("OUT", "The sheet's PNG file");
+        var columns = BenchOptions.WholeArgument("COLUMNS", "Pictures in a row");
+        var width = BenchOptions.WholeArgument("WIDTH", "A picture's width on the sheet in pixels (its height 16/9 of it)");
+        var pictures = BenchOptions.ExistingFiles("FILE", "The pictures, left to right, then down");
+        var command = new Command("sheet", "Gathers screenshots into one contact sheet, each scaled to a column's width, in the order given.")
+        {
+            file, columns, width, pictures,
+        };
+        command.SetAction(p => Run(p.GetValue(file)!, p.GetValue(columns), p.GetValue(width), p.GetValue(pictures)!, output));
+        return command;
+    }
+
+    private static int Run(string file, int columns, int width, List<string> pictures, TextWriter output)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (args.Length < 5)
-        {
-            output.WriteLine("sheet: give the sheet's file, its columns, a picture width and the pictures");
-            return 2;
-        }
-        string file = args[1];
-        int columns = int.Parse(args[2], CultureInfo.InvariantCulture);
-        int width = int.Parse(args[3], CultureInfo.InvariantCulture);
-        var pictures = args.Skip(4).ToList();
         int height = width * 16 / 9;
         int rows = (pictures.Count + columns - 1) / columns;
         Image sheet = Raylib.GenImageColor(columns * width, rows * height, Color.Black);

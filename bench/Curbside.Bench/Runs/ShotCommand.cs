@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using Curbside.Bench.Game;
 using Curbside.Desktop.Host;
 using Curbside.Desktop.Window;
@@ -18,48 +18,43 @@ namespace Curbside.Bench.Runs;
 /// (with a train or a flyover car in view when asked), then draws it in a window and saves a PNG.
 /// With <c>--landmark</c> it waits until the car stands level with the last destination, with <c>--at S</c> until S
 /// seconds of game time have passed.
-/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--landmark] [--piece CODE] [--at S] [--seed N] [--size WxH]</code>
+/// <code>dotnet run -c Release --project bench/Curbside.Bench -- shot LEVEL FILE [--near NAME] [--train] [--flyover] [--hold] [--landmark] [--piece CODE] [--at S] [--seed N] [--size WxH] [--skip K] [--within D]</code>
 /// </summary>
 public static class ShotCommand
 {
-    public static int Run(string[] args, TextWriter output)
-    {
-        if (args.Length < 3)
-        {
-            output.WriteLine("shot: give a level and a file");
-            return 2;
-        }
-        int level = int.Parse(args[1], CultureInfo.InvariantCulture);
-        string file = args[2];
-        string? near = null;
-        bool train = false, flyover = false, hold = false, landmark = false;
-        float at = 0f;
-        int piece = -1;
-        int seed = 1, skip = 0;
-        float within = 6.5f;
-        int width = 540, height = 960;
-        for (int i = 3; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--near": near = args[++i]; break;
-                case "--train": train = true; break;
-                case "--flyover": flyover = true; break;
-                case "--hold": hold = true; break;
-                case "--landmark": landmark = true; break;
-                case "--piece": piece = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--at": at = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--seed": seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--size":
-                    var size = args[++i].Split('x');
-                    width = int.Parse(size[0], CultureInfo.InvariantCulture);
-                    height = int.Parse(size[1], CultureInfo.InvariantCulture);
-                    break;
-                case "--skip": skip = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--within": within = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
-            }
-        }
+    /// <summary>What the picture waits for.</summary>
+    private sealed record Moment(string? Near, bool Train, bool Flyover, bool Hold, bool Landmark, int Piece, float At, int Skip, float Within);
 
+    public static Command Definition(TextWriter output)
+    {
+        var level = BenchOptions.WholeArgument("LEVEL", "The level played");
+        var file = BenchOptions.TextArgument("FILE", "The PNG file to save");
+        var near = BenchOptions.Text("--near", "NAME", "Wait until the crossing NAME is on the screen close ahead of the car");
+        var train = BenchOptions.Flag("--train", "Wait until a train is in view");
+        var flyover = BenchOptions.Flag("--flyover", "Wait until a flyover car is in view beside the car");
+        var hold = BenchOptions.Flag("--hold", "Keep the car where the crossing of --near first came close until the traffic asked for shows up");
+        var landmark = BenchOptions.Flag("--landmark", "Wait until the car stands level with the last destination");
+        var piece = BenchOptions.OptionalWhole("--piece", "CODE", "Wait until a road piece of type CODE is on the screen close ahead", min: 0);
+        var at = BenchOptions.Number("--at", "S", "Wait until S seconds of game time have passed (without it, until the splash is past)", 0, zero: true);
+        var seed = BenchOptions.Whole("--seed", "N", "The seed of the run", 1, min: int.MinValue);
+        var size = BenchOptions.Size("The window's size in pixels", new BenchOptions.ScreenSize(540, 960));
+        var skip = BenchOptions.Whole("--skip", "K", "Let K moments that fit go by and save the next", 0, min: 0);
+        var within = BenchOptions.Number("--within", "D", "How close, in world units, counts as close", 6.5);
+        var command = new Command("shot",
+            "Plays LEVEL with the autopilot, headless until the moment asked for, then draws it in a window and saves a PNG. Needs a display (xvfb-run -a).")
+        {
+            level, file, near, train, flyover, hold, landmark, piece, at, seed, size, skip, within,
+        };
+        command.SetAction(p => Run(p.GetValue(level), p.GetValue(file)!, p.GetValue(seed), p.GetValue(size),
+            new Moment(p.GetValue(near), p.GetValue(train), p.GetValue(flyover), p.GetValue(hold), p.GetValue(landmark), p.GetValue(piece) ?? -1,
+                (float)p.GetValue(at), p.GetValue(skip), (float)p.GetValue(within)), output));
+        return command;
+    }
+
+    private static int Run(int level, string file, int seed, BenchOptions.ScreenSize size, Moment moment, TextWriter output)
+    {
+        var (near, train, flyover, hold, landmark, piece, at, skip, within) = moment;
+        int width = size.Width, height = size.Height;
         using var window = new DesktopWindow(new DesktopWindowOptions { Width = width, Height = height, SuppressFocusPause = true });
         using var engine = GameBench.StartAsShipped(level, seed);
         engine.LoadSceneNow(0);

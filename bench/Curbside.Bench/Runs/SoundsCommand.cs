@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Curbside.Desktop.Audio;
 using Curbside.Game.Content.Sound;
 using Curbside.Platform.Audio;
@@ -11,14 +12,19 @@ namespace Curbside.Bench.Runs;
 /// </summary>
 public static class SoundsCommand
 {
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        if (args.Length < 2)
+        var folder = BenchOptions.TextArgument("FOLDER", "Where the WAV files go (made if missing)");
+        var command = new Command("sounds", "Writes every sound effect and the music loop (twice over, to hear its seam) to its own WAV file in FOLDER, to listen to them one by one.")
         {
-            output.WriteLine("sounds: give a folder");
-            return 2;
-        }
-        string folder = args[1];
+            folder,
+        };
+        command.SetAction(p => Run(p.GetValue(folder)!, output));
+        return command;
+    }
+
+    private static int Run(string folder, TextWriter output)
+    {
         Directory.CreateDirectory(folder);
         var bank = SoundBank.Build();
         foreach (var clip in bank.Effects) Write(Path.Combine(folder, clip.Name + ".wav"), clip, 1);

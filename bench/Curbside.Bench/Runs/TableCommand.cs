@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Autopilot.Table;
@@ -17,65 +18,48 @@ public static class TableCommand
 {
     public const string WorkerVerb = "table-worker";
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        int first = 1, last = 60, jobs = Environment.ProcessorCount;
-        int[] seeds = Enumerable.Range(1, 5).ToArray();
-        var settings = new RunSettings();
-        bool json = false;
-        try
+        var seeds = BenchOptions.OptionalWhole("--seeds", "N", "Play seeds 1 to N (5 unless a seed option is given)");
+        var seedList = BenchOptions.Numbers("--seed-list", "A,B,...", "Play the seeds given", min: int.MinValue);
+        var randomSeeds = BenchOptions.OptionalWhole("--random-seeds", "N", "Play N seeds drawn from the clock, printed first as a --seed-list");
+        var levels = BenchOptions.Levels("Play levels A to B, or level N alone", new BenchOptions.LevelRange(1, 60));
+        var jobs = BenchOptions.Whole("--jobs", "J", "Worker processes, the longest levels first (1 plays every run in this process)", Environment.ProcessorCount);
+        var json = BenchOptions.Flag("--json", "Add a last line of totals as JSON");
+        var input = BenchOptions.Choice("--input", "Who drives: the autopilot, or the finger held whenever touches count", "autoplay", "autoplay", "hold");
+        var everySegment = BenchOptions.Flag("--every-segment", "Start the traffic of every segment with the first: all crossings busy at once");
+        var noFairness = BenchOptions.Flag("--no-fairness", "Leave the fairness check out");
+        var command = new Command("table",
+            "Plays the levels headless with the autopilot for several seeds, spread over worker processes, and prints one line per level: "
+            + "runs won, crashes (avoidable, inescapable), second chances, unfair appearances, simulated seconds and wall time. "
+            + "TABLE_VERBOSE=1 lists every crash and unfair appearance; TABLE_TRACE=1 the autopilot's decisions before each crash.")
         {
-            for (int i = 1; i < args.Length; i++)
+            seeds, seedList, randomSeeds, levels, jobs, json, input, everySegment, noFairness,
+        };
+        command.Validators.Add(r =>
+        {
+            int given = new Option[] { seeds, seedList, randomSeeds }.Count(o => r.GetResult(o) is not null);
+            if (given > 1) r.AddError("give one of --seeds, --seed-list and --random-seeds");
+        });
+        command.SetAction(p =>
+        {
+            int[] played;
+            if (BenchOptions.NumbersGiven(p, seedList) is { } list) played = list;
+            else if (p.GetValue(randomSeeds) is int drawn)
             {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-                switch (args[i])
-                {
-                    case "--seeds":
-                        seeds = Enumerable.Range(1, Positive(Value())).ToArray();
-                        break;
-                    case "--seed-list":
-                        seeds = Value().Split(',', StringSplitOptions.RemoveEmptyEntries).Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
-                        break;
-                    case "--random-seeds":
-                        seeds = Drawn(Positive(Value()));
-                        output.WriteLine("seeds drawn: --seed-list " + string.Join(',', seeds.Select(s => s.ToString(CultureInfo.InvariantCulture))));
-                        break;
-                    case "--levels":
-                        var parts = Value().Split('-');
-                        first = Positive(parts[0]);
-                        last = parts.Length > 1 ? Positive(parts[1]) : first;
-                        break;
-                    case "--jobs":
-                        jobs = Positive(Value());
-                        break;
-                    case "--json":
-                        json = true;
-                        break;
-                    case "--input":
-                        settings = settings with { Hold = Value() == "hold" };
-                        break;
-                    case "--every-segment":
-                        settings = settings with { EverySegment = true };
-                        break;
-                    case "--no-fairness":
-                        settings = settings with { Fairness = false };
-                        break;
-                    default:
-                        throw new FormatException($"unknown argument '{args[i]}'");
-                }
+                played = Drawn(drawn);
+                output.WriteLine("seeds drawn: --seed-list " + string.Join(',', played.Select(s => s.ToString(CultureInfo.InvariantCulture))));
             }
-        }
-        catch (FormatException e)
-        {
-            output.WriteLine("table: " + e.Message);
-            return 2;
-        }
-        if (seeds.Length == 0 || last < first)
-        {
-            output.WriteLine("table: no runs to play");
-            return 2;
-        }
-        var runs = (from level in Enumerable.Range(first, last - first + 1) from seed in seeds select (level, seed)).ToArray();
+            else played = Enumerable.Range(1, p.GetValue(seeds) ?? 5).ToArray();
+            var settings = new RunSettings(Hold: p.GetValue(input) == "hold", EverySegment: p.GetValue(everySegment), Fairness: !p.GetValue(noFairness));
+            return Run(played, p.GetValue(levels), p.GetValue(jobs), settings, p.GetValue(json), output);
+        });
+        return command;
+    }
+
+    private static int Run(int[] seeds, BenchOptions.LevelRange levels, int jobs, RunSettings settings, bool json, TextWriter output)
+    {
+        var runs = (from level in Enumerable.Range(levels.First, levels.Last - levels.First + 1) from seed in seeds select (level, seed)).ToArray();
         var clock = Stopwatch.StartNew();
         var progress = new TableProgress(Console.Error, runs.Length, inPlace: !Console.IsErrorRedirected);
         var records = new TableRunner(Runner(settings)).Run(runs, jobs, WorkerCommand.ThisProgram(WorkerVerb), progress);
@@ -98,9 +82,6 @@ public static class TableCommand
 
     /// <summary>Runs played as the shipped game plays them; traces go to standard error, which a worker leaves free.</summary>
     public static LevelRun Runner(RunSettings settings) => new((level, seed) => GameBench.StartAsShipped(level, seed), settings, Console.Error);
-
-    private static int Positive(string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : throw new FormatException($"'{text}' is not a whole number of 1 or more");
 
     /// <summary>Seeds nobody picked: drawn from the clock, all different, printed so the table can be played again.</summary>
     private static int[] Drawn(int count)

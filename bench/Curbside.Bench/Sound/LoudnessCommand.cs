@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Autopilot.Table;
@@ -30,71 +31,42 @@ public static class LoudnessCommand
 
     private const string Header = "   peak    true pk  integr.  mom.max  range     dc       full-scale";
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        var files = new List<string>();
-        var levels = new List<int>();
-        int seed = 1, jobs = Math.Max(1, Environment.ProcessorCount / 2);
-        string input = "hold";
-        string? keep = null;
-        var extra = new List<string>();
-        bool clips = false;
-        try
+        var files = BenchOptions.ExistingFiles("FILE", "WAV files to meter, one line each", none: true);
+        var levels = BenchOptions.LevelList("--levels", "--level", "Record headless runs of these levels (1-60, 1,30,60 or 1-3,30) with --audio-out and meter each, with a summary line");
+        var seed = BenchOptions.Whole("--seed", "S", "The seed of the recorded runs", 1, min: int.MinValue);
+        var input = BenchOptions.Choice("--input", "Who drives the recorded runs: the finger held whenever touches count, or the autopilot", "hold", "hold", "autoplay");
+        var jobs = BenchOptions.Whole("--jobs", "J", "Runs recorded at once, each in a worker process", Math.Max(1, Environment.ProcessorCount / 2));
+        var keep = BenchOptions.Text("--keep", "DIR", "Keep the recordings in DIR (made if missing)");
+        var traffic = BenchOptions.Choice("--traffic", "Cross traffic in the recorded runs (passed to the game)", "on", "on", "off");
+        var seconds = BenchOptions.Number("--seconds", "S", "Limit of simulated time of each recorded run (passed to the game)", 900);
+        var clips = BenchOptions.Flag("--clips", "Play every effect at its volume, the train horn, the countdown, the music and the engine hum alone through the game's mixer");
+        var command = new Command("loudness",
+            "Meters sound as broadcast and game audio do: peak (dBFS), true peak 4x oversampled (dBTP), integrated and momentary-max loudness after BS.1770 (LUFS), "
+            + "loudness range (LU), offset from zero and samples at full scale; of WAV files, of recorded runs (--levels) or of the game's clips (--clips).")
         {
-            for (int i = 1; i < args.Length; i++)
-            {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
-                switch (args[i])
-                {
-                    case "--level":
-                    case "--levels":
-                        foreach (string part in Value().Split(',', StringSplitOptions.RemoveEmptyEntries))
-                        {
-                            var ends = part.Split('-');
-                            int a = Positive(ends[0]), b = ends.Length > 1 ? Positive(ends[1]) : a;
-                            for (int l = a; l <= b; l++) levels.Add(l);
-                        }
-                        break;
-                    case "--seed":
-                        seed = Positive(Value());
-                        break;
-                    case "--input":
-                        input = Value();
-                        break;
-                    case "--jobs":
-                        jobs = Positive(Value());
-                        break;
-                    case "--keep":
-                        keep = Value();
-                        break;
-                    case "--traffic":
-                    case "--seconds":
-                        extra.Add(args[i]);
-                        extra.Add(Value());
-                        break;
-                    case "--clips":
-                        clips = true;
-                        break;
-                    default:
-                        if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"unknown argument '{args[i]}'");
-                        files.Add(args[i]);
-                        break;
-                }
-            }
-        }
-        catch (FormatException e)
+            files, levels, seed, input, jobs, keep, traffic, seconds, clips,
+        };
+        command.Validators.Add(r =>
         {
-            output.WriteLine("loudness: " + e.Message);
-            return 2;
-        }
+            if (r.GetResult(clips) is null && r.GetResult(levels) is null && (r.GetResult(files)?.Tokens.Count ?? 0) == 0) r.AddError("give WAV files, --level N, --levels A-B or --clips");
+        });
+        command.SetAction(p =>
+        {
+            // Only what was given goes on to the game, so the recorded runs are the game's own defaults otherwise.
+            var extra = new List<string>();
+            if (p.GetResult(traffic) is { Implicit: false }) extra.AddRange(["--traffic", p.GetValue(traffic)!]);
+            if (p.GetResult(seconds) is { Implicit: false }) extra.AddRange(["--seconds", p.GetValue(seconds).ToString("R", CultureInfo.InvariantCulture)]);
+            return Run(p.GetValue(files) ?? [], p.GetValue(levels) ?? [], p.GetValue(seed), p.GetValue(input)!, extra, p.GetValue(jobs), p.GetValue(keep), p.GetValue(clips), output);
+        });
+        return command;
+    }
 
+    private static int Run(List<string> files, List<int> levels, int seed, string input, List<string> extra, int jobs, string? keep, bool clips, TextWriter output)
+    {
         if (clips) return Clips(output);
         if (levels.Count > 0) return Levels(levels, seed, input, extra, jobs, keep, output);
-        if (files.Count == 0)
-        {
-            output.WriteLine("loudness: give WAV files, --level N, --levels A-B or --clips");
-            return 2;
-        }
         output.WriteLine($"{"file",-28}{Header}");
         foreach (string f in files)
         {
@@ -275,7 +247,4 @@ public static class LoudnessCommand
         }
         return samples;
     }
-
-    private static int Positive(string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : throw new FormatException($"'{text}' is not a whole number of 1 or more");
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Autopilot.Table;
@@ -19,21 +20,23 @@ public static class SoundCostCommand
 
     private static readonly string[] Modes = { "floor", "headless", "audio-out" };
 
-    public static int Run(string[] args, TextWriter output)
+    public static Command Definition(TextWriter output)
     {
-        int runs = 5, level = 60;
-        string input = "autoplay";
-        for (int i = 1; i < args.Length; i++)
+        var runs = BenchOptions.Whole("--runs", "N", "Fresh processes for each of the three ways", 5);
+        var level = BenchOptions.Whole("--level", "L", "The level played", 60);
+        var input = BenchOptions.Choice("--input", "Who drives: the autopilot, or the finger held whenever touches count", "autoplay", "autoplay", "hold");
+        var command = new Command("sound-cost",
+            "Measures what sound costs a headless run (seed 1) in fresh processes: CPU time, bytes allocated, gen-2 collections and wall time, "
+            + "as players run it, with --audio-out, and against the floor of the same run with every sound made before the measuring began; medians.")
         {
-            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out int n) && n > 0) runs = n;
-            else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out int l) && l > 0) level = l;
-            else if (args[i] == "--input" && i + 1 < args.Length) input = args[++i];
-            else
-            {
-                output.WriteLine($"sound-cost: unknown argument '{args[i]}'");
-                return 2;
-            }
-        }
+            runs, level, input,
+        };
+        command.SetAction(p => Run(p.GetValue(runs), p.GetValue(level), p.GetValue(input)!, output));
+        return command;
+    }
+
+    private static int Run(int runs, int level, string input, TextWriter output)
+    {
         var worker = WorkerCommand.ThisProgram(WorkerVerb);
         var figures = Modes.ToDictionary(m => m, _ => new List<double[]>());
         for (int r = 0; r < runs; r++)

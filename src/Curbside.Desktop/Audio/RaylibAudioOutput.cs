@@ -6,7 +6,7 @@ namespace Curbside.Desktop.Audio;
 /// <summary>
 /// Plays the game's mixer through raylib's audio device: one 44.1 kHz stereo float stream, refilled from
 /// <see cref="AudioMixer.Mix"/> on the main thread. Two buffers of 40 ms keep about 80 ms of sound queued, enough to
-/// ride out a slow frame. Start it with <see cref="TryStart"/> after the window opens and call <see cref="Update"/>
+/// ride out a slow frame. Start it with <see cref="TryStart(AudioMixer, TextWriter, AudioCapture?)"/> after the window opens and call <see cref="Update"/>
 /// once per frame; without a sound device the game runs silently after one line on the error output.
 /// </summary>
 public sealed class RaylibAudioOutput : IDisposable

@@ -13,6 +13,7 @@ public sealed class InputDriver
 {
     private readonly RunTally tally = new();
 
+    /// <param name="mode">How the finger is played: not at all, held while touches are accepted, or by the autopilot.</param>
     /// <param name="attract">In a window the autopilot plays on from level to level, pressing the panel's buttons.</param>
     public InputDriver(InputMode mode, bool attract = false)
     {

@@ -33,6 +33,8 @@ internal sealed class PicturePainter : IDisposable
     private float[] ownPixels = [];
     private bool stopping;
 
+    /// <param name="fonts">The glyphs for text in recipes; without them text in a recipe is left out.</param>
+    /// <param name="rasterScale">The finest scale pictures are ever painted at; anything but a positive number means one.</param>
     /// <param name="workers">Worker threads; 0 paints only on the thread that waits (tests of the order of things).</param>
     public PicturePainter(FontSet? fonts, float rasterScale, int workers)
     {

@@ -13,13 +13,21 @@ namespace Curbside.Game.Car;
 /// </summary>
 public class Cam : Behaviour
 {
+    /// <summary>The player's car, given by the game controller.</summary>
     public TargetWalker? Car;
+    /// <summary>Whether the camera follows the car: set when the car crosses the start line, cleared at a crash or the finish.</summary>
     public bool followCamera;
+    /// <summary>The city map under the road, set by the scene builder; laid under everything at a random height.</summary>
     public GameObject? map;
+    /// <summary>The car's x distance from the camera when following began.</summary>
     public float xoff;
+    /// <summary>The car's y distance from the camera when following began.</summary>
     public float yoff;
+    /// <summary>The camera's own transform.</summary>
     public Transform? thisCam;
+    /// <summary>The car's transform, taken from <see cref="Car"/> when the camera wakes.</summary>
     public Transform? thisCar;
+    /// <summary>The camera's place from the car while following (the distance when following began, 10 units back).</summary>
     public Vector3 offset;
 
     /// <summary>How far along the road the framing looks for where the road goes.</summary>

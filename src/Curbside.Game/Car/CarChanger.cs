@@ -13,25 +13,45 @@ namespace Curbside.Game.Car;
 /// </summary>
 public class CarChanger : SceneSingleton<CarChanger>
 {
+    /// <summary>The player's car whose pictures, shadow, glow and skid colour are set.</summary>
     public TargetWalker? Car;
+    /// <summary>The exhaust smoke, hidden for the one VIP car that has none.</summary>
     public GameObject? CarSmoke;
+    /// <summary>The skid trail colours of the normal and video cars.</summary>
     public Gradient? NormalSkidMarkColor;
+    /// <summary>The skid trail colours of each VIP car, by car id.</summary>
     public Gradient?[] VIPSkidMarkColors = Array.Empty<Gradient?>();
+    /// <summary>The normal cars' pictures with brake lights off, by car id; the lists below follow the same ids.</summary>
     public Sprite?[] NormalCarLightOffSprites = Array.Empty<Sprite?>();
+    /// <summary>The normal cars' pictures with brake lights on.</summary>
     public Sprite?[] NormalCarLightOnSprites = Array.Empty<Sprite?>();
+    /// <summary>The normal cars' shadows.</summary>
     public Sprite?[] NormalCarShadowSprites = Array.Empty<Sprite?>();
+    /// <summary>The colour of each normal car's brake-light glow.</summary>
     public Color[] NormalCarBottomLightColors = Array.Empty<Color>();
+    /// <summary>How far behind its centre each normal car's brake-light glow sits (a local y offset).</summary>
     public float[] NormlCarBottomLightPosition = Array.Empty<float>();
+    /// <summary>The video cars' pictures with brake lights off, by car id.</summary>
     public Sprite?[] VideoCarLightOffSprites = Array.Empty<Sprite?>();
+    /// <summary>The video cars' pictures with brake lights on.</summary>
     public Sprite?[] VideoCarLightOnSprites = Array.Empty<Sprite?>();
+    /// <summary>The video cars' shadows.</summary>
     public Sprite?[] VideoCarShadowSprites = Array.Empty<Sprite?>();
+    /// <summary>The colour of each video car's brake-light glow.</summary>
     public Color[] VideoCarBottomLightColors = Array.Empty<Color>();
+    /// <summary>The local y offset of each video car's brake-light glow.</summary>
     public float[] VideoCarBottomLightPosition = Array.Empty<float>();
+    /// <summary>The VIP cars' pictures with brake lights off, by car id.</summary>
     public Sprite?[] VIPCarLightOffSprites = Array.Empty<Sprite?>();
+    /// <summary>The VIP cars' pictures with brake lights on.</summary>
     public Sprite?[] VIPCarLightOnSprites = Array.Empty<Sprite?>();
+    /// <summary>The VIP cars' shadows.</summary>
     public Sprite?[] VIPCarShadowSprites = Array.Empty<Sprite?>();
+    /// <summary>The colour of each VIP car's brake-light glow.</summary>
     public Color[] VIPCarBottomLightColors = Array.Empty<Color>();
+    /// <summary>The local y offset of each VIP car's brake-light glow.</summary>
     public float[] VIPCarBottomLightPosition = Array.Empty<float>();
+    /// <summary>Each VIP car's own decoration on the car, by car id; only the chosen VIP car's is shown.</summary>
     public GameObject?[] VIPOObjectToActivate = Array.Empty<GameObject?>();
 
     protected override void OnEnable() => ChangeCar();

@@ -6,14 +6,23 @@ namespace Curbside.Game.Car;
 /// <summary>Keeps the car's shadow on the same side of the car in world terms, whatever way the car is heading.</summary>
 public class ShadowControl : Behaviour
 {
+    /// <summary>The car's body, whose heading places the shadow; taken from the car at start.</summary>
     public Rigidbody2D? Rb;
+    /// <summary>The shadow object, a child of the car; set by the car's builder.</summary>
     public GameObject? CarShadow;
+    /// <summary>How far the shadow falls from the car, in world units.</summary>
     public float shadowMagnitude = 0.25f;
+    /// <summary>The shadow's last local x offset.</summary>
     public float ShadowXPosition;
+    /// <summary>The shadow's last local y offset.</summary>
     public float shadowYPosition;
+    /// <summary>The car's last heading, folded into [-180, 180) degrees.</summary>
     public float CarRotation;
+    /// <summary>How far the shadow moves per degree of heading: a quarter turn moves it by <see cref="shadowMagnitude"/>.</summary>
     public float Slope;
+    /// <summary>-1 while the car is turned clockwise (a negative heading), 1 otherwise.</summary>
     public float mulitplier = 1f;
+    /// <summary>The size of <see cref="CarRotation"/>, whatever its sign.</summary>
     public float CarRotationAbs;
 
     protected override void Start()

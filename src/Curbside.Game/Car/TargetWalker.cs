@@ -24,61 +24,116 @@ public delegate void ChangeNode(int index, Transform point);
 /// </summary>
 public class TargetWalker : Behaviour
 {
+    /// <summary>The car's speed now, in world units per second.</summary>
     public float m_speed = 5f;
+    /// <summary>The player's car speeds up to this and no faster while the screen is held.</summary>
     public float m_MaxSpeed = 20f;
+    /// <summary>Letting go slows the player's car to this crawl, never to a stop; only a stop line halts it.</summary>
     public float m_MinSpeed = 2f;
+    /// <summary>The path being driven: the current road piece's, taken as the car enters it.</summary>
     public FollowPath? m_pathController;
+    /// <summary>Whether the car moves along its path at all; cleared at a crash and at the end of the road.</summary>
     public bool m_running;
+    /// <summary>True keeps the car's heading as it is instead of turning it towards the next point.</summary>
     public bool m_keepRotation;
+    /// <summary>Index in <see cref="m_list"/> of the point the car drives towards.</summary>
     public int m_currentNode;
+    /// <summary>The sampled points of the current road piece, in driving order.</summary>
     public List<Vector3> m_list = new();
+    /// <summary>Where the current stretch began: the car's position when it reached the last point.</summary>
     public Vector3 m_lastStartPoint;
+    /// <summary>The car's heading when the current stretch began; it turns from this towards the next point.</summary>
     public Quaternion m_lastStartRotation = Quaternion.Identity;
+    /// <summary>The length of the current stretch.</summary>
     public float m_currentDistance = 1f;
+    /// <summary>How much of the current stretch is driven, 0 to 1.</summary>
     public float m_time;
+    /// <summary>Told when the car passes a control point of its path.</summary>
     public ChangeNode? OnChangeNode;
+    /// <summary>The control point of the current piece reached last (sample index ÷ samples per curve).</summary>
     public int actualRealNode;
+    /// <summary>The control point reported last, so each is reported once.</summary>
     public int tmpRealNode;
+    /// <summary>The car's body, moved by position requests; taken at start.</summary>
     public Rigidbody2D? physicBody;
+    /// <summary>The skid trail template, set by the car's builder.</summary>
     public Template? SkidMark;
+    /// <summary>The trail laid under the left rear wheel while braking; left on the road when braking ends.</summary>
     public GameObject? leftSkidMark;
+    /// <summary>The trail laid under the right rear wheel while braking; left on the road when braking ends.</summary>
     public GameObject? RightSkidMark;
     private readonly List<TrailRenderer> laidSkidMarks = new();
+    /// <summary>Whether this braking has laid its pair of trails already.</summary>
     public bool skidSpwned;
+    /// <summary>True for the player's car; false drives one preset path at <see cref="EnemyCarSpeed"/>.</summary>
     public bool Character;
+    /// <summary>The constant speed of a car that is not the player's.</summary>
     public float EnemyCarSpeed = 5f;
+    /// <summary>Set when the car crosses the finish: it slows to 3 and drives on, the lights no longer lit.</summary>
     public bool LevelComplete;
+    /// <summary>Distance driven since the last passenger got out (since the start before that); the pick-up panel shows after 3 units.</summary>
     public float DistanceTraveled;
+    /// <summary>Where the car stood at the last fixed step, to measure the distance driven.</summary>
     public Vector3 previousPosition;
+    /// <summary>Set at a pick-up or drop-off line (the approach to a stop); cleared by the passenger when the stop is over.</summary>
     public bool pickUpAction;
+    /// <summary>Set at a stop line, where the car halts; cleared by the passenger when the stop is over.</summary>
     public bool stopAction;
+    /// <summary>Set at a drop-off line, so the coming stop lets the passenger out rather than in.</summary>
     public bool dropAction;
+    /// <summary>The level's passengers in the order they are picked up; filled by the passenger spawner.</summary>
     public List<ManController> MenToPickUpList = new();
+    /// <summary>Index in <see cref="MenToPickUpList"/> of the passenger the next stop is for; moved on by each passenger dropped.</summary>
     public int currentManIndex;
+    /// <summary>The coin burst template played at the car when a fare is paid.</summary>
     public Template? MoneyParticle;
+    /// <summary>The ring picture that grows and fades where the car was hit.</summary>
     public Sprite? collisoinSprite;
+    /// <summary>The floating "+cash" text template shown when a fare is paid.</summary>
     public Template? CashText;
+    /// <summary>The last passenger's speech bubble that shows the final destination; hidden at a crash.</summary>
     public GameObject? lastLocationPopUp;
+    /// <summary>How many passengers have got in during this run; at the last one the final destination is shown.</summary>
     public int menPicked;
+    /// <summary>How many passengers have been dropped off in this run.</summary>
     public int MenDropped;
+    /// <summary>Set once the pick-up panel has been shown, 3 units after the start or the last drop-off; cleared at each drop-off.</summary>
     public bool DontShowLocation;
+    /// <summary>The car's shadow object; the car changer gives it the chosen car's shadow.</summary>
     public GameObject? CarShadow;
+    /// <summary>The brake-light glow behind the car, shown while braking.</summary>
     public GameObject? CarLightShadow;
+    /// <summary>The car's picture with its brake lights on.</summary>
     public Sprite? LightOnSprite;
+    /// <summary>The car's picture with its brake lights off.</summary>
     public Sprite? LightOffSprite;
+    /// <summary>The road assembler's object, whose children are the road pieces in driving order; given by the game controller.</summary>
     public Transform? Roads;
+    /// <summary>Index among <see cref="Roads"/>' children of the piece the car enters next.</summary>
     public int nextRoad;
+    /// <summary>Speed gained per second while the screen is held.</summary>
     public float accelarateRate = 10f;
+    /// <summary>The share of its speed the car loses per second when let go, on top of <see cref="BrakeConstant"/>.</summary>
     public float decclerateRate = 2f;
+    /// <summary>Set at the first touch of the run, which hides the city panel.</summary>
     public bool cityPanelShown;
+    /// <summary>Set when cross traffic hits the car; cleared by a second chance.</summary>
     public bool GameOver;
+    /// <summary>Whether the approach to the current stop has laid its trails already.</summary>
     public bool skidForPickUp;
+    /// <summary>Set by the first vehicle or train that hits the car, so only that one's crossing is cleared by a second chance.</summary>
     public bool DeadCrossingSet;
+    /// <summary>Whether the screen is held now; set by the display while touches are accepted.</summary>
     public bool TouchDetected;
+    /// <summary>True during a second chance's revival: crashes are ignored until it ends.</summary>
     public bool ContinueState;
+    /// <summary>The exhaust smoke, paused at a crash and played again after a second chance.</summary>
     public ParticleSystem? CarSmoke;
+    /// <summary>The colour of the skid trails the car lays; the car changer sets the chosen car's.</summary>
     public Gradient? SkidMarkColor;
+    /// <summary>The car's own transform.</summary>
     public Transform? thisCar;
+    /// <summary>The car's picture, swapped between its lights-on and lights-off pictures.</summary>
     public SpriteRenderer? SR;
 
     /// <summary>Braking loses this much speed per second on top of the part proportional to speed.</summary>

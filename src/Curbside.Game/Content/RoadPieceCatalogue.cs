@@ -22,7 +22,9 @@ public static class RoadPieceCatalogue
     /// <summary>Rise of the first listed piece above its template position.</summary>
     public const float InitialGapY = 6.5f;
 
+    /// <summary>Where the first of the two straights laid behind the start stands (no path, not driven); the first listed piece follows it.</summary>
     public static readonly Vector3 InitialRoad1Position = Vector3.Zero;
+    /// <summary>Where the second of those straights stands, one straight length below the first.</summary>
     public static readonly Vector3 InitialRoad2Position = new(0f, -StraightLength, 0f);
 
     /// <summary>

@@ -13,10 +13,15 @@ namespace Curbside.Game.Flow;
 /// </summary>
 public class AdController : Singleton<AdController>
 {
+    /// <summary>The reward asked for by the crash panel's video button: the car is revived.</summary>
     public const string SecondChance = "SecondChance";
+    /// <summary>What a granted second chance becomes, so a repeated report of the same video revives nothing.</summary>
     public const string SecondChanceTaken = "SecondChanceTaken";
+    /// <summary>The reward asked for by the end panel: the level's earnings doubled.</summary>
     public const string Give2XMoney = "Give2XMoney";
+    /// <summary>The reward asked for by the free-cash video button: 100 cash.</summary>
     public const string GiveMoney100 = "GiveMoney100";
+    /// <summary>The reward asked for by a video car's button: one of the videos that car needs.</summary>
     public const string CarReward = "CarReward";
 
     /// <summary>The splash has been shown in this launch; false again when a new engine starts.</summary>

@@ -8,8 +8,11 @@ namespace Curbside.Game.Flow;
 /// </summary>
 public class CanvasSplash : Behaviour
 {
+    /// <summary>The splash shown over the device picture, on every screen.</summary>
     public GameObject? SecondSplash;
+    /// <summary>The phone splash picture, for screens at least 1.5 times as tall as wide.</summary>
     public GameObject? iPhoneSplash;
+    /// <summary>The tablet splash picture, for squarer screens.</summary>
     public GameObject? iPadSplash;
 
     protected override void Awake()

@@ -17,17 +17,22 @@ public class DeviceSupport : Singleton<DeviceSupport>
     /// <summary>The gift is offered again once this many hours have passed since the last offer.</summary>
     public const double GiftIntervalHours = 18.0;
 
+    /// <summary>True on a tall screen (more than 1.9 times as tall as wide): the display and the garage move their panels for it.</summary>
     public bool longDevice;
 
     /// <summary>Replaced by the first display's list, which is then shuffled once for the process.</summary>
     public string[] InspirationTexts = Enumerable.Repeat("Thanks", 22).ToArray();
 
+    /// <summary>Whether the encouragement texts have been taken from the first display and shuffled; they are shuffled once per process.</summary>
     public bool InspireTextShuffled;
 
+    /// <summary>Games played in this launch; the stored count of games is kept under its own preferences key.</summary>
     public int GamesPlayed;
 
+    /// <summary>The current game scene's display, handed over by the game controller when the scene starts.</summary>
     public GameCanvasControl? GCC;
 
+    /// <summary>Set by the end panel when the fifth game of this launch is a tenth stored game: the rating prompt is then counted one game later.</summary>
     public bool showRateOnNextSession;
 
     // The screen size the main camera was last fitted to.

@@ -21,18 +21,31 @@ namespace Curbside.Game.Flow;
 /// </summary>
 public class GameManager : SceneSingleton<GameManager>
 {
+    /// <summary>The level table: a template until the controller wakes, then the scene's own instance, which builds the current level.</summary>
     public LevelGenerator? LG;
+    /// <summary>The road assembler (the "Roads" object): a template until the controller wakes, then the scene's instance.</summary>
     public GenerateRoad? RG;
+    /// <summary>The in-game display, set by the scene builder.</summary>
     public GameCanvasControl? GCC;
+    /// <summary>The passenger spawner: a template until the controller wakes, then the scene's instance.</summary>
     public ManSpawner? MS;
+    /// <summary>The last destination of the level: a template until the controller wakes, then the scene's instance.</summary>
     public LastDestinationControl? LDC;
+    /// <summary>The player's car: a template until the controller wakes, then the scene's instance.</summary>
     public TargetWalker? Car;
+    /// <summary>The roadside places generator: a template until the controller wakes, then the scene's instance.</summary>
     public LocationGenerator? LoGe;
+    /// <summary>The main camera's follow behaviour, set by the scene builder; it is given the car.</summary>
     public Cam? MC;
+    /// <summary>The crossing whose vehicle or train hit the car, set by the vehicle; the second chance clears its vehicles.</summary>
     public CrossingControl? DeadCrossing;
+    /// <summary>The garage, set by the scene builder; it starts closed, scaled up for its opening.</summary>
     public GarageControl? GaC;
+    /// <summary>The sound player, set by the scene builder; it is given the car.</summary>
     public AudioManager? AM;
+    /// <summary>The cross-traffic vehicles that hit the car in this run; the second chance removes them and empties the list.</summary>
     public List<GameObject> HitByCarEnemy = new();
+    /// <summary>The VIP gift panel, set by the scene builder and shown when the gift is due.</summary>
     public GameObject? VIPGiftPanel;
 
     /// <summary>How long the revival keeps touches away and ignores crashes.</summary>

@@ -9,12 +9,18 @@ public static class PrefKeys
     public const string CarId = "CarId";
     public const string NormalCar = "NormalCar";
     public const string VideoCar = "VideoCar";
+    /// <summary>Per car (with <see cref="Family"/>): the videos still to watch before a video car is unlocked.</summary>
     public const string VideoRemained = "VideoRemained";
+    /// <summary>When the VIP gift was last offered, as the clock's binary date.</summary>
     public const string SysString = "sysString";
+    /// <summary>Which encouragement text a passenger shows next.</summary>
     public const string InspireTextIndex = "inspireTextIndex";
+    /// <summary>1 when the next level in the first city ends at its second landmark; it alternates each level finished there.</summary>
     public const string NewYorkShown = "NewYorkShown";
+    /// <summary>Which landmark name the next ordinary destination marker shows.</summary>
     public const string NormalLocationCount = "NormalLocationCount";
     public const string GamesPlayed = "GamesPlayed";
+    /// <summary>How many times the rating prompt has been shown.</summary>
     public const string AndroidReviewAppearNum = "AndroidReviewAppearNum";
     public const string AndroidReviewGiven = "AndroidReviewGiven";
     public const string Audio = "Audio";

@@ -22,6 +22,7 @@ public class ButtonControl : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public const float FloatSeconds = 1.5f;
     public const float FloatRise = 10f;
+    /// <summary>How far a VIP car's picture floats from its place and back, in canvas units.</summary>
     public static readonly Vector2 VipFloat = new(-4.5f, 5f);
     public const float FlashSeconds = 0.2f;
     public const float FlashScale = 1.05f;
@@ -34,45 +35,63 @@ public class ButtonControl : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>The car's id within its kind.</summary>
     public int CarId;
 
+    /// <summary>The button's background picture while its car is the one driven.</summary>
     public Sprite? selectedBG;
+    /// <summary>The button's background picture otherwise.</summary>
     public Sprite? UnSelectedBG;
 
     /// <summary>The car picture and its shadow on the button.</summary>
     public Image? Car;
     public Image? CarShadow;
 
+    /// <summary>The car's picture, for the selected-car display.</summary>
     public Sprite? CarSprite;
+    /// <summary>The car's shadow, for the selected-car display.</summary>
     public Sprite? CarShadowSprite;
 
     /// <summary>The name the selected-car display shows for this car.</summary>
     public string CarName = "";
 
+    /// <summary>The background's colour while its car is the one driven.</summary>
     public Color selectedColor = Color.White;
+    /// <summary>The background's colour otherwise.</summary>
     public Color UnselectedColor = Color.White;
+    /// <summary>The colour the background flashes when its car is chosen or unlocked.</summary>
     public Color SelectionAnimationColor = Color.White;
 
     /// <summary>The badge of a locked social or video car, with its two icons.</summary>
     public Image? VideoAndInstaDisplay;
+    /// <summary>The social page's icon on a locked social car's badge.</summary>
     public Image? InstaIcon;
+    /// <summary>The video icon on a locked video car's badge.</summary>
     public Image? VideoIcon;
 
+    /// <summary>For a video car, how many videos are still to watch before it is unlocked.</summary>
     public int NumberOfVideoRemained;
 
     /// <summary>Shows "X" followed by the videos still to watch.</summary>
     public Text? remainingVideoNumberText;
 
+    /// <summary>The badge's colour on a locked video or social car.</summary>
     public Color RewardedVideoButtonColor = Color.White;
 
+    /// <summary>True for the social car's button, won by opening the social page.</summary>
     public bool isInstaButton;
+    /// <summary>True for a video car's button.</summary>
     public bool isVideoButton;
+    /// <summary>True for a VIP car's button.</summary>
     public bool isVIPButton;
+    /// <summary>Whether the player owns this car.</summary>
     public bool isUnlocked;
+    /// <summary>Whether this car is the one driven.</summary>
     public bool isSelected;
 
     /// <summary>The button's uniform scale when it became active.</summary>
     public float savedScale = 1f;
 
+    /// <summary>The sub-panel this button is on.</summary>
     public SubGarageControl? SGC;
+    /// <summary>The selected-car display, which shows this car when it is chosen.</summary>
     public SelectedCarPanelControl? SCPC;
 
     /// <summary>The idle float has been started.</summary>

@@ -14,6 +14,7 @@ public class DragControl : Behaviour, IBeginDragHandler, IEndDragHandler
     /// <summary>Drags up to this long are swipes.</summary>
     public const float SwipeSeconds = 0.3f;
 
+    /// <summary>The garage whose row is dragged; it settles once the drag ends.</summary>
     public GarageControl? GaC;
 
     /// <summary>How long the current drag has lasted.</summary>

@@ -68,29 +68,42 @@ public class GarageControl : SceneSingleton<GarageControl>
 
     /// <summary>One dot per sub-panel.</summary>
     public GameObject? ScrollIndicators;
+    /// <summary>The colour of the dot of the sub-panel shown.</summary>
     public Color scrollOnColor = Color.White;
+    /// <summary>The colour of the other sub-panels' dots.</summary>
     public Color scrollOffColor = Color.White.WithAlpha(0.35f);
 
+    /// <summary>The banner over the row that says how the shown kind of car is unlocked.</summary>
     public Image? UnlockTypePanel;
+    /// <summary>The banner's words: "UNLOCK FOR CASH", "WATCH VIDEOS" or "ELITE CARS".</summary>
     public Text? UnlockTypeText;
+    /// <summary>The banner's colour over the normal cars.</summary>
     public Color NormalUnlockColor = Color.White;
+    /// <summary>The banner's colour over the video cars.</summary>
     public Color VideoUnlockColor = Color.White;
+    /// <summary>The banner's colour over the VIP cars.</summary>
     public Color legendarUnlockColor = Color.White;
 
+    /// <summary>The random unlock button, shown under the normal cars while one is still locked.</summary>
     public Button? RandomUnLockButton;
+    /// <summary>The free-cash video button, shown beside the random unlock button; its coins burst there.</summary>
     public Button? CashRewardedButton;
 
+    /// <summary>The selected-car display at the top of the garage.</summary>
     public SelectedCarPanelControl? SCPC;
 
     /// <summary>The garage has been placed on the selected car's sub-panel; settling and drags wait for it.</summary>
     public bool startComplete;
 
+    /// <summary>Set once the garage has been laid out for a tall screen, so it is laid out once.</summary>
     public bool longDeviceSet;
 
     /// <summary>The bar above the display: back button, title and cash.</summary>
     public RectTransform? TopPanel;
 
+    /// <summary>Coins burst at the free-cash button when its video has paid.</summary>
     public ParticleSystem? MoneyParticle;
+    /// <summary>The "+$" amount floating up from the free-cash button.</summary>
     public TextMesh? MoneyText;
 
     /// <summary>The random unlock is playing: the garage is blocked.</summary>
@@ -99,6 +112,7 @@ public class GarageControl : SceneSingleton<GarageControl>
     /// <summary>The garage has jumped to the selected car's sub-panel.</summary>
     public bool FirstMoveDone;
 
+    /// <summary>The back button that closes the garage; Escape presses it while it is interactable.</summary>
     public Button? BackButton;
 
     /// <summary>The short word shown when a press cannot do what it asks (a locked car, too little cash, no video).</summary>

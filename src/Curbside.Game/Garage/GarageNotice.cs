@@ -17,7 +17,9 @@ public class GarageNotice : Behaviour
     /// <summary>The plate, faded as one.</summary>
     public CanvasGroup? Plate;
 
+    /// <summary>The notice's first line: the car's name or what is asked.</summary>
     public Text? TitleText;
+    /// <summary>The notice's second line: how the car is unlocked, or why the press did nothing.</summary>
     public Text? LineText;
 
     private float left;

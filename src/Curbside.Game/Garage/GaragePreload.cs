@@ -11,6 +11,7 @@ namespace Curbside.Game.Garage;
 /// </summary>
 public class GaragePreload : Behaviour
 {
+    /// <summary>The garage whose pictures are painted ahead.</summary>
     public GarageControl? Garage;
 
     private List<Sprite>? pending;

@@ -19,13 +19,17 @@ public class SelectedCarPanelControl : SceneSingleton<SelectedCarPanelControl>
 
     /// <summary>Shows a normal or video car through <see cref="FirstCar"/> and <see cref="FirstCarShadow"/>.</summary>
     public GameObject? FirstCarDisplay;
+    /// <summary>The shown car's picture.</summary>
     public Image? FirstCar;
+    /// <summary>The shown car's shadow.</summary>
     public Image? FirstCarShadow;
 
     /// <summary>One child per VIP car; only the selected one is shown.</summary>
     public GameObject? VIPCarDisplay;
 
+    /// <summary>The decoration behind the car that turns at <see cref="Deco1Speed"/>.</summary>
     public Transform? RotateDeco1;
+    /// <summary>The decoration behind the car that turns at <see cref="Deco2Speed"/>.</summary>
     public Transform? rotateDeco2;
 
     /// <summary>The shown car's name.</summary>

@@ -37,14 +37,19 @@ public class SubGarageControl : Behaviour
     /// <summary>How long after the social page was opened the social car is shown won.</summary>
     public const float SocialUnlockDelay = 0.5f;
 
+    /// <summary>The id of the first car this sub-panel shows.</summary>
     public int IndexMin;
+    /// <summary>One past the id of the last car this sub-panel shows.</summary>
     public int IndexMax;
 
     /// <summary>The car buttons in id order; button i shows car <see cref="IndexMin"/> + i.</summary>
     public ButtonControl[] CarButtons = Array.Empty<ButtonControl>();
 
+    /// <summary>True for a sub-panel of normal cars, bought with cash or by the random unlock.</summary>
     public bool Normal;
+    /// <summary>True for a sub-panel of video cars, unlocked by watching videos.</summary>
     public bool Video;
+    /// <summary>True for the sub-panel of VIP cars.</summary>
     public bool Legendary;
 
     /// <summary>Picture and silhouette of each button's car (VIP buttons carry their own art).</summary>
@@ -57,7 +62,9 @@ public class SubGarageControl : Behaviour
     /// <summary>Button indices of the locked cash cars; the random unlock draws from it.</summary>
     public List<int> LockedCar = new();
 
+    /// <summary>The garage this sub-panel is part of.</summary>
     public GarageControl? Garage;
+    /// <summary>The selected-car display, which shows the car chosen on this sub-panel.</summary>
     public SelectedCarPanelControl? SCPC;
 
     private readonly List<int> pool = new();

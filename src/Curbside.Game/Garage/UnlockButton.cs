@@ -36,6 +36,7 @@ public abstract class UnlockButton : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>Set by the garage while the random unlock plays.</summary>
     public bool stopClickActivity;
 
+    /// <summary>The garage this button unlocks for, set by the garage's builder.</summary>
     public GarageControl? Garage;
 
     /// <summary>A shrink-out is under way.</summary>

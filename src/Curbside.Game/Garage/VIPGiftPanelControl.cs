@@ -36,11 +36,14 @@ public class VIPGiftPanelControl : Behaviour
     /// <summary>The card.</summary>
     public GameObject? Panel;
 
+    /// <summary>The button that takes the gift.</summary>
     public Button? CollectButton;
 
     /// <summary>Where the "+$" amount rises from: the gift box, a picture, so the amount never runs over the card's words.</summary>
     public Transform? AmountAnchor;
+    /// <summary>Coins burst at the gift box when the gift is taken.</summary>
     public ParticleSystem? MoneyParticle;
+    /// <summary>The "+$" amount floating up from the gift box.</summary>
     public TextMesh? MoneyText;
 
     private bool collected;

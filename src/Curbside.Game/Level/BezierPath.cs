@@ -13,10 +13,13 @@ public class BezierPath
     /// <summary>Cosine past which the adaptive mode treats a midpoint as lying on a straight line (about 172°).</summary>
     public const float DIVISION_THRESHOLD = -0.99f;
 
+    /// <summary>How many straight segments each curve is sampled into; the path's follower sets it before each sampling.</summary>
     public int SEGMENTS_PER_CURVE = 10;
 
+    /// <summary>The control points: 3 × curves + 1, each curve's end shared with the next one's start.</summary>
     public List<Vector3> controlPoints = new();
 
+    /// <summary>How many curves the control points make.</summary>
     public int curveCount;
 
     public void SetControlPoints(List<Vector3> newControlPoints)

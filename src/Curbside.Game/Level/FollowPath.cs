@@ -11,21 +11,30 @@ namespace Curbside.Game.Level;
 /// </summary>
 public class FollowPath : Behaviour
 {
+    /// <summary>Name of the picture that marks a node in an editor view; the game never draws it.</summary>
     public string nodeIcon = "circle.png";
+    /// <summary>Name of the picture that marks a handle in an editor view; the game never draws it.</summary>
     public string handlerIcon = "triangle.png";
+    /// <summary>Folder of the editor pictures above.</summary>
     public string gizmosPath = "2DFollowPath/";
 
+    /// <summary>The path's node transforms, in driving order.</summary>
     public List<Transform> points = new();
+    /// <summary>The node behaviours that registered themselves with this path as they started.</summary>
     public List<NodeBehaviour> nodesBehaviour = new();
+    /// <summary>The handle transforms of the nodes, when they are kept as objects of their own.</summary>
     public List<Transform> handlerPoints = new();
 
+    /// <summary>How many samples each curve of the path is cut into; set by the piece's or crossing's builder.</summary>
     public int segmentsForCurve = 10;
 
     private bool _loop = true;
     private bool _pathReturn;
 
+    /// <summary>The Bezier chain built from the nodes at the first sampling; null until then.</summary>
     public BezierPath? path;
 
+    /// <summary>True for the curved pieces and the crossings' lanes, false for straight pieces and connectors; the sampling is the same for both.</summary>
     public bool berzierPath;
 
     /// <summary>The path closes back to its first node; true clears <see cref="pathReturn"/>.</summary>

@@ -18,34 +18,63 @@ namespace Curbside.Game.Level;
 /// </summary>
 public class GenerateRoad : Behaviour
 {
+    /// <summary>The level table, given by the game controller; its two lists for the current level are copied into this one.</summary>
     public LevelGenerator? LG;
+    /// <summary>How far above its template's position the first road piece is placed.</summary>
     public float initialGapY = 6.5f;
+    /// <summary>The road piece templates, indexed by piece code; set by the level's builder.</summary>
     public PathPoints?[] Roads = new PathPoints?[8];
+    /// <summary>The crossing templates, indexed by crossing kind; set by the level's builder.</summary>
     public CrossingControl?[] crossings = new CrossingControl?[1];
+    /// <summary>The piece (or connector) laid last; the next one attaches to its end point.</summary>
     public GameObject? previousRoad;
+    /// <summary>The level's road piece codes, copied from the level table.</summary>
     public List<int> RoadTypes = new();
+    /// <summary>The level's crossing codes, one per road piece, copied from the level table.</summary>
     public List<int> crossingIndex = new();
+    /// <summary>The end point of the piece laid last, in world space.</summary>
     public Vector3 previousPlaceGap;
+    /// <summary>The new piece's own offset from that end point.</summary>
     public Vector3 currentRoadPlaceGap;
+    /// <summary>The pick-up line templates, chosen by the heading of the straight piece they go on; set by the level's builder.</summary>
     public PickUpLineControl?[] pickUpLines = new PickUpLineControl?[4];
+    /// <summary>The drop-off line templates, chosen by the heading of the straight piece they go on; set by the level's builder.</summary>
     public DropLineControl?[] DropLines = new DropLineControl?[4];
+    /// <summary>The decoration templates placed beside the pieces; set by the level's builder.</summary>
     public GameObject?[] Decos = new GameObject?[4];
+    /// <summary>The object the level's pick-up lines are placed under, made when the road is laid.</summary>
     public GameObject? PickUpPoints;
+    /// <summary>The object the level's drop-off lines are placed under, made when the road is laid.</summary>
     public GameObject? DropOffPoints;
+    /// <summary>The object the level's crossings are placed under, made when the road is laid.</summary>
     public GameObject? Crossings;
+    /// <summary>The object the level's decorations are placed under, made when the road is laid.</summary>
     public GameObject? Decorations;
+    /// <summary>The object every crossing's cross-traffic vehicles and trains are spawned under, made when the road is laid.</summary>
     public GameObject? EnemyCarsContainer;
+    /// <summary>The in-game display, given by the game controller.</summary>
     public GameCanvasControl? GCC;
+    /// <summary>The passenger spawner, given by the game controller; it is given the lines as they are placed.</summary>
     public ManSpawner? MS;
+    /// <summary>The last destination, given by the game controller and placed at the end of the road.</summary>
     public LastDestinationControl? LDC;
+    /// <summary>The roadside marker template.</summary>
     public LocationControl? LocationPoint;
+    /// <summary>The roadside places generator, given by the game controller; the markers are placed under it.</summary>
     public LocationGenerator? LoGe;
+    /// <summary>The player's car, given by the game controller and handed to every crossing.</summary>
     public TargetWalker? Car;
+    /// <summary>The crossings before the first drop-off line; their traffic starts with the level.</summary>
     public List<CrossingControl> FirstCrossings = new();
+    /// <summary>The crossings between the first and second drop-off lines; their traffic starts when the car reaches its first pick-up line.</summary>
     public List<CrossingControl> SeccondCrossings = new();
+    /// <summary>The crossings after the second drop-off line; their traffic starts at the car's second pick-up line.</summary>
     public List<CrossingControl> ThirdCrossings = new();
+    /// <summary>The crossings after the third drop-off line; their traffic starts at the car's third pick-up line.</summary>
     public List<CrossingControl> FourthCrossings = new();
+    /// <summary>The crossings after the fourth drop-off line; their traffic starts at the car's fourth pick-up line.</summary>
     public List<CrossingControl> FifthCrossings = new();
+    /// <summary>The traffic segment being laid: one more after each drop-off line; new crossings are filed under it.</summary>
     public int RoadSegment;
 
     private bool markerSide;

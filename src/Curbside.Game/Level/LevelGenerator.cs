@@ -12,6 +12,7 @@ public class LevelGenerator : Behaviour
 {
     public const string CurrentLevelKey = "CurrentLevel";
 
+    /// <summary>The road assembler, given by the game controller; it is handed the chosen level.</summary>
     public GenerateRoad? GR;
 
     /// <summary>Index in <see cref="RoadTypes"/> of the current level's road type list; its crossing list follows it.</summary>
@@ -20,7 +21,9 @@ public class LevelGenerator : Behaviour
     /// <summary>The stored level this scene load plays (1 or more), as read when the road was chosen.</summary>
     public int PlayedLevel = 1;
 
+    /// <summary>The current level's road pieces, one piece code each, in driving order.</summary>
     public List<int> RoadType = new();
+    /// <summary>The current level's crossing codes, one per road piece: what each piece carries (nothing, a crossing, a pick-up, a drop-off …).</summary>
     public List<int> crossingIndex = new();
 
     /// <summary>The whole table: road types of level k at 2k − 2, its crossings at 2k − 1.</summary>

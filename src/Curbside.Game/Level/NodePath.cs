@@ -9,7 +9,9 @@ namespace Curbside.Game.Level;
 /// </summary>
 public class NodePath : Behaviour
 {
+    /// <summary>The node's incoming handle, as an offset from the path object's world position.</summary>
     public Vector3 handler1;
+    /// <summary>The node's outgoing handle, as an offset from the path object's world position.</summary>
     public Vector3 handler2;
 
     public Vector3 getHandlerPositionByIndex(int index) => index switch

@@ -10,12 +10,19 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class DropLineControl : Behaviour
 {
+    /// <summary>The shade pictures, one picked at random for each line.</summary>
     public Sprite?[] shadeSprites = new Sprite?[4];
+    /// <summary>The shade over the platform.</summary>
     public GameObject? Shade;
+    /// <summary>The platform the passenger steps onto, a step ahead of or behind the line's centre.</summary>
     public GameObject? Platfrom;
+    /// <summary>The point the passenger walks to after getting out.</summary>
     public GameObject? DropPoint;
+    /// <summary>The path from the road to the platform.</summary>
     public GameObject? joiningPath;
+    /// <summary>The line's drop point behaviour, given the line's number.</summary>
     public IndexControl? IG;
+    /// <summary>The line's number in the level (0 first), set by the road assembler and passed to its drop point.</summary>
     public int IndexNumber;
 
     /// <summary>How far the platform stands ahead of or behind the line's centre.</summary>

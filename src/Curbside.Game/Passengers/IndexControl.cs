@@ -11,5 +11,6 @@ public class IndexControl : Behaviour
     /// <summary>The praise bubble and fare text rise higher.</summary>
     public bool middle;
 
+    /// <summary>The number of the line this point belongs to, in the level (0 first).</summary>
     public int IndexNumber;
 }

@@ -10,14 +10,19 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class LabelPlate : Behaviour
 {
+    /// <summary>The name written on the plate.</summary>
     public TextMesh? text;
+    /// <summary>The plate's left round cap.</summary>
     public SpriteRenderer? left;
+    /// <summary>The plate's middle, stretched to the text's width.</summary>
     public SpriteRenderer? middle;
+    /// <summary>The plate's right round cap.</summary>
     public SpriteRenderer? right;
 
     /// <summary>Width of one character as a share of the font size (a generous average for a bold face).</summary>
     public float charWidth = 0.56f;
 
+    /// <summary>The plate's height, in world units; each cap is half as wide.</summary>
     public float height = 0.62f;
 
     private string? measured;

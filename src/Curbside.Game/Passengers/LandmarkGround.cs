@@ -13,6 +13,7 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class LandmarkGround : Behaviour
 {
+    /// <summary>The last destination whose landmark and name plate this ground is cleared around.</summary>
     public LastDestinationControl? LDC;
 
     /// <summary>The landmark's setting, laid flat under it.</summary>

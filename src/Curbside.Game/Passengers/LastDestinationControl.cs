@@ -16,28 +16,51 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class LastDestinationControl : Behaviour
 {
+    /// <summary>The firework templates, one picked at random for each burst.</summary>
     public Template?[] MonumentParticle = new Template?[3];
+    /// <summary>The landmark or destination picture's object.</summary>
     public GameObject? Monument;
+    /// <summary>The destination's name plate.</summary>
     public LocationControl? LocationName;
+    /// <summary>Each final landmark's place in the marker, by city index; the lists below follow the same index.</summary>
     public Vector3[] monumentPosition = new Vector3[10];
+    /// <summary>Where each final landmark's name plate stands in the marker.</summary>
     public Vector3[] locationNamePosition = new Vector3[10];
+    /// <summary>Each final landmark's scale.</summary>
     public float[] monumentScale = new float[10];
+    /// <summary>Each final landmark's offset from the last drop point.</summary>
     public Vector3[] locationGap = new Vector3[10];
+    /// <summary>Each final landmark's picture.</summary>
     public Sprite?[] monumentSprite = new Sprite?[10];
+    /// <summary>How far to the side (x) and up (y) of each landmark its fireworks may burst.</summary>
     public Vector3[] ParticlePadding = new Vector3[11];
+    /// <summary>How the road ends before each final landmark (the end section's layout).</summary>
     public int[] PlacementType = new int[10];
+    /// <summary>Each normal destination's place in the marker, by its position in the normal cycle; the lists below follow it.</summary>
     public Vector3[] NormalMonumentPosition = new Vector3[10];
+    /// <summary>Where each normal destination's name plate stands in the marker.</summary>
     public Vector3[] NormalLocationNamePosition = new Vector3[10];
+    /// <summary>Each normal destination's scale.</summary>
     public float[] NormalMonumentScale = new float[10];
+    /// <summary>Each normal destination's offset from the last drop point.</summary>
     public Vector3[] NormalLocationGap = new Vector3[10];
+    /// <summary>Each normal destination's picture.</summary>
     public Sprite?[] NormalMonumentSprite = new Sprite?[10];
+    /// <summary>Each normal destination's name.</summary>
     public string[] NormalMonumentName = new string[10];
+    /// <summary>How the road ends before each normal destination.</summary>
     public int[] NormalPlacementType = new int[10];
+    /// <summary>Each normal destination's kind ("Office", "School" …), which picks the last passenger's sentence.</summary>
     public string[] NormalLocatioinGeneralTypes = Array.Empty<string>();
+    /// <summary>The drop point of the last drop-off line, set by the road assembler; the marker stands beside it.</summary>
     public Vector3 lastDropPosition;
+    /// <summary>Set once the marker has been dressed and placed in this run.</summary>
     public bool set;
+    /// <summary>1 for a city's final landmark, 0 for a normal destination; set by the road assembler.</summary>
     public int FinalorNormal;
+    /// <summary>The final landmark's index as placed, which picks its fireworks' spread and its ground.</summary>
     public int savedCityIndex;
+    /// <summary>The player's car; fireworks make no sound or pulse once it has finished.</summary>
     public TargetWalker? Car;
 
     public const string PostOfficeSentence = "Take me to the post office";

@@ -7,8 +7,11 @@ namespace Curbside.Game.Passengers;
 /// <summary>A roadside marker (and the last destination's label): a landmark picture and a place name.</summary>
 public class LocationControl : Behaviour
 {
+    /// <summary>The marker's landmark picture.</summary>
     public SpriteRenderer? LocationIndiator;
+    /// <summary>The place name under the picture.</summary>
     public TextMesh? locationText;
+    /// <summary>Which side of the picture the name is written on.</summary>
     public TextAllignMent textAllignMent;
 
     /// <summary>Where the name stands for each writing side, relative to the picture.</summary>

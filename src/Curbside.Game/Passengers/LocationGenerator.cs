@@ -10,7 +10,9 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class LocationGenerator : Behaviour
 {
+    /// <summary>The marker pictures, indexed by the picture numbers in <see cref="Location_Index"/>.</summary>
     public Sprite?[] locationSprite = new Sprite?[8];
+    /// <summary>Place names for the markers in Paris; the lists below are the other cities', set by the marker's builder.</summary>
     public List<string> Paris_Locations = new();
     public List<string> NewYorkLocations = new();
     public List<string> LondonLocations = new();
@@ -21,6 +23,7 @@ public class LocationGenerator : Behaviour
     public List<string> BrazilLocations = new();
     public List<string> SanFranciscoLocqtions = new();
     public List<string> SydneyLocations = new();
+    /// <summary>Each place name's picture number, in the order of the names (the same for every city).</summary>
     public List<int> Location_Index = new();
 
     protected override void Start()

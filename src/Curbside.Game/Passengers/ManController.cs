@@ -21,17 +21,29 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class ManController : Behaviour
 {
+    /// <summary>The walking animation, taken from this object at start.</summary>
     public SpriteAnimator? animator;
+    /// <summary>True while the passenger walks to the car or to its drop point.</summary>
     public bool walking;
+    /// <summary>Set once the passenger has got into the car.</summary>
     public bool PickedByCar;
+    /// <summary>Walking speed, in world units per second.</summary>
     public float speed = 2f;
+    /// <summary>The drop point of the passenger's drop-off line, given by the spawner; it walks there when it gets out.</summary>
     public IndexControl? ManDropPoint;
+    /// <summary>The small speech bubble template: praise after a delivery, and short last-destination sentences.</summary>
     public Template? InspireText;
+    /// <summary>The large speech bubble template, for last-destination sentences of 15 characters or more.</summary>
     public Template? LastLocationInspireText;
+    /// <summary>The level's last destination, given by the spawner.</summary>
     public LastDestinationControl? LDC;
+    /// <summary>The player's car, given by the spawner.</summary>
     public TargetWalker? Car;
+    /// <summary>The passenger's face on the display's pick-up panel.</summary>
     public Sprite? popUpManSprite;
+    /// <summary>The in-game display, given by the spawner.</summary>
     public GameCanvasControl? GCC;
+    /// <summary>The passenger's number in the level (0 first): its pick-up and drop-off lines carry the same.</summary>
     public int Index;
 
     /// <summary>Texts this long or longer need the large bubble.</summary>

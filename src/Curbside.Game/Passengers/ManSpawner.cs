@@ -11,11 +11,17 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class ManSpawner : Behaviour
 {
+    /// <summary>The level's pick-up lines in driving order, given by the road assembler as it places them.</summary>
     public List<PickUpLineControl> PickUpPoints = new();
+    /// <summary>The level's drop-off lines in driving order, given by the road assembler as it places them.</summary>
     public List<DropLineControl> DropOffPoints = new();
+    /// <summary>The passenger templates, one per look; shuffled before each level.</summary>
     public ManController?[] Men = new ManController?[8];
+    /// <summary>The player's car, given by the game controller; it is given the passengers.</summary>
     public TargetWalker? Car;
+    /// <summary>The in-game display, given by the game controller and woken once the passengers are placed.</summary>
     public GameCanvasControl? GCC;
+    /// <summary>The last destination, given by the game controller and passed to every passenger.</summary>
     public LastDestinationControl? LDC;
 
     public void SpawnMen()

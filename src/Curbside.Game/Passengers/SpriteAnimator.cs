@@ -10,14 +10,23 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class SpriteAnimator : Behaviour
 {
+    /// <summary>The walking frames, shown in turn.</summary>
     public Sprite?[] sprites = new Sprite?[4];
+    /// <summary>Whether the walk is playing; clearing it stops the walk at the next frame.</summary>
     public bool PlayWalkAnimation;
+    /// <summary>The standing picture, taken from the renderer at start and put back when the walk stops.</summary>
     public Sprite? initialSprite;
+    /// <summary>Index of the walking frame shown next.</summary>
     public int currentSprite;
+    /// <summary>Walking frames per second.</summary>
     public float FPS = 6f;
+    /// <summary>Seconds since the last frame change.</summary>
     public float FPS_Counter;
+    /// <summary>Seconds per frame (1 ÷ <see cref="FPS"/>); never reached for a rate of zero or less.</summary>
     public float calulated_FPS;
+    /// <summary>The renderer whose picture is changed, taken from this object at start.</summary>
     public SpriteRenderer? sp;
+    /// <summary>Set when a walk starts, so its first frame shows at once; cleared when it stops.</summary>
     public bool set;
 
     private bool ready;

@@ -6,6 +6,7 @@ namespace Curbside.Game.Passengers;
 /// <summary>Swaps the picture of its own object's renderer for <see cref="sprite"/>.</summary>
 public class SpriteChanger : Behaviour
 {
+    /// <summary>The picture put on the renderer.</summary>
     public Sprite? sprite;
 
     public void ChangeSprite()

@@ -12,8 +12,11 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class SpriteDisabler : Behaviour
 {
+    /// <summary>True for a picture that pops away when the car touches it; false hides it from the start.</summary>
     public bool disableOnColllide;
+    /// <summary>The picture bobs sideways, away from its parent's centre and back.</summary>
     public bool UpdownAnimationX;
+    /// <summary>The picture bobs up and down, away from its parent's centre and back.</summary>
     public bool UpdownAnimationY;
 
     /// <summary>How far the picture bobs, away from its parent's centre.</summary>

@@ -12,7 +12,9 @@ namespace Curbside.Game.Passengers;
 /// </summary>
 public class StartLineControl : Behaviour
 {
+    /// <summary>How long the line and its word take to fade, in seconds.</summary>
     public float TimeToAnimate = 0.5f;
+    /// <summary>The picture that fades with the line, and whose colour its word wears.</summary>
     public GameObject? FadeObject;
 
     private SpriteRenderer? line;

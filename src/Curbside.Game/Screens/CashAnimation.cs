@@ -15,8 +15,11 @@ public class CashAnimation : Behaviour
     /// <summary>Share of the remaining distance covered per second.</summary>
     public const float Rate = 7.5f;
 
+    /// <summary>The amount shown now.</summary>
     public int currentValue;
+    /// <summary>The amount counted up to.</summary>
     public int endValue;
+    /// <summary>Set once the coins sound has played.</summary>
     public bool soundPlayed;
 
     private Text? label;

@@ -15,6 +15,7 @@ public class CashDisplay : Behaviour
     /// <summary>Amounts up to this are shown whole.</summary>
     public const int PlainLimit = 10000;
 
+    /// <summary>The label the stored cash is written to.</summary>
     public Text? cashText;
 
     private int shown;

@@ -12,6 +12,7 @@ namespace Curbside.Game.Screens;
 /// </summary>
 public class DeviceGlyph : Behaviour
 {
+    /// <summary>The glyph's image, given the picture of the device last used.</summary>
     public Image? Glyph;
 
     /// <summary>The prompt whose opacity the glyph takes.</summary>

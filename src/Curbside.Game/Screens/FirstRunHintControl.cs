@@ -19,6 +19,7 @@ public class FirstRunHintControl : Behaviour
     /// <summary>How far past a crossing's middle, along the road, the taxi counts as through it.</summary>
     public const float PastCrossing = 1.5f;
 
+    /// <summary>The in-game display whose run the hint follows.</summary>
     public GameCanvasControl? GCC;
 
     /// <summary>The plate with the hint's words; its own opacity and its texts' fade together.</summary>

@@ -53,6 +53,7 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     /// <summary>Id of the call-for-ride panel's pop-up, stopped when the panel must go at once.</summary>
     public const string CallForRideAnimation = "CallForRideAnimation";
 
+    /// <summary>The player's car, given by the game controller; presses and releases of the touch area reach it.</summary>
     public TargetWalker? Car;
 
     /// <summary>The praise lines shown when a passenger gets out; shuffled once per launch and shared by every display.</summary>
@@ -76,11 +77,17 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     /// <summary>The passengers' lines in the call-for-ride panel; shuffled at each activation.</summary>
     public string[] pickUpStrings = (string[])DisplayTexts.PickUpLines.Clone();
 
+    /// <summary>The current level's number, in the progress bar's left box.</summary>
     public Text? currentLevelText;
+    /// <summary>The next level's number, in the progress bar's right box.</summary>
     public Text? nexLevelText;
+    /// <summary>The city panel's picture of the run's city.</summary>
     public Image? CityNameImage;
+    /// <summary>The city panel's city name.</summary>
     public Text? CityNameText;
+    /// <summary>The city panel's "LEVEL n".</summary>
     public Text? CurrentLevelText;
+    /// <summary>The city panel's line on how many levels are left to the next city.</summary>
     public Text? CompletionText;
 
     /// <summary>City pictures by city index.</summary>
@@ -89,14 +96,19 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     /// <summary>Colour of the city panel's texts by city index.</summary>
     public Color[] cityNameColor = (Color[])CityDisplayTable.NameColors.Clone();
 
+    /// <summary>Whether presses of the touch area drive the car: off before the run, while paused and after a crash.</summary>
     public bool permitTouching;
+    /// <summary>The end-of-run panel.</summary>
     public GameOverPanelControl? GOPC;
+    /// <summary>The passenger progress bar.</summary>
     public ProgresBarControl? PBC;
 
     /// <summary>The stored cash in the top bar.</summary>
     public Text? CashAmountText;
 
+    /// <summary>The garage's object, shown by the garage button.</summary>
     public GameObject? Garage;
+    /// <summary>The settings menu, whose gear is disabled once the run starts.</summary>
     public SettingsPanelControl? SPC;
 
     /// <summary>The city of this run, a <see cref="CityName"/> value.</summary>
@@ -114,6 +126,7 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     /// <summary>The city tag of the top bar.</summary>
     public Text? CityNameTextUI;
 
+    /// <summary>The plate behind the top bar's city tag, coloured by city.</summary>
     public Image? cityNameBG;
 
     /// <summary>Full-screen overlay for fades.</summary>
@@ -131,6 +144,7 @@ public class GameCanvasControl : SceneSingleton<GameCanvasControl>
     /// <summary>The top bar.</summary>
     public RectTransform? TopPanel;
 
+    /// <summary>Set once the top bar has been moved down for a tall screen, so it moves once.</summary>
     public bool longDeviceSet;
 
     protected override void OnEnable()

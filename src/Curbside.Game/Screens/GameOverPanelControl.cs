@@ -41,7 +41,9 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     /// <summary>Draw order of the coins and the floating amount over the interface.</summary>
     public const int EffectOrder = 21;
 
+    /// <summary>The in-game display, set by the scene builder.</summary>
     public GameCanvasControl? GCC;
+    /// <summary>The player's car, whose finish or crash decides what the panel shows.</summary>
     public TargetWalker? Car;
 
     /// <summary>The offer: the countdown ring and the second-chance button.</summary>
@@ -56,20 +58,27 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     /// <summary>The countdown ring; full while all the time is left.</summary>
     public Image? FillCircle;
 
+    /// <summary>Seconds the second-chance offer has been up.</summary>
     public float SeceondChanceCounter;
+    /// <summary>Seconds the offer stays up before it is declined for the player.</summary>
     public float SecondChanceMaxTime = 5f;
+    /// <summary>True while the offer's countdown runs.</summary>
     public bool activateTimer;
+    /// <summary>Set once a second chance has been offered in this run; it is offered once.</summary>
     public bool secondChanceTaken;
+    /// <summary>"LEVEL n COMPLETE", shown after the finish.</summary>
     public Text? CompleteLevelText;
 
     /// <summary>The run's cash counting up; carries a <see cref="CashAnimation"/>.</summary>
     public Text? CashEarnedText;
 
+    /// <summary>The panel with the run's tips, shown after the finish.</summary>
     public Image? TipsEarnedPanel;
 
     /// <summary>The double-cash button; first child its text, second child its icon.</summary>
     public Image? DoubleEarningButton;
 
+    /// <summary>Whether a rewarded video is ready, looked at every frame while the panel is up.</summary>
     public bool isRewardedVideoAvailable;
 
     /// <summary>Coins burst at the double-cash button.</summary>
@@ -78,9 +87,13 @@ public class GameOverPanelControl : SceneSingleton<GameOverPanelControl>
     /// <summary>The "+$" amount floating up from the double-cash button.</summary>
     public TextMesh? MoneyText;
 
+    /// <summary>The panel with the run's cash after a crash.</summary>
     public GameObject? CashTextPanel;
+    /// <summary>The run's cash after a crash, "$n".</summary>
     public Text? RestartCollectedText;
+    /// <summary>The words over the run's cash after a crash.</summary>
     public Text? RestratEarnedText;
+    /// <summary>Set once the run's earnings have been doubled; the double-cash button is then off.</summary>
     public bool Money2XCollected;
 
     /// <summary>The countdown's ticking, playing while enabled.</summary>

@@ -30,8 +30,11 @@ public class LeaderboardPanelControl : Behaviour
     /// <summary>The card, grown in when the panel opens.</summary>
     public GameObject? Panel;
 
+    /// <summary>The highest level reached, from the player's records.</summary>
     public Text? LevelReachedText;
+    /// <summary>The most cash earned in one run, from the player's records.</summary>
     public Text? BestRunText;
+    /// <summary>Cars owned out of all the garage's cars.</summary>
     public Text? CarsOwnedText;
 
     /// <summary>Shown only when a leaderboard identifier is set.</summary>

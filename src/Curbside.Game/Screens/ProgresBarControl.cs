@@ -21,15 +21,25 @@ public class ProgresBarControl : SceneSingleton<ProgresBarControl>
     public const float PanelY = -66f;
     public const float TallPanelY = -116f;
 
+    /// <summary>The grid of passenger cells, sized for the level's number of passengers.</summary>
     public GridLayoutGroup? gl;
+    /// <summary>The player's car, whose passenger counts colour the cells.</summary>
     public TargetWalker? Car;
+    /// <summary>The colour of a cell whose passenger is still waiting.</summary>
     public Color idleColor = Color.White;
+    /// <summary>The colour of a cell whose passenger has got in.</summary>
     public Color PickUpColor = Color.Hex("#FFC928");
+    /// <summary>The colour of a cell whose passenger has got out, and of a lit start or end indicator.</summary>
     public Color DropColor = Color.Hex("#4FD1A5");
+    /// <summary>The indicator before the cells, lit at the start line.</summary>
     public Image? startLevelIndicator;
+    /// <summary>The indicator after the cells, lit at the finish.</summary>
     public Image? EndLevelIndicator;
+    /// <summary>The box with the current level's number, left of the bar.</summary>
     public Image? NumberPanel1;
+    /// <summary>The box with the next level's number, right of the bar.</summary>
     public Image? NumberPanel2;
+    /// <summary>The bar's whole panel, slid in when the run starts.</summary>
     public RectTransform? ProgressPanel;
 
     /// <summary>Slides the bar in and shows one idle cell per passenger.</summary>

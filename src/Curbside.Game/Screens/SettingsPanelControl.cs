@@ -25,13 +25,21 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     /// <summary>Opacity of a switch that is off, and of the privacy button while it has nothing to open.</summary>
     public const float OffOpacity = 0.5f;
 
+    /// <summary>The gear button that folds the menu out and in; it turns a quarter as it does.</summary>
     public Image? settingsButton;
+    /// <summary>The strip behind the menu's switches, stretched out as the menu opens.</summary>
     public Image? SettingsBG;
+    /// <summary>The sound switch; faded while sound is off.</summary>
     public Image? AudioButton;
+    /// <summary>The vibration switch; faded while vibration is off.</summary>
     public Image? VibrationButton;
+    /// <summary>The privacy button, which opens the consent choices.</summary>
     public Image? GDPRButton;
+    /// <summary>True while the menu is open.</summary>
     public bool CloseOrOpen;
+    /// <summary>True while the menu folds out or in; presses of the gear wait for it.</summary>
     public bool animmationRunning;
+    /// <summary>Whether sound is on, as stored.</summary>
     public bool AudioOn = true;
 
     /// <summary>The slash drawn across the sound switch while sound is off, and across the vibration switch.</summary>
@@ -40,6 +48,7 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
 
     /// <summary>The brief word that M on the home screen changed the sound while the menu is folded.</summary>
     public CanvasGroup? SoundToast;
+    /// <summary>The toast's words, "SOUND ON" or "SOUND OFF".</summary>
     public Text? SoundToastText;
 
     public const string SoundOnToast = "SOUND ON";
@@ -48,6 +57,7 @@ public class SettingsPanelControl : SceneSingleton<SettingsPanelControl>
     public const float ToastFade = 0.2f;
 
     private float toastLeft;
+    /// <summary>Whether vibration is on, as stored.</summary>
     public bool VibrationOn = true;
 
     /// <summary>False from the run start on: the strip's buttons and the keys no longer do anything.</summary>

@@ -23,8 +23,11 @@ public class AndriodRatingManager : Behaviour
     /// <summary>The panel itself: backdrop, card and the three buttons.</summary>
     public GameObject? RatingPanel;
 
+    /// <summary>The button that closes the panel; it may be shown again after a later run.</summary>
     public Button? Later;
+    /// <summary>The button that declines the rating for good.</summary>
     public Button? NoThanks;
+    /// <summary>The button that opens the store's rating page; the panel is not shown again.</summary>
     public Button? Rate;
 
     private int seenCount;

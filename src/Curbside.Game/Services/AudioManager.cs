@@ -23,27 +23,35 @@ public class AudioManager : SceneSingleton<AudioManager>
     /// <summary>Plays the looping background music; only its volume is driven from here.</summary>
     public AudioSource? ASBG;
 
+    /// <summary>The car's simulated engine, taken from the car; its accelerator follows the car speeding up and slowing down.</summary>
     public CarEngineSimulator? carEngineSimulator;
 
     /// <summary>The car's engine hum, enabled at the first acceleration.</summary>
     public EngineSoundPlayer? resm;
 
+    /// <summary>The player's car, given by the game controller; the music drops out once it has crashed or finished.</summary>
     public TargetWalker? Car;
 
+    /// <summary>The chime as the car halts at a pick-up; the clips below are each played by the effect of the same name.</summary>
     public AudioClip? PickUpSound;
     public AudioClip? DropOffSound;
     public AudioClip? DoorOpen;
     public AudioClip? DoorClose;
     public AudioClip? MoneySound;
+    /// <summary>The coins as an end-of-run count of cash starts.</summary>
     public AudioClip? MoneyCollectSound;
+    /// <summary>The pop of the call-for-ride panel.</summary>
     public AudioClip? PickUpPanelSound;
     public AudioClip? FinishSound;
     public AudioClip? CarCrash;
     public AudioClip? BeepSound;
     public AudioClip? FireWork;
+    /// <summary>The sound of a reward paid after a video (free cash, the gift).</summary>
     public AudioClip? RewardedButton;
     public AudioClip? Button;
+    /// <summary>The sound of choosing a car in the garage.</summary>
     public AudioClip? CarSelection;
+    /// <summary>The sound of a car unlocked in the garage.</summary>
     public AudioClip? CarUnlock;
 
     /// <summary>Effects requested in this scene, in order: name and volume, every request as it was made.</summary>

@@ -22,10 +22,15 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
     /// <summary>Id of the pop-up of the window just shown.</summary>
     public const string WindowAnimation = "ConsentWindowAnimation";
 
+    /// <summary>The first request for consent.</summary>
     public GameObject? consentWindow;
+    /// <summary>The explanation of how data is used.</summary>
     public GameObject? consentManageDataWindow;
+    /// <summary>The settings, with the ads and analytics switches.</summary>
     public GameObject? consentSettingWindow;
+    /// <summary>The alert after the settings were accepted with a switch off.</summary>
     public GameObject? consentAlertWindow;
+    /// <summary>The small reminder on the home screen and after each run while a switch is off.</summary>
     public GameObject? fixConsentAlertWindow;
 
     /// <summary>Exactly one is shown on the settings window: back when it was reached through the flow, close when opened from the privacy button.</summary>
@@ -35,8 +40,11 @@ public class GDPRConsentManager : Singleton<GDPRConsentManager>
     /// <summary>The one consent window shown now; every transition hides it first.</summary>
     public GameObject? currentActiveWindow;
 
+    /// <summary>Whether the player has answered the consent request (stored under "hasConsentTaken").</summary>
     public bool hasConsentTaken;
+    /// <summary>Whether the ad service reported that a consent regime applies to the player.</summary>
     public bool isGDPRApplicable;
+    /// <summary>Whether the player counts as consenting: every switch on, or no regime applies.</summary>
     public bool isPersonalizedContentallowed;
 
     /// <summary>Each consent outcome: true when the player counts as consenting, false when a choice is off or open.</summary>

@@ -10,7 +10,9 @@ namespace Curbside.Game.Services;
 /// </summary>
 public class LeaderBoardManager : Singleton<LeaderBoardManager>
 {
+    /// <summary>The first leaderboard identifier, from the settings; used when set.</summary>
     public string iOSLeaderBoardId = "";
+    /// <summary>The second leaderboard identifier, from the settings; used when the first is not set.</summary>
     public string AndroidLeaderboard = "";
 
     /// <summary>The sign-in outcome; the desktop has no sign-in, so it stays unset.</summary>

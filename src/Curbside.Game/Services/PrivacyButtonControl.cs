@@ -15,6 +15,7 @@ public class PrivacyButtonControl : Behaviour
     /// <summary>Opacity of the button while it has nothing to open.</summary>
     public const float DimmedOpacity = 0.5f;
 
+    /// <summary>The privacy button, which opens the consent settings where the regime applies.</summary>
     public Button? btnManageGDPRConsent;
 
     private Action? onClick;

@@ -15,11 +15,15 @@ public class ToggleButton : Behaviour
     /// <summary>The stored key, "toggleads" or "toggleanalytics".</summary>
     public string prefName = "";
 
+    /// <summary>The switch's button.</summary>
     public Button? btnToggle;
 
+    /// <summary>The switch's picture while on.</summary>
     public Sprite? imgToggleOn;
+    /// <summary>The switch's picture while off.</summary>
     public Sprite? imgToggleOff;
 
+    /// <summary>Whether the switch is on: the stored answer is 0 (not declined).</summary>
     public bool isToggleOn = true;
 
     private Action? onClick;

@@ -10,6 +10,7 @@ namespace Curbside.Game.Services;
 /// </summary>
 public class URLButton : Behaviour
 {
+    /// <summary>The button whose label holds the address to open.</summary>
     public Button? thisButton;
 
     private Action? onClick;

@@ -17,25 +17,45 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class CarSpawner : Behaviour
 {
+    /// <summary>The lane's vehicle templates, the truck last; set by the crossing's builder.</summary>
     public EnemyCarControl?[] EnemmyCars = Array.Empty<EnemyCarControl?>();
+    /// <summary>The vehicle placed last.</summary>
     public GameObject? EnemyCar;
+    /// <summary>The shortest delay before the next vehicle, in seconds; lowered by the level.</summary>
     public float spawnRateMin = 1.6f;
+    /// <summary>The longest delay before the next vehicle, in seconds; lowered by the level.</summary>
     public float SpawnRateMax = 2.6f;
+    /// <summary>The delay drawn before the next vehicle, in seconds.</summary>
     public float SpawnRate;
+    /// <summary>True for a lane that turns: every vehicle is new and follows <see cref="m_pathController"/>.</summary>
     public bool followPath;
+    /// <summary>The lane's curve, for a lane that turns; set by the crossing's builder.</summary>
     public FollowPath? m_pathController;
+    /// <summary>Whether the lane sends the truck as well as the cars.</summary>
     public bool spawnTruck;
+    /// <summary>How many entries of <see cref="CarsToSpawn"/> the lane sends and pools: the level's share of cars, and the truck.</summary>
     public int spawnRange;
+    /// <summary>How many vehicles the lane has placed (a turning lane counts again after each round); the next one reuses pool slot this modulo <see cref="spawnRange"/>.</summary>
     public int currentSpawnNumber;
+    /// <summary>True for a lane with delay bounds of its own (wide streets, turning lanes, trucks); the defaults do not replace them.</summary>
     public bool fixedSpwanRate;
+    /// <summary>The slowest a lane's vehicle drives, in world units per second.</summary>
     public float MinCarSpeed = 4f;
+    /// <summary>The fastest a lane's vehicle drives, in world units per second.</summary>
     public float MaxCarSpeed = 6f;
+    /// <summary>True for a lane on a bridge over the road: its vehicles are drawn above it, larger, and touch nothing.</summary>
     public bool isFlyOver;
+    /// <summary>The templates this lane sends at the stored level, shuffled: more cars as the levels go on.</summary>
     public List<EnemyCarControl> CarsToSpawn = new();
+    /// <summary>The vehicles this lane has made, reused in order once each template has been sent.</summary>
     public List<GameObject> CarsSpawned = new();
+    /// <summary>The vehicle sent before the one being placed; the new one slows to its speed when it comes close.</summary>
     public GameObject? previousCar;
+    /// <summary>The crossing this lane belongs to, which keeps the lanes' cars apart.</summary>
     public CrossingControl? CC;
+    /// <summary>The object the lane's vehicles are placed under, given by the crossing.</summary>
     public GameObject? EnemyCarsContainer;
+    /// <summary>The player's car, given by the crossing: once it has crashed, the lane holds back cars that would appear in the queue.</summary>
     public TargetWalker? Car;
 
     /// <summary>Draw orders of a flyover car and of its shadow, above the bridge deck.</summary>

@@ -11,12 +11,16 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class CrossTrafficSignal : Behaviour
 {
+    /// <summary>The crossing's lanes whose vehicles light the signals.</summary>
     public CarSpawner?[] Spawners = Array.Empty<CarSpawner?>();
+    /// <summary>The amber lights, blinking together while a vehicle is coming.</summary>
     public GameObject?[] Lights = Array.Empty<GameObject?>();
+    /// <summary>The signal posts, used to tell whether the signals are on the screen.</summary>
     public Transform?[] Posts = Array.Empty<Transform?>();
 
     /// <summary>How far from the road a coming vehicle's front lights the signals.</summary>
     public float Range = 5.5f;
+    /// <summary>How long each light stays on while blinking, in seconds.</summary>
     public float BlinkSeconds = 0.35f;
 
     /// <summary>The road's direction through the crossing: up for a road along the screen, right for one across it.</summary>
@@ -57,6 +61,7 @@ public class CrossTrafficSignal : Behaviour
     /// <summary>Whether this vehicle lights the signals: it is on its way and its front within range of the road.</summary>
     public bool Warns(GameObject? vehicle) => Warns(vehicle, Transform.Position.XY(), new Vector2(-RoadDirection.Y, RoadDirection.X));
 
+    /// <param name="vehicle">The vehicle to judge; a missing or inactive one never warns.</param>
     /// <param name="centre">Where the signals stand.</param>
     /// <param name="across">Across the road, the way the crossing's lanes run.</param>
     private bool Warns(GameObject? vehicle, Vector2 centre, Vector2 across)

@@ -13,7 +13,9 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class CrossingControl : Behaviour
 {
+    /// <summary>The crossing's sign beside the road, turned to face the player's approach.</summary>
     public GameObject? Sign;
+    /// <summary>The crossing's lanes of cross traffic; empty on a level crossing.</summary>
     public CarSpawner?[] CarSpawners = Array.Empty<CarSpawner?>();
 
     /// <summary>Present on a level crossing; then every operation acts on the train spawner alone.</summary>

@@ -19,22 +19,39 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class EnemyCarControl : Behaviour
 {
+    /// <summary>The vehicle's body, taken when it starts; moved by velocity.</summary>
     public Rigidbody2D? rb;
+    /// <summary>The speed it drives at now; slowed to the vehicle ahead's when close.</summary>
     public float speed = 5f;
+    /// <summary>Its cruising speed, the one it was given when it set out.</summary>
     public float FixedSpeed = 5f;
+    /// <summary>Set when it has hit the player's car: it no longer drives and waits for the second chance to clear it.</summary>
     public bool hitByCar;
+    /// <summary>Set for a car of a turning lane: its path follower moves it instead.</summary>
     public bool followPath;
+    /// <summary>True for a train.</summary>
     public bool isTrain;
+    /// <summary>A train's two looks, one picked at random each time it sets out.</summary>
     public Sprite?[] TrainSprite = new Sprite?[2];
+    /// <summary>The vehicle ahead in the lane, set by the spawner.</summary>
     public GameObject? PreviousCar;
+    /// <summary>The vehicle ahead's transform.</summary>
     public Transform? PreviousCarTransform;
+    /// <summary>The vehicle ahead's behaviour, whose speed this one takes when close.</summary>
     public EnemyCarControl? previousCarEnemyControl;
+    /// <summary>The vehicle's own transform.</summary>
     public Transform? thisCar;
+    /// <summary>The lane that sent it, when it is a car or truck.</summary>
     public CarSpawner? CS;
+    /// <summary>The train spawner that sent it, when it is a train.</summary>
     public TrainSpwaner? TS;
+    /// <summary>A train's horn source, louder while the player's car is near.</summary>
     public AudioSource? ASTrain;
+    /// <summary>The horn a train blows as it sets out.</summary>
     public AudioClip? TrainHorn;
+    /// <summary>The player's car, from the game controller; once it has crashed, a car stops short of the wreck.</summary>
     public TargetWalker? Car;
+    /// <summary>The unit vector it drives along, from its heading when it starts.</summary>
     public Vector2 directionVector;
 
     /// <summary>Closer than this to the car ahead, a car drives at that car's speed.</summary>

@@ -12,9 +12,13 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class EnemyCarDetector : Behaviour
 {
+    /// <summary>The vehicle that beeped last; it does not beep again until another one has.</summary>
     public GameObject? RayCastHitCar;
+    /// <summary>Whether the rays are cast at all.</summary>
     public bool activateRayCasting = true;
+    /// <summary>The player's car the detector rides on; no beep after a crash or the finish.</summary>
     public TargetWalker? Car;
+    /// <summary>The layer mask of the cross-traffic layer, taken at start.</summary>
     public int layer_mask;
 
     public const float ForwardReach = 1.5f;

@@ -11,15 +11,25 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class EnemyCarFollowScript : Behaviour
 {
+    /// <summary>Driving speed along the curve, in world units per second.</summary>
     public float speed = 5f;
+    /// <summary>The lane's curve, handed over by the spawner.</summary>
     public FollowPath? pathController;
+    /// <summary>The curve's sampled points, taken at start.</summary>
     public List<Vector3> PointList = new();
+    /// <summary>Index of the point the car drives towards.</summary>
     public int currentNode;
+    /// <summary>Whether the car moves; cleared at the last point and when it hits the player's car.</summary>
     public bool running = true;
+    /// <summary>Where the current stretch began.</summary>
     public Vector3 lastStartPoint;
+    /// <summary>The length of the current stretch.</summary>
     public float currentDistance = 1f;
+    /// <summary>How much of the current stretch is driven, 0 to 1.</summary>
     public float time;
+    /// <summary>The car's body, taken at start.</summary>
     public Rigidbody2D? rb;
+    /// <summary>How quickly the car turns towards the point ahead (a share of the remaining angle per second).</summary>
     public float rotationSpeed = 25f;
 
     private EnemyCarControl? control;

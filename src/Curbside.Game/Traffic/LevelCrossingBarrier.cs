@@ -11,10 +11,15 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class LevelCrossingBarrier : Behaviour
 {
+    /// <summary>The train spawners whose trains close the barriers.</summary>
     public TrainSpwaner?[] Spawners = Array.Empty<TrainSpwaner?>();
+    /// <summary>The barrier arms, swung about their pivots.</summary>
     public Transform?[] Arms = Array.Empty<Transform?>();
+    /// <summary>Each arm's angle when up, in degrees.</summary>
     public float[] OpenAngles = Array.Empty<float>();
+    /// <summary>Each arm's angle when down across the road, in degrees.</summary>
     public float[] ClosedAngles = Array.Empty<float>();
+    /// <summary>The warning lights at the barriers, blinking together while the barriers are down.</summary>
     public GameObject?[] Lights = Array.Empty<GameObject?>();
 
     /// <summary>Signals well before the crossing on each approach, blinking with the barriers' lights.</summary>
@@ -25,8 +30,10 @@ public class LevelCrossingBarrier : Behaviour
     /// enough out that a driver who sees them come down can either get over before the train or wait for it to pass.
     /// </summary>
     public float CloseAhead = 16f;
+    /// <summary>A train's length behind its nose, for telling when its tail is past.</summary>
     public float TrainLength = 7.2f;
     public float SwingDegreesPerSecond = 150f;
+    /// <summary>How long each light stays on while blinking, in seconds.</summary>
     public float BlinkSeconds = 0.4f;
 
     public bool Closed { get; private set; }

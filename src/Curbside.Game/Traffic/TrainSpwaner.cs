@@ -13,19 +13,33 @@ namespace Curbside.Game.Traffic;
 /// </summary>
 public class TrainSpwaner : Behaviour
 {
+    /// <summary>The train template; set by the crossing's builder.</summary>
     public EnemyCarControl? train;
+    /// <summary>The train sent last.</summary>
     public GameObject? newtrain;
+    /// <summary>The shortest delay before the next train, in seconds; lowered by the level.</summary>
     public float spawnRateMin = 6f;
+    /// <summary>The longest delay before the next train, in seconds; lowered by the level.</summary>
     public float SpawnRateMax = 10f;
+    /// <summary>The delay drawn before the next train, in seconds.</summary>
     public float SpawnRate;
+    /// <summary>The slowest a train drives, in world units per second; set from the track's tuning.</summary>
     public float MinCarSpeed = 4f;
+    /// <summary>The fastest a train drives, in world units per second; set from the track's tuning.</summary>
     public float MaxCarSpeed = 6f;
+    /// <summary>The track's heading in degrees (0, 90, 180 or -90), which says on which side of the spawner trains start.</summary>
     public int rotation = 90;
+    /// <summary>The player's car, given by the crossing.</summary>
     public TargetWalker? Car;
+    /// <summary>The level crossing this spawner belongs to.</summary>
     public CrossingControl? CC;
+    /// <summary>The object the trains are placed under, given by the crossing.</summary>
     public GameObject? EnemyCarsContainer;
+    /// <summary>The pooled trains, reused in order.</summary>
     public List<GameObject> Trains = new();
+    /// <summary>How many trains are pooled: two.</summary>
     public int spawnRange = 2;
+    /// <summary>How many trains have been sent; the next one is pool slot this modulo <see cref="spawnRange"/>.</summary>
     public int spawnCounter;
 
     /// <summary>

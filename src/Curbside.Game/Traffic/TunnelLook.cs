@@ -11,8 +11,11 @@ namespace Curbside.Game.Traffic;
 /// <summary>Dresses a crossing's tunnel mound in the ground of the stored level's city when it wakes: grass, sand or snow.</summary>
 public class TunnelLook : Behaviour
 {
+    /// <summary>The mound's width, in world units.</summary>
     public float width;
+    /// <summary>How deep the mound runs over the street or track, in world units.</summary>
     public float depth;
+    /// <summary>The width of the tunnel's mouth, in world units.</summary>
     public float mouth;
 
     public static void Add(GameObject picture, float width, float depth, float mouth)

@@ -264,7 +264,7 @@ public class Transform : Component
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
-    /// <summary>Starts telling <paramref name="listener"/> of every change of this transform's world placement.</summary>
+    /// <summary>Starts telling <paramref name="added"/> of every change of this transform's world placement.</summary>
     internal void AddListener(ITransformListener added)
     {
         if (ReferenceEquals(listener, added)) return;

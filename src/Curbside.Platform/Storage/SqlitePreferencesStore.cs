@@ -68,6 +68,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
     private string lastFailure = "";
 
     /// <summary>Opens the store at <paramref name="filePath"/>, creating it when missing.</summary>
+    /// <param name="filePath">The store's file.</param>
     /// <param name="diagnostics">Where the one-line notices go (a damaged file set aside, a failed write); standard error by default.</param>
     /// <param name="clock">The local time used to date a damaged file's new name.</param>
     public SqlitePreferencesStore(string filePath, TextWriter? diagnostics = null, Func<DateTime>? clock = null)
@@ -629,6 +630,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         return new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 }.ToString();
     }
 
+    /// <param name="c">An open connection to the file being read.</param>
     /// <param name="atLeast">True for a newer version's layout: its key and value columns are enough to read it.</param>
     private static bool HasExpectedColumns(SqliteConnection c, bool atLeast = false)
     {
@@ -763,6 +765,9 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         Newer,
     }
 
+    /// <param name="Kind">What was found at open.</param>
+    /// <param name="Reason">Why the file is damaged, unusable or not ours to write; empty otherwise.</param>
+    /// <param name="Values">The entries read, when any could be.</param>
     /// <param name="Ignored">Rows without a text key, which are left as they are.</param>
     private sealed record Found(FoundKind Kind, string Reason, Dictionary<string, Entry>? Values, int Ignored = 0)
     {

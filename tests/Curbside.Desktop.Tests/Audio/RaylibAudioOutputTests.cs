@@ -12,7 +12,7 @@ public class RaylibAudioOutputTests
     }
 
     [Fact]
-    public void WithoutASoundDeviceTheGameRunsSilentlyAfterOneLine()
+    public void Without_a_sound_device_the_game_runs_silently_after_one_line()
     {
         using var engine = new Engine(new EngineOptions { ErrorOutput = TextWriter.Null });
         var errors = new StringWriter();
@@ -23,7 +23,7 @@ public class RaylibAudioOutputTests
     }
 
     [Fact]
-    public void StartingOnThisMachineEitherPlaysOrSaysOnceThatItCannot()
+    public void Starting_on_this_machine_either_plays_or_says_once_that_it_cannot()
     {
         using var engine = new Engine(new EngineOptions { ErrorOutput = TextWriter.Null });
         var errors = new StringWriter();
@@ -47,7 +47,7 @@ public class RaylibAudioOutputTests
     [InlineData(true, null, true, false, true)]
     [InlineData(true, null, false, true, true)]
     [InlineData(true, null, false, false, false)]
-    public void TheProbeLooksForASoundServiceOrAPlaybackCard(bool linux, string? pulseServer, bool pulseSocket, bool playbackNode, bool expected)
+    public void The_probe_looks_for_a_sound_service_or_a_playback_card(bool linux, string? pulseServer, bool pulseSocket, bool playbackNode, bool expected)
     {
         using var root = new TempFolder();
         string runtime = root.File("run");

@@ -14,7 +14,7 @@ public class CarLookTests
     [InlineData("VIPCar", 0, true)]
     [InlineData("VIPCar", 1, false)]
     [InlineData("VIPCar", 2, true)]
-    public void TheStoredCarDressesThePlayersCarAtLoad(string kind, int id, bool smoke)
+    public void The_stored_car_dresses_the_players_car_at_load(string kind, int id, bool smoke)
     {
         var h = new GameHarness();
         h.Prefs.SetString(PrefKeys.CarType, kind);
@@ -37,7 +37,7 @@ public class CarLookTests
     }
 
     [Fact]
-    public void ChoosingANormalCarAfterAVipOneHidesTheDecorationAndRestoresTheSkidColour()
+    public void Choosing_a_normal_car_after_a_vip_one_hides_the_decoration_and_restores_the_skid_colour()
     {
         using var run = GameRun.Ready(1);
         var changer = run.Car.GetComponent<CarChanger>()!;

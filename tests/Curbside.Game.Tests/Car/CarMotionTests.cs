@@ -6,7 +6,7 @@ namespace Curbside.Game.Tests.Car;
 public class CarMotionTests
 {
     [Fact]
-    public void HoldingAcceleratesByTheRateAndIsHeldAtTopSpeed()
+    public void Holding_accelerates_by_the_rate_and_is_held_at_top_speed()
     {
         using var run = GameRun.Ready(1).WithoutStops();
         var car = run.Car;
@@ -22,7 +22,7 @@ public class CarMotionTests
     }
 
     [Fact]
-    public void ReleasingBrakesProportionallyPlusAConstantDownToTheMinimumSpeed()
+    public void Releasing_brakes_proportionally_plus_a_constant_down_to_the_minimum_speed()
     {
         using var run = GameRun.Ready(45).WithoutStops();
         var car = run.Car;
@@ -43,7 +43,7 @@ public class CarMotionTests
     }
 
     [Fact]
-    public void HardBrakingLaysOnePairOfTrailsUntilTheyAreDetached()
+    public void Hard_braking_lays_one_pair_of_trails_until_they_are_detached()
     {
         using var run = GameRun.Ready(45).WithoutStops();
         var car = run.Car;
@@ -80,7 +80,7 @@ public class CarMotionTests
     }
 
     [Fact]
-    public void GentleBrakingBelowFiveLaysNoTrails()
+    public void Gentle_braking_below_five_lays_no_trails()
     {
         using var run = GameRun.Ready(45).WithoutStops();
         var car = run.Car;
@@ -93,7 +93,7 @@ public class CarMotionTests
     }
 
     [Fact]
-    public void TheCameraFollowsFromTheStartLineKeepingItsOffset()
+    public void The_camera_follows_from_the_start_line_keeping_its_offset()
     {
         using var run = GameRun.Ready(1);
         var cam = Cam.Main!;
@@ -115,7 +115,7 @@ public class CarMotionTests
     }
 
     [Fact]
-    public void TouchesAreDroppedWhileNotPermittedAndAPauseBrakesTheCar()
+    public void Touches_are_dropped_while_not_permitted_and_a_pause_brakes_the_car()
     {
         using var run = GameRun.Ready(45).WithoutStops();
         var display = run.Manager.GCC!;
@@ -150,7 +150,7 @@ public class CarMotionTests
     }
 
     [Fact]
-    public void TheCarHaltsAfterTheLastPieceAndCountsItsDistance()
+    public void The_car_halts_after_the_last_piece_and_counts_its_distance()
     {
         using var run = GameRun.Ready(1);
         run.Holding = true;
@@ -170,7 +170,7 @@ public class CarMotionTests
     [InlineData(180f, 0f, 0.25f)]
     [InlineData(-90f, 0.25f, 0f)]
     [InlineData(450f, -0.25f, 0f)]
-    public void TheShadowKeepsItsWorldSide(float heading, float x, float y)
+    public void The_shadow_keeps_its_world_side(float heading, float x, float y)
     {
         using var t = new TestEngine();
         var shadow = new GameObject("shadow");
@@ -183,7 +183,7 @@ public class CarMotionTests
     }
 
     [Fact]
-    public void TheEngineSpeedStaysAtIdleWithoutAnAccelerationValue()
+    public void The_engine_speed_stays_at_idle_without_an_acceleration_value()
     {
         using var t = new TestEngine();
         var sim = new GameObject("engine").AddComponent<CarEngineSimulator>();

@@ -36,7 +36,7 @@ public class BootPathTests
     }
 
     [Fact]
-    public void TheSplashShowsForFourSecondsOnTheFirstGameSceneOnly()
+    public void The_splash_shows_for_four_seconds_on_the_first_game_scene_only()
     {
         using var h = new GameHarness().Boot();
         h.StepUntil(() => h.ActiveScene == "Game", 10f);
@@ -53,7 +53,7 @@ public class BootPathTests
     }
 
     [Fact]
-    public void PersistentComponentsKeepTheirFirstInstanceAcrossReloads()
+    public void Persistent_components_keep_their_first_instance_across_reloads()
     {
         using var h = new GameHarness().Boot();
         h.StepUntil(() => h.ActiveScene == "Game", 10f);

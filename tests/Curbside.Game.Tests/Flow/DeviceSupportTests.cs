@@ -53,7 +53,7 @@ public class DeviceSupportTests
     }
 
     [Fact]
-    public void TheCameraFollowsTheWindowsShapeWhenItChangesMidLevel()
+    public void The_camera_follows_the_windows_shape_when_it_changes_mid_level()
     {
         using var run = GameRun.Ready(1);
         run.DriveSeconds(1f);
@@ -73,7 +73,7 @@ public class DeviceSupportTests
     }
 
     [Fact]
-    public void TheEncouragementTextsAreShuffledOncePerProcessAndShared()
+    public void The_encouragement_texts_are_shuffled_once_per_process_and_shared()
     {
         using var h = new GameHarness();
         var (device, display, _, _) = Scene(h);
@@ -90,7 +90,7 @@ public class DeviceSupportTests
     }
 
     [Fact]
-    public void TheGiftTimeIsStoredAsPackedLocalTicksAndReadBack()
+    public void The_gift_time_is_stored_as_packed_local_ticks_and_read_back()
     {
         using var h = new GameHarness();
         Scene(h);
@@ -108,7 +108,7 @@ public class DeviceSupportTests
     [Theory]
     [InlineData(17.99, false)]
     [InlineData(18.0, true)]
-    public void TheGiftIsOfferedAtLaunchAfterEighteenHours(double hours, bool offered)
+    public void The_gift_is_offered_at_launch_after_eighteen_hours(double hours, bool offered)
     {
         using var h = new GameHarness();
         var last = h.Clock.Now;
@@ -121,7 +121,7 @@ public class DeviceSupportTests
     }
 
     [Fact]
-    public void AnUnreadableGiftTimeStartsTheCountAfresh()
+    public void An_unreadable_gift_time_starts_the_count_afresh()
     {
         using var h = new GameHarness();
         h.Prefs.SetString(PrefKeys.SysString, "not a time");

@@ -6,7 +6,7 @@ namespace Curbside.Game.Tests.Flow;
 public class GameManagerTests
 {
     [Fact]
-    public void TheCreationStepNamesTheLevelsPartsAndLinksThem()
+    public void The_creation_step_names_the_levels_parts_and_links_them()
     {
         using var run = GameRun.Ready(1);
         var m = run.Manager;
@@ -25,7 +25,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void AFirstInstallOwnsTheFirstNormalCarAndAnExistingChoiceStays()
+    public void A_first_install_owns_the_first_normal_car_and_an_existing_choice_stays()
     {
         using (var run = GameRun.Ready(1))
         {
@@ -43,7 +43,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void FamilyKeysAppendTheIdWithoutSeparator()
+    public void Family_keys_append_the_id_without_separator()
     {
         Assert.Equal("NormalCar12", PrefKeys.Family(PrefKeys.NormalCar, 12));
         Assert.Equal("VideoCar12", PrefKeys.Family(PrefKeys.VideoCar, 12));
@@ -51,7 +51,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void ASingletonIsFoundOrMadeOnAControllerObjectAndLaterCopiesGo()
+    public void A_singleton_is_found_or_made_on_a_controller_object_and_later_copies_go()
     {
         using var h = new GameHarness();
         h.Engine.Scenes.Register(new SceneDefinition("Empty", () => { }));

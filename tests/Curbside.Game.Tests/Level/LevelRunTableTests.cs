@@ -18,7 +18,7 @@ public class LevelRunTableTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryLevelIsCompletedWithEveryPassengerDelivered(int level, ConsentRegime regime)
+    public void Every_level_is_completed_with_every_passenger_delivered(int level, ConsentRegime regime)
     {
         using var h = new GameHarness(regime: regime);
         h.Prefs.SetInt(PrefKeys.CurrentLevel, level);

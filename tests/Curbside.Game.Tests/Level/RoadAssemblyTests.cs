@@ -15,7 +15,7 @@ public class RoadAssemblyTests
             .ToArray();
 
     [Fact]
-    public void LevelOneGetsAConnectorBeforeItsTurnAndNoneBetweenTheTwoTurns()
+    public void Level_one_gets_a_connector_before_its_turn_and_none_between_the_two_turns()
     {
         using var run = GameRun.Ready(1);
         var codes = ChildCodes(run.Road);
@@ -33,7 +33,7 @@ public class RoadAssemblyTests
     }
 
     [Fact]
-    public void ALevelThatListsAConnectorBeforeATurnStillGetsOneInserted()
+    public void A_level_that_lists_a_connector_before_a_turn_still_gets_one_inserted()
     {
         using var run = GameRun.Ready(2);
         var codes = string.Join(",", ChildCodes(run.Road));
@@ -42,7 +42,7 @@ public class RoadAssemblyTests
     }
 
     [Fact]
-    public void EveryPieceStartsWhereThePreviousEnded()
+    public void Every_piece_starts_where_the_previous_ended()
     {
         using var run = GameRun.Ready(45);
         var road = run.Road.Transform;
@@ -60,7 +60,7 @@ public class RoadAssemblyTests
     [InlineData(0, 0, 0f, 0f)]
     [InlineData(2, 2, 90f, -5.5f)]
     [InlineData(3, 3, 90f, 5.5f)]
-    public void EachEndLayoutTurnsTheLastStretchAndLaysTheFinishAcrossIt(int type, int endCode, float finishAngle, float shift)
+    public void Each_end_layout_turns_the_last_stretch_and_lays_the_finish_across_it(int type, int endCode, float finishAngle, float shift)
     {
         using var run = GameRun.Loaded(1);
         run.Manager.LDC!.NormalPlacementType[0] = type;
@@ -78,7 +78,7 @@ public class RoadAssemblyTests
     }
 
     [Fact]
-    public void PlacementTypeOneIsEitherTurnButNeverStraight()
+    public void Placement_type_one_is_either_turn_but_never_straight()
     {
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 12; seed++)
@@ -96,10 +96,10 @@ public class RoadAssemblyTests
     [InlineData(1, 0)] [InlineData(5, 0)] [InlineData(6, 1)] [InlineData(12, 1)] [InlineData(13, 2)] [InlineData(20, 2)]
     [InlineData(21, 3)] [InlineData(30, 3)] [InlineData(31, 4)] [InlineData(60, 6)] [InlineData(90, 9)] [InlineData(91, 0)]
     [InlineData(100, 0)] [InlineData(101, 1)] [InlineData(111, 2)] [InlineData(121, 3)]
-    public void CityOfLevel(int level, int city) => Assert.Equal(city, GenerateRoad.CityOfLevel(level));
+    public void City_of_level(int level, int city) => Assert.Equal(city, GenerateRoad.CityOfLevel(level));
 
     [Theory]
     [InlineData(5, true)] [InlineData(12, true)] [InlineData(20, true)] [InlineData(30, true)] [InlineData(40, true)]
     [InlineData(10, false)] [InlineData(15, false)] [InlineData(6, false)] [InlineData(21, false)]
-    public void LastLevelOfACity(int level, bool last) => Assert.Equal(last, GenerateRoad.IsLastLevelOfCity(level));
+    public void Last_level_of_a_city(int level, bool last) => Assert.Equal(last, GenerateRoad.IsLastLevelOfCity(level));
 }

@@ -15,7 +15,7 @@ public class StreetClearanceTests
     [InlineData(7)]
     [InlineData(33)]
     [InlineData(60)]
-    public void NoSceneryStandsOnAnyCrossingsStreets(int level)
+    public void No_scenery_stands_on_any_crossings_streets(int level)
     {
         using var run = GameRun.Ready(level);
         var clearances = EngineObject.FindObjectsOfType<StreetClearance>();

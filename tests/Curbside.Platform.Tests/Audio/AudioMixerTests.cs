@@ -35,7 +35,7 @@ public class AudioMixerTests
     private static float[] Left(float[] stereo) => Enumerable.Range(0, stereo.Length / 2).Select(i => stereo[2 * i]).ToArray();
 
     [Fact]
-    public void OverlappingOneShotsSumEachScaledByItsRequestAndTheSourceVolumeAtMixTime()
+    public void Overlapping_one_shots_sum_each_scaled_by_its_request_and_the_source_volume_at_mix_time()
     {
         var (t, source) = Scene(s => s.Volume = 0.5f);
         using var _ = t;
@@ -57,7 +57,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void AClipStopsAtItsEndAndALoopWrapsWithoutASeam()
+    public void A_clip_stops_at_its_end_and_a_loop_wraps_without_a_seam()
     {
         var (t, source) = Scene(s => { s.PlayOnAwake = false; s.Clip = Ramp(100); });
         using var _ = t;
@@ -79,7 +79,7 @@ public class AudioMixerTests
     [InlineData(2f, Rate, 2f)]
     [InlineData(1f, Rate / 2, 0.5f)]
     [InlineData(0.5f, Rate * 2, 1f)]
-    public void PitchAndTheClipsSampleRateSetTheReadSpeed(float pitch, int clipRate, float framesPerOutputFrame)
+    public void Pitch_and_the_clips_sample_rate_set_the_read_speed(float pitch, int clipRate, float framesPerOutputFrame)
     {
         var (t, source) = Scene(s => { s.PlayOnAwake = false; s.Pitch = pitch; });
         using var _ = t;
@@ -90,7 +90,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void StereoClipsKeepTheirSidesAndTheOutputIsLimitedToFullScale()
+    public void Stereo_clips_keep_their_sides_and_the_output_is_limited_to_full_scale()
     {
         var (t, source) = Scene();
         using var _ = t;
@@ -106,7 +106,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void PauseHoldsThePlaceAndMuteSilencesWhileTimeGoesOn()
+    public void Pause_holds_the_place_and_mute_silences_while_time_goes_on()
     {
         var (t, source) = Scene(s => { s.Clip = Ramp(1000); s.Loop = true; });
         using var _ = t;
@@ -129,7 +129,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void ASwitchedOffSourceIsSilentAndALoopPlayingWhileEnabledStartsAgainWhenEnabled()
+    public void A_switched_off_source_is_silent_and_a_loop_playing_while_enabled_starts_again_when_enabled()
     {
         var t = new TestEngine();
         using var _ = t;
@@ -180,7 +180,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void PlayOnASwitchedOffSourceWaitsForItToBeOnAndANewClipStopsTheOldOne()
+    public void Play_on_a_switched_off_source_waits_for_it_to_be_on_and_a_new_clip_stops_the_old_one()
     {
         var (t, source) = Scene(s => { s.PlayOnAwake = false; s.Clip = Ramp(1000); s.Enabled = false; });
         using var _ = t;
@@ -193,7 +193,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void WithoutAnOutputTheFrameClockMovesPlaybackOnAndEndsOneShots()
+    public void Without_an_output_the_frame_clock_moves_playback_on_and_ends_one_shots()
     {
         var (t, source) = Scene(s => { s.PlayOnAwake = false; s.Clip = Level("one second", 0.1f, Rate); });
         using var _ = t;
@@ -229,7 +229,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void ASuspendedGameIsSilentAndItsSoundWaits()
+    public void A_suspended_game_is_silent_and_its_sound_waits()
     {
         var (t, source) = Scene(s => { s.Clip = Ramp(1000); s.Loop = true; });
         using var _ = t;
@@ -244,7 +244,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void DestroyingASourceOrLoadingASceneStopsItsSounds()
+    public void Destroying_a_source_or_loading_a_scene_stops_its_sounds()
     {
         var (t, source) = Scene(s => { s.Clip = Ramp(1000); s.Loop = true; });
         using var _ = t;
@@ -275,7 +275,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void TheMixerRemembersTheLatestOneShotRequests()
+    public void The_mixer_remembers_the_latest_one_shot_requests()
     {
         var (t, source) = Scene();
         using var _ = t;
@@ -304,7 +304,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void WhenEveryVoiceIsTakenTheOldestOneShotMakesWay()
+    public void When_every_voice_is_taken_the_oldest_one_shot_makes_way()
     {
         var (t, source) = Scene(s => { s.Clip = Ramp(1000); s.Loop = true; });
         using var _ = t;
@@ -315,7 +315,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void SteadyStateMixingAndPlayingAllocateNothing()
+    public void Steady_state_mixing_and_playing_allocate_nothing()
     {
         var (t, source) = Scene(s => { s.Clip = Ramp(5000); s.Loop = true; });
         using var _ = t;

@@ -5,7 +5,7 @@ namespace Curbside.Platform.Tests.Audio;
 public class EngineSoundPlayerTests
 {
     [Fact]
-    public void TheHumSoundsOnlyWhileEnabledAndStaysAtIdleWithoutAnRpm()
+    public void The_hum_sounds_only_while_enabled_and_stays_at_idle_without_an_rpm()
     {
         using var t = new TestEngine();
         EngineSoundPlayer hum = null!;
@@ -44,7 +44,7 @@ public class EngineSoundPlayerTests
     [InlineData(7000f, 2.4f, 0.8f)]
     [InlineData(9000f, 2.4f, 0.8f)]
     [InlineData(100f, 1f, 0.45f)]
-    public void RpmDrivesPitchAndVolumeBetweenIdleAndMaximum(float? rpm, float pitch, float volume)
+    public void Rpm_drives_pitch_and_volume_between_idle_and_maximum(float? rpm, float pitch, float volume)
     {
         using var t = new TestEngine();
         EngineSoundPlayer hum = null!;
@@ -55,7 +55,7 @@ public class EngineSoundPlayerTests
     }
 
     [Fact]
-    public void TheBuiltInHumIsAHalfSecondLoopWithinFullScale()
+    public void The_built_in_hum_is_a_half_second_loop_within_full_scale()
     {
         var clip = EngineSoundPlayer.DefaultHum;
         Assert.Equal(0.5f, clip.Length, 3);

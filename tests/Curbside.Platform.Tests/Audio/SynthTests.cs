@@ -70,7 +70,7 @@ public class SynthTests
 
     [Theory]
     [MemberData(nameof(BuildingBlocks))]
-    public void EachBuildingBlockRendersAClipOfItsLengthWithinFullScale(string block, float seconds)
+    public void Each_building_block_renders_a_clip_of_its_length_within_full_scale(string block, float seconds)
     {
         var clip = Render(block);
         Assert.Equal(Synth.FramesFor(seconds), clip.Frames);
@@ -81,7 +81,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void ClipsAreLimitedToFullScaleAndRenderTheSameEveryTime()
+    public void Clips_are_limited_to_full_scale_and_render_the_same_every_time()
     {
         var loud = Synth.Mix(Synth.Tone(Waveform.Square, 100f, 0.05f, 0.9f), Synth.Tone(Waveform.Square, 100f, 0.05f, 0.9f));
         Assert.True(loud.Peak > 1.5f);
@@ -98,7 +98,7 @@ public class SynthTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Saw)]
     [InlineData(Waveform.Triangle)]
-    public void TonesHaveTheirFrequency(Waveform wave)
+    public void Tones_have_their_frequency(Waveform wave)
     {
         var s = Synth.Tone(wave, 441f, 1f).Samples;
         // A cycle crosses zero twice; a saw crosses once on its ramp and once at its jump.
@@ -106,7 +106,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void SweepsGlideFromOneFrequencyToTheOther()
+    public void Sweeps_glide_from_one_frequency_to_the_other()
     {
         var s = Synth.Sweep(Waveform.Sine, 200f, 2000f, 1f).Samples;
         int early = ZeroCrossings(s[..(Rate / 10)]);
@@ -121,17 +121,17 @@ public class SynthTests
     [InlineData("F#3", 184.997f)]
     [InlineData("Bb2", 116.541f)]
     [InlineData("c5", 523.251f)]
-    public void NoteNamesGiveTheirFrequencies(string note, float hz) => Assert.Equal(hz, Synth.NoteFrequency(note), 2);
+    public void Note_names_give_their_frequencies(string note, float hz) => Assert.Equal(hz, Synth.NoteFrequency(note), 2);
 
     [Theory]
     [InlineData("H4")]
     [InlineData("C")]
     [InlineData("C#x")]
-    public void BadNoteNamesAreRefusedWithTheirName(string note) =>
+    public void Bad_note_names_are_refused_with_their_name(string note) =>
         Assert.Contains(note, Assert.Throws<FormatException>(() => Synth.NoteFrequency(note)).Message);
 
     [Fact]
-    public void AnEnvelopeRisesDecaysHoldsAndFallsToSilence()
+    public void An_envelope_rises_decays_holds_and_falls_to_silence()
     {
         var s = Ones(1f).Envelope(new Adsr(0.1f, 0.1f, 0.5f, 0.2f)).Samples;
         int a = Rate / 10;
@@ -151,7 +151,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void DecaysAndFadesShapeTheLevel()
+    public void Decays_and_fades_shape_the_level()
     {
         var decayed = Ones(0.2f).Decay(0.05f).Samples;
         Assert.Equal(0.5f, decayed[Synth.FramesFor(0.05f)], 2);
@@ -169,7 +169,7 @@ public class SynthTests
     [InlineData("biquad high-pass", 8000f, 200f)]
     [InlineData("band-pass", 1000f, 8000f)]
     [InlineData("band-pass", 1000f, 100f)]
-    public void FiltersKeepTheirBandAndCutTheRest(string filter, float keptHz, float cutHz)
+    public void Filters_keep_their_band_and_cut_the_rest(string filter, float keptHz, float cutHz)
     {
         float Level(float hz)
         {
@@ -191,7 +191,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void EchoRepeatsTheSoundAtTheDelayWithTheFeedbackAndGrowsTheTail()
+    public void Echo_repeats_the_sound_at_the_delay_with_the_feedback_and_grows_the_tail()
     {
         var impulse = new Signal(10);
         impulse.Samples[0] = 1f;
@@ -206,7 +206,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void MixConcatAndAddLineSoundsUp()
+    public void Mix_concat_and_add_line_sounds_up()
     {
         var a = Ones(0.01f);
         var b = Ones(0.02f).Gain(0.5f);
@@ -234,7 +234,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void LoopsJoinWithoutASeam()
+    public void Loops_join_without_a_seam()
     {
         // 0.3 s of 110 Hz is 33 cycles: cut there it would jump, crossfaded it joins.
         var tone = Synth.Tone(Waveform.Saw, 110f, 0.31f).LowPass(2000f);
@@ -253,7 +253,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void MelodiesHoldNotesOnDashesAndRestOnDots()
+    public void Melodies_hold_notes_on_dashes_and_rest_on_dots()
     {
         var organ = new Instrument(Waveform.Sine, Adsr.Organ(0.001f), 0.5f);
         var s = new Sequencer(tempo: 60, beats: 4) { Peak = 0f }.Melody(0, 1, "A4 - . A4", organ).RenderSignal().Samples;

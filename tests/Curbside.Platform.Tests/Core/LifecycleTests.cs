@@ -43,7 +43,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void SceneObjectsWakeInCreationOrderAndAllStartBeforeTheFirstStep()
+    public void Scene_objects_wake_in_creation_order_and_all_start_before_the_first_step()
     {
         Log.Clear();
         using var t = new TestEngine();
@@ -63,7 +63,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AnObjectDestroyingItselfInAwakeGetsNoEnableStartOrUpdateButItsDestroy()
+    public void An_object_destroying_itself_in_awake_gets_no_enable_start_or_update_but_its_destroy()
     {
         Log.Clear();
         using var t = new TestEngine();
@@ -73,7 +73,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectsWakeOnFirstActivationAndDeactivationDisablesChildren()
+    public void Inactive_objects_wake_on_first_activation_and_deactivation_disables_children()
     {
         Log.Clear();
         using var t = new TestEngine();
@@ -111,7 +111,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DelayedCallsFireInGameTimeAndCancelAllAtOnce()
+    public void Delayed_calls_fire_in_game_time_and_cancel_all_at_once()
     {
         using var t = new TestEngine();
         Caller? c = null;
@@ -136,7 +136,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void CoroutinesWaitInGameTimeAndStopByHandle()
+    public void Coroutines_wait_in_game_time_and_stop_by_handle()
     {
         using var t = new TestEngine();
         Caller? c = null;
@@ -152,7 +152,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AnglesAreKeptAsSetAndParentsCompose()
+    public void Angles_are_kept_as_set_and_parents_compose()
     {
         using var t = new TestEngine();
         var a = new GameObject("a");

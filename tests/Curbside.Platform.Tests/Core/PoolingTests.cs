@@ -14,7 +14,7 @@ public class PoolingTests
     }
 
     [Fact]
-    public void ParkingAndReusingAPooledObjectAllocatesNothing()
+    public void Parking_and_reusing_a_pooled_object_allocates_nothing()
     {
         using var t = new TestEngine();
         GameObject? car = null;

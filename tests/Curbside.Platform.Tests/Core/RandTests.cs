@@ -13,7 +13,7 @@ public class RandTests
     [InlineData(1, 5, 9, 2)]
     [InlineData(42, 1, 1, 0)]
     [InlineData(42, 0, 4, 0)]
-    public void TheShuffleDrawsWhatTheOldLoopsDrew(int seed, int length, int count, int partnerLength)
+    public void The_shuffle_draws_what_the_old_loops_drew(int seed, int length, int count, int partnerLength)
     {
         using var t = new TestEngine(seed);
         var random = t.Engine.Random;

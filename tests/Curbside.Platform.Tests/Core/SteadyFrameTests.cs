@@ -25,7 +25,7 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void ASteadyFrameWithMovingBodiesStandingAndBobbingZonesSpritesAndATrailAllocatesNothing()
+    public void A_steady_frame_with_moving_bodies_standing_and_bobbing_zones_sprites_and_a_trail_allocates_nothing()
     {
         using var t = new TestEngine();
         var picture = new Sprite("steady", 32, 32, new VectorRecipe().Rect(0, 0, 32, 32, Color.White));

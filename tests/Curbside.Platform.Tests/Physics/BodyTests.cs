@@ -13,7 +13,7 @@ public class BodyTests
     [InlineData(180f, 0f)]
     [InlineData(-180f, 30f)]
     [InlineData(270f, 0f)]
-    public void AnglesAreKeptExactlyAsSet(float angle, float parentAngle)
+    public void Angles_are_kept_exactly_as_set(float angle, float parentAngle)
     {
         using var t = new TestEngine();
         var lane = new GameObject("Lane");
@@ -42,7 +42,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void BodiesMoveByVelocityAndTheLastRequestOfAStepWins()
+    public void Bodies_move_by_velocity_and_the_last_request_of_a_step_wins()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, 0f, body: BodyType.Kinematic);
@@ -63,7 +63,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void ADynamicBodyHitByAKinematicOneIsPushedOutBouncedAndSpunWhileTheKinematicOneKeepsItsCourse()
+    public void A_dynamic_body_hit_by_a_kinematic_one_is_pushed_out_bounced_and_spun_while_the_kinematic_one_keeps_its_course()
     {
         using var t = new TestEngine();
         var crate = Box("Crate", 0f, 0.4f, body: BodyType.Dynamic);
@@ -84,7 +84,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void ADynamicBodyBouncesOffAStaticWallAndTwoDynamicBodiesShareThePush()
+    public void A_dynamic_body_bounces_off_a_static_wall_and_two_dynamic_bodies_share_the_push()
     {
         using var t = new TestEngine();
         var ball = Box("Ball", 1.05f, 0f, body: BodyType.Dynamic);

@@ -12,7 +12,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ATriggerBeginsOnceWhileOverlappingAndEndsOnSeparation()
+    public void A_trigger_begins_once_while_overlapping_and_ends_on_separation()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, -3f, body: BodyType.Kinematic);
@@ -39,7 +39,7 @@ public class ContactTests
     [InlineData(BodyType.Dynamic, false, BodyType.Static, false, "hit+Other")]
     [InlineData(BodyType.Static, false, null, false, null)]
     [InlineData(BodyType.Static, false, BodyType.Static, true, null)]
-    public void OverlappingCollidersMeetAsTheirBodiesAndTriggerFlagsSay(BodyType selfBody, bool selfTrigger, BodyType? otherBody, bool otherTrigger, string? expected)
+    public void Overlapping_colliders_meet_as_their_bodies_and_trigger_flags_say(BodyType selfBody, bool selfTrigger, BodyType? otherBody, bool otherTrigger, string? expected)
     {
         using var t = new TestEngine();
         var self = Box("Self", 0f, 0f, trigger: selfTrigger, body: selfBody);
@@ -52,7 +52,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ADisabledColliderReportsNothingAndItsContactEndsSilently()
+    public void A_disabled_collider_reports_nothing_and_its_contact_ends_silently()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, 0f, body: BodyType.Kinematic);
@@ -75,7 +75,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void SwitchingBetweenTriggerAndSolidWhileOverlappingStartsAContactOfTheNewKind()
+    public void Switching_between_trigger_and_solid_while_overlapping_starts_a_contact_of_the_new_kind()
     {
         using var t = new TestEngine();
         var train = Box("Train", 0f, 0f, 1f, 3f, trigger: true, body: BodyType.Kinematic);
@@ -92,7 +92,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void ACollisionTellsEachSideTheOtherAPointInTheOverlapAndANormalFacingItself()
+    public void A_collision_tells_each_side_the_other_a_point_in_the_overlap_and_a_normal_facing_itself()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, 0f, body: BodyType.Kinematic);
@@ -123,7 +123,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void TheLayerMatrixKeepsIgnoredLayersApartAndEachEngineStartsWithTheDefaults()
+    public void The_layer_matrix_keeps_ignored_layers_apart_and_each_engine_starts_with_the_defaults()
     {
         using (var t = new TestEngine())
         {
@@ -154,7 +154,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void MessagesReachTheColliderObjectAndItsBodyObjectOnceEachAndABodyNeverMeetsItself()
+    public void Messages_reach_the_collider_object_and_its_body_object_once_each_and_a_body_never_meets_itself()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, 0f, body: BodyType.Kinematic);
@@ -174,7 +174,7 @@ public class ContactTests
     [Theory]
     [InlineData(1f, 2f)]
     [InlineData(0.05f, 0.05f)]
-    public void ACarRequestedAcrossAThinZoneAtFullSpeedMeetsIt(float width, float length)
+    public void A_car_requested_across_a_thin_zone_at_full_speed_meets_it(float width, float length)
     {
         using var t = new TestEngine();
         // Zone from y = 10 to 10.3; the car's front and back pass it between two steps when the car is short.
@@ -193,7 +193,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void PlacementsByGameCodeArePickedUpAtTheNextStepWithoutContactsOnTheWay()
+    public void Placements_by_game_code_are_picked_up_at_the_next_step_without_contacts_on_the_way()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, 0f, body: BodyType.Kinematic);
@@ -211,7 +211,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void HandlersThatTurnOffOrDestroyWhatTheyTouchStopItsPendingMessagesAndNothingElse()
+    public void Handlers_that_turn_off_or_destroy_what_they_touch_stop_its_pending_messages_and_nothing_else()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, -5f, body: BodyType.Kinematic);
@@ -243,7 +243,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void AnObjectDeactivatedByItsHandlerAndPlacedElsewhereMeetsOnlyWhatIsThere()
+    public void An_object_deactivated_by_its_handler_and_placed_elsewhere_meets_only_what_is_there()
     {
         using var t = new TestEngine();
         var car = Box("Car", 0f, -2f, body: BodyType.Kinematic);
@@ -266,7 +266,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void AHandlerThatThrowsIsReportedAndTheOtherHandlersAndPairsStillHearTheirContacts()
+    public void A_handler_that_throws_is_reported_and_the_other_handlers_and_pairs_still_hear_their_contacts()
     {
         var errors = new StringWriter();
         using var engine = new Engine(new EngineOptions { ErrorOutput = errors });

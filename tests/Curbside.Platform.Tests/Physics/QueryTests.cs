@@ -12,7 +12,7 @@ public class QueryTests
     [InlineData(~0, 2f, null, 0f)]
     [InlineData(1 << 9, 5f, null, 0f)]
     [InlineData(1 << 4, 10f, null, 0f)]
-    public void RaycastsFindTheNearestColliderOnTheMaskWithinTheirLength(int mask, float length, string? expected, float distance)
+    public void Raycasts_find_the_nearest_collider_on_the_mask_within_their_length(int mask, float length, string? expected, float distance)
     {
         using var t = new TestEngine();
         Box("Near", 0f, 3f, layer: 8);
@@ -31,7 +31,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void RaysStartingInsideHitAtZeroTurnedRaysMeetTurnedBoxesAndTriggersCanBeLeftOut()
+    public void Rays_starting_inside_hit_at_zero_turned_rays_meet_turned_boxes_and_triggers_can_be_left_out()
     {
         using var t = new TestEngine();
         var diamond = Box("Diamond", 5f, 0f);
@@ -60,7 +60,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void LayerNamesStartWithTheBuiltInOnesAndMasksCombineThem()
+    public void Layer_names_start_with_the_built_in_ones_and_masks_combine_them()
     {
         using var t = new TestEngine();
         Assert.Equal("Default", LayerMask.LayerToName(0));

@@ -19,7 +19,7 @@ public class StandingGridTests
     [InlineData("neighbour destroyed", 0f, true)]
     [InlineData("given a moving body and placed", 10f, false)]
     [InlineData("body made static, then moved", 10f, false)]
-    public void ACarMeetsAStandingZoneWhereItStandsAfterItChanged(string change, float nowAt, bool stillAtStart)
+    public void A_car_meets_a_standing_zone_where_it_stands_after_it_changed(string change, float nowAt, bool stillAtStart)
     {
         using var t = new TestEngine();
         var car = Box("Car", -20f, 0f, 0.5f, 0.5f, body: BodyType.Kinematic);

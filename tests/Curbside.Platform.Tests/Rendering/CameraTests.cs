@@ -6,7 +6,7 @@ namespace Curbside.Platform.Tests.Rendering;
 public class CameraTests
 {
     [Fact]
-    public void ScreenPixelsMapToTheOrthographicViewAndBack()
+    public void Screen_pixels_map_to_the_orthographic_view_and_back()
     {
         using var t = new TestEngine(width: 540, height: 960);
         Camera cam = null!;
@@ -33,7 +33,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheMainCameraIsTheFirstEnabledOneTaggedSo()
+    public void The_main_camera_is_the_first_enabled_one_tagged_so()
     {
         using var t = new TestEngine();
         Camera other = null!, first = null!, second = null!;

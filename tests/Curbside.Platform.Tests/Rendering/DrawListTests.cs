@@ -22,7 +22,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void ViewsFollowCameraDepthAndEachDrawsItsLayersSortedByOrderThenCreation()
+    public void Views_follow_camera_depth_and_each_draws_its_layers_sorted_by_order_then_creation()
     {
         using var t = new TestEngine();
         UiScene s = null!;
@@ -57,7 +57,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void ManyItemsOfMixedOrdersComeOutSortedByOrderThenCreation()
+    public void Many_items_of_mixed_orders_come_out_sorted_by_order_then_creation()
     {
         using var t = new TestEngine();
         UiScene s = null!;
@@ -79,7 +79,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void CullingUsesTheWorldBoundsOfTheSprite()
+    public void Culling_uses_the_world_bounds_of_the_sprite()
     {
         using var t = new TestEngine();
         SpriteRenderer edge = null!;
@@ -100,7 +100,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void SpriteItemsCarryPlacementTintAndFlipsAndInvisibleOnesAreLeftOut()
+    public void Sprite_items_carry_placement_tint_and_flips_and_invisible_ones_are_left_out()
     {
         using var t = new TestEngine();
         SpriteRenderer sr = null!;
@@ -139,7 +139,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void WorldTextIsOneTextItemWithItsSettings()
+    public void World_text_is_one_text_item_with_its_settings()
     {
         using var t = new TestEngine();
         TextMesh text = null!;
@@ -159,7 +159,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void WidgetsDrawInHierarchyOrderWithGroupFadesAndMasks()
+    public void Widgets_draw_in_hierarchy_order_with_group_fades_and_masks()
     {
         using var t = new TestEngine();
         UiScene s = null!;
@@ -199,7 +199,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void ANestedCanvasDrawsItsBranchAtItsOwnOrderAndKeepsItsParentsLayout()
+    public void A_nested_canvas_draws_its_branch_at_its_own_order_and_keeps_its_parents_layout()
     {
         using var t = new TestEngine();
         Image under = null!, popup = null!, after = null!;
@@ -225,7 +225,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void FilledAndSlicedImagesDescribeTheirCut()
+    public void Filled_and_sliced_images_describe_their_cut()
     {
         using var t = new TestEngine();
         Image ring = null!, panel = null!;
@@ -248,7 +248,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void PreservedAspectFitsTheSpriteCentredInTheRectangle()
+    public void Preserved_aspect_fits_the_sprite_centred_in_the_rectangle()
     {
         using var t = new TestEngine();
         var wide = new Sprite("wide", 200, 100, new VectorRecipe().Rect(0, 0, 200, 100, Color.White));
@@ -268,7 +268,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void BuildingTheDrawListAllocatesNothingInSteadyState()
+    public void Building_the_draw_list_allocates_nothing_in_steady_state()
     {
         using var t = new TestEngine();
         t.Load("S", () =>

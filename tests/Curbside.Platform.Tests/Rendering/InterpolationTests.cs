@@ -66,7 +66,7 @@ public class InterpolationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EveryDrawnFrameMovesByTheSpeedTimesItsTimeWithTheFollowingViewAndTheBodysChildren(bool jitter)
+    public void Every_drawn_frame_moves_by_the_speed_times_its_time_with_the_following_view_and_the_bodys_children(bool jitter)
     {
         using var t = new TestEngine();
         var rig = Build(t);
@@ -91,7 +91,7 @@ public class InterpolationTests
     }
 
     [Fact]
-    public void DrawingLeavesThePhysicsStateAsItWasAndDrawsBetweenTheLastTwoStates()
+    public void Drawing_leaves_the_physics_state_as_it_was_and_draws_between_the_last_two_states()
     {
         using var t = new TestEngine();
         var rig = Build(t);
@@ -120,7 +120,7 @@ public class InterpolationTests
     [InlineData("placed")]
     [InlineData("not interpolated")]
     [InlineData("reactivated")]
-    public void ABodyPlacedOutsideAStepOrNotInterpolatedIsDrawnWhereItIs(string how)
+    public void A_body_placed_outside_a_step_or_not_interpolated_is_drawn_where_it_is(string how)
     {
         using var t = new TestEngine();
         var rig = Build(t, interpolate: how != "not interpolated", follow: false);

@@ -23,7 +23,7 @@ public class ParticleTests
         t.Engine.Rendering.BuildDrawList().Views[0].Items.Where(i => i.Source == fx).ToList();
 
     [Fact]
-    public void ABurstPlaysOnAwakeDrawsSpritesAndTheEffectRemovesItselfWhenDone()
+    public void A_burst_plays_on_awake_draws_sprites_and_the_effect_removes_itself_when_done()
     {
         using var t = new TestEngine();
         ParticleSystem fx = null!;
@@ -47,7 +47,7 @@ public class ParticleTests
     }
 
     [Fact]
-    public void PauseFreezesStopEndsEmissionAndClearRemovesEverything()
+    public void Pause_freezes_stop_ends_emission_and_clear_removes_everything()
     {
         using var t = new TestEngine();
         ParticleSystem smoke = null!;
@@ -85,7 +85,7 @@ public class ParticleTests
     }
 
     [Fact]
-    public void TheSameSeedReplaysTheSameEffect()
+    public void The_same_seed_replays_the_same_effect()
     {
         static List<Matrix3x2> Run()
         {
@@ -111,7 +111,7 @@ public class ParticleTests
     }
 
     [Fact]
-    public void ParticlesFollowGravityAndTheDirectionTheyWereGiven()
+    public void Particles_follow_gravity_and_the_direction_they_were_given()
     {
         using var t = new TestEngine();
         ParticleSystem fx = null!;

@@ -8,7 +8,7 @@ namespace Curbside.Platform.Tests.Rendering;
 public class TiledSpriteTests
 {
     [Fact]
-    public void ATiledSpriteDrawsOnlyTheCopiesTheViewCanSee()
+    public void A_tiled_sprite_draws_only_the_copies_the_view_can_see()
     {
         using var t = new TestEngine();
         SpriteRenderer? ground = null;

@@ -7,7 +7,7 @@ namespace Curbside.Platform.Tests.Rendering;
 public class TrailTests
 {
     [Fact]
-    public void PointsAreLaidAsTheObjectMovesAndAgeOut()
+    public void Points_are_laid_as_the_object_moves_and_age_out()
     {
         using var t = new TestEngine();
         TrailRenderer trail = null!;
@@ -44,7 +44,7 @@ public class TrailTests
     }
 
     [Fact]
-    public void ADetachedTrailStaysWhereItWasDrawnAndStopsGrowingWhenNotEmitting()
+    public void A_detached_trail_stays_where_it_was_drawn_and_stops_growing_when_not_emitting()
     {
         using var t = new TestEngine();
         TrailRenderer trail = null!;

@@ -23,7 +23,7 @@ public class ViewIndexTests
     [InlineData("turned off, moved and on")]
     [InlineData("text moved")]
     [InlineData("trail driven")]
-    public void ARendererOffScreenAndBackIsDrawnAgain(string how)
+    public void A_renderer_off_screen_and_back_is_drawn_again(string how)
     {
         using var t = new TestEngine();
         UiScene s = null!;

@@ -20,7 +20,7 @@ public class EaseFunctionsTests
     [InlineData(Ease.InOutBack, 0, -0.099682, 0.5, 1.099682, 1)]
     [InlineData(Ease.OutBounce, 0, 0.472656, 0.765625, 0.972656, 1)]
     [InlineData(Ease.OutElastic, 0, 0.911612, 1.015625, 1.005524, 1)]
-    public void EasesPassThroughTheirKnownValues(Ease ease, double at0, double at25, double at50, double at75, double at100)
+    public void Eases_pass_through_their_known_values(Ease ease, double at0, double at25, double at50, double at75, double at100)
     {
         double[] expected = { at0, at25, at50, at75, at100 };
         float[] t = { 0f, 0.25f, 0.5f, 0.75f, 1f };

@@ -11,7 +11,7 @@ public class SequenceTests
     private static string At(string what) => what + "@" + Time.GameTime.ToString(CultureInfo.InvariantCulture);
 
     [Fact]
-    public void ItemsPlayAtTheirPlacesAndCallbacksFireInTimelineOrder()
+    public void Items_play_at_their_places_and_callbacks_fire_in_timeline_order()
     {
         using var t = CoarseEngine.Start();
         var log = new List<string>();
@@ -37,7 +37,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void AYoyoPulseHoldsSwellsAndSettlesThenPlaysBackwardsAndRepeats()
+    public void A_yoyo_pulse_holds_swells_and_settles_then_plays_backwards_and_repeats()
     {
         using var t = CoarseEngine.Start();
         var button = new GameObject("Button").Transform;
@@ -63,7 +63,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ARestartingSequenceRewindsEveryTweenToItsStartAndFiresItsCallbacksEachPass()
+    public void A_restarting_sequence_rewinds_every_tween_to_its_start_and_fires_its_callbacks_each_pass()
     {
         using var t = CoarseEngine.Start();
         float x = 0f;
@@ -86,7 +86,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void KillingATweenOfASequenceByIdFreezesItAndLetsTheRestFinish()
+    public void Killing_a_tween_of_a_sequence_by_id_freezes_it_and_lets_the_rest_finish()
     {
         using var t = CoarseEngine.Start();
         float inner = 0f, other = 0f;
@@ -107,7 +107,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ASequenceRefusesEndlessChildrenAndChangesOnceItPlays()
+    public void A_sequence_refuses_endless_children_and_changes_once_it_plays()
     {
         using var t = CoarseEngine.Start();
         var seq = Tweens.Sequence();

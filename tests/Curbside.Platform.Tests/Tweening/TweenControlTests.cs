@@ -8,7 +8,7 @@ public class TweenControlTests
     private const float Quarter = 0.25f;
 
     [Fact]
-    public void TweensWithAnIdArePausedResumedAndStoppedWithoutCompleting()
+    public void Tweens_with_an_id_are_paused_resumed_and_stopped_without_completing()
     {
         using var t = CoarseEngine.Start();
         float pulse = 0f, other = 0f;
@@ -37,7 +37,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void StoppingWithCompleteJumpsToTheEndAndFiresCompletion()
+    public void Stopping_with_complete_jumps_to_the_end_and_fires_completion()
     {
         using var t = CoarseEngine.Start();
         var tr = new GameObject("Panel").Transform;
@@ -53,7 +53,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void ADelayedDurationZeroTweenStoppedBeforeItsDelayNeverApplies()
+    public void A_delayed_duration_zero_tween_stopped_before_its_delay_never_applies()
     {
         using var t = CoarseEngine.Start();
         var button = new GameObject("Button").Transform;
@@ -67,7 +67,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void StoppingBySceneObjectCoversItsTransformAndComponents()
+    public void Stopping_by_scene_object_covers_its_transform_and_components()
     {
         using var t = CoarseEngine.Start();
         var go = new GameObject("Marker");

@@ -23,7 +23,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void ATweenMadeInUpdateEndsInTheSameFrameAsADelayedCallOfTheSameLengthJustAfterIt()
+    public void A_tween_made_in_update_ends_in_the_same_frame_as_a_delayed_call_of_the_same_length_just_after_it()
     {
         using var t = CoarseEngine.Start();
         var go = new GameObject("Spawner");
@@ -34,7 +34,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void TheStartValueIsReadWhenTheDelayEndsAndTheExcessOfThatFrameIsPlayed()
+    public void The_start_value_is_read_when_the_delay_ends_and_the_excess_of_that_frame_is_played()
     {
         using var t = CoarseEngine.Start();
         var tr = new GameObject("A").Transform;
@@ -74,7 +74,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void AFrameThatPassesTheEndOfALoopCarriesTheExcessIntoTheNext()
+    public void A_frame_that_passes_the_end_of_a_loop_carries_the_excess_into_the_next()
     {
         using var t = CoarseEngine.Start();
         float restart = -1f, yoyo = -1f;
@@ -86,7 +86,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void EndlessLoopsNeverComplete()
+    public void Endless_loops_never_complete()
     {
         using var t = CoarseEngine.Start();
         bool completed = false;
@@ -97,7 +97,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void ADurationZeroFadeAppliesAtOnceAndCompletesAtTheNextUpdate()
+    public void A_duration_zero_fade_applies_at_once_and_completes_at_the_next_update()
     {
         using var t = CoarseEngine.Start();
         var swatch = new GameObject("Image").AddComponent<Swatch>();
@@ -110,7 +110,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void ADelayedDurationZeroTweenLeavesTheValueAloneUntilTheDelayHasPassed()
+    public void A_delayed_duration_zero_tween_leaves_the_value_alone_until_the_delay_has_passed()
     {
         using var t = CoarseEngine.Start();
         var swatch = new GameObject("Image").AddComponent<Swatch>();
@@ -125,7 +125,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void ATweenMadeInACompletionCallbackStartsAtTheNextUpdate()
+    public void A_tween_made_in_a_completion_callback_starts_at_the_next_update()
     {
         using var t = CoarseEngine.Start();
         float second = -1f;
@@ -140,7 +140,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void TweensUpdateInTheOrderTheyWereMadeSoALaterOneStartsFromWhatAnEarlierOneSet()
+    public void Tweens_update_in_the_order_they_were_made_so_a_later_one_starts_from_what_an_earlier_one_set()
     {
         using var t = CoarseEngine.Start();
         var tr = new GameObject("A").Transform;
@@ -152,7 +152,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void ATimeScaleOfZeroFreezesGameTimeTweensButNotUnscaledOnes()
+    public void A_time_scale_of_zero_freezes_game_time_tweens_but_not_unscaled_ones()
     {
         using var t = CoarseEngine.Start();
         float scaled = 0f, unscaled = 0f;
@@ -169,7 +169,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void DestroyingTheAnimatedObjectOrTheTiedTargetEndsTheTweenQuietly()
+    public void Destroying_the_animated_object_or_the_tied_target_ends_the_tween_quietly()
     {
         using var t = CoarseEngine.Start();
         var image = new GameObject("Image");
@@ -190,7 +190,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void EachFactoryAnimatesItsOwnPropertyAndLeavesTheRestAlone()
+    public void Each_factory_animates_its_own_property_and_leaves_the_rest_alone()
     {
         using var t = CoarseEngine.Start();
         Transform Make() => new GameObject("T").Transform;
@@ -230,7 +230,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void RotationsTurnAlongTheShorterArcAndEndExactlyAsAsked()
+    public void Rotations_turn_along_the_shorter_arc_and_end_exactly_as_asked()
     {
         using var t = CoarseEngine.Start();
         var wrap = new GameObject("Wrap").Transform;
@@ -247,7 +247,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void BackOutOvershootsItsTargetBeforeSettling()
+    public void Back_out_overshoots_its_target_before_settling()
     {
         using var t = CoarseEngine.Start();
         var tr = new GameObject("Bubble").Transform;
@@ -260,7 +260,7 @@ public class TweenerTests
     }
 
     [Fact]
-    public void AThrowingCallbackIsReportedAndTheOtherTweensGoOn()
+    public void A_throwing_callback_is_reported_and_the_other_tweens_go_on()
     {
         var output = new StringWriter();
         using var engine = new Engine(new EngineOptions { ErrorOutput = output });

@@ -35,7 +35,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void AResizedWindowReshapesTheCanvasAndMovesAnchoredWidgets()
+    public void A_resized_window_reshapes_the_canvas_and_moves_anchored_widgets()
     {
         using var t = new TestEngine(width: 540, height: 960);
         UiScene s = null!;
@@ -80,7 +80,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void ChildrenFollowTheirParentsSizeAndReparentingKeepsTheLocalPlacement()
+    public void Children_follow_their_parents_size_and_reparenting_keeps_the_local_placement()
     {
         using var t = new TestEngine();
         var parent = Widgets.Create("parent").GetRectTransform();

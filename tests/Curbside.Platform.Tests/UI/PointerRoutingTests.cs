@@ -67,7 +67,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void TheTopmostWidgetTakesThePressAndIsClickedWhenReleasedOverIt()
+    public void The_topmost_widget_takes_the_press_and_is_clicked_when_released_over_it()
     {
         using var f = new Fixture();
         Assert.Same(f.B.GameObject, f.T.Engine.UI.Raycast(f.At(50f, 0f)));
@@ -89,7 +89,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void ThePressedObjectGetsThePointerUpWhereverItIsReleasedButNoClick()
+    public void The_pressed_object_gets_the_pointer_up_wherever_it_is_released_but_no_click()
     {
         using var f = new Fixture();
         f.Down(150f, 0f);
@@ -100,7 +100,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void ButtonsThatCannotBePressedDoNotClick()
+    public void Buttons_that_cannot_be_pressed_do_not_click()
     {
         using var f = new Fixture();
         f.B.Interactable = false;
@@ -130,7 +130,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void AGroupThatDoesNotBlockRaycastsLetsPressesThrough()
+    public void A_group_that_does_not_block_raycasts_lets_presses_through()
     {
         using var f = new Fixture();
         f.B.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
@@ -140,7 +140,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void DraggingPastTheThresholdGoesToTheDragHandlerAboveAndCancelsTheClick()
+    public void Dragging_past_the_threshold_goes_to_the_drag_handler_above_and_cancels_the_click()
     {
         using var f = new Fixture();
         f.T.Engine.UI.DragThreshold = 10f;
@@ -167,7 +167,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void HoldingTheTouchAreaPressesTheTopmostOneWhateverIsDrawnAboveIt()
+    public void Holding_the_touch_area_presses_the_topmost_one_whatever_is_drawn_above_it()
     {
         using var f = new Fixture();
         var upper = UiScene.ImageWidget("upper", f.S.Root, Vector2.Zero, Vector2.Zero);
@@ -192,7 +192,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void AThrowingListenerIsReportedAndTheOthersStillRun()
+    public void A_throwing_listener_is_reported_and_the_others_still_run()
     {
         var errors = new StringWriter();
         using var engine = new Engine(new EngineOptions { ErrorOutput = errors });

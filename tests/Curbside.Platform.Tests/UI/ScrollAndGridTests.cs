@@ -25,7 +25,7 @@ public class ScrollAndGridTests
     }
 
     [Fact]
-    public void TheNormalisedPositionRunsFromTheFirstPageToTheLast()
+    public void The_normalised_position_runs_from_the_first_page_to_the_last()
     {
         using var t = new TestEngine();
         ScrollRect scroll = null!;
@@ -47,7 +47,7 @@ public class ScrollAndGridTests
     }
 
     [Fact]
-    public void DraggingScrollsWithinTheEndsUnlessHorizontalScrollingIsOff()
+    public void Dragging_scrolls_within_the_ends_unless_horizontal_scrolling_is_off()
     {
         using var t = new TestEngine();
         ScrollRect scroll = null!;
@@ -77,7 +77,7 @@ public class ScrollAndGridTests
     }
 
     [Fact]
-    public void PagesOutsideTheViewportAreClippedToIt()
+    public void Pages_outside_the_viewport_are_clipped_to_it()
     {
         using var t = new TestEngine();
         RectTransform viewport = null!;

@@ -20,6 +20,11 @@ internal sealed class SpriteMesh
     /// <param name="pivot">Normalised point of the box at the origin.</param>
     /// <param name="border">Slice borders in local units (left, bottom, right, top).</param>
     /// <param name="borderUv">The same borders as fractions of the picture.</param>
+    /// <param name="flipX">Mirrored left to right about the pivot.</param>
+    /// <param name="flipY">Mirrored top to bottom about the pivot.</param>
+    /// <param name="fill">How the quad is partly filled, or not at all.</param>
+    /// <param name="amount">The filled share, 0 to 1.</param>
+    /// <param name="clockwise">A radial fill runs clockwise from the top.</param>
     public void Build(Vector2 size, Vector2 pivot, Vector4 border, Vector4 borderUv, bool flipX, bool flipY, FillMethod fill, float amount, bool clockwise)
     {
         Count = 0;

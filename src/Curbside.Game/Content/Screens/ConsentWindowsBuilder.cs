@@ -17,12 +17,16 @@ public static class ConsentWindowsBuilder
 {
     public static readonly Color BackdropColor = Palette.Ink.WithAlpha(0.62f);
     public static readonly Color BodyColor = Palette.Ink.WithAlpha(0.82f);
+    /// <summary>The fill of the windows' secondary buttons.</summary>
     public static readonly Color SecondaryColor = Color.Hex("#E4E7EE");
+    /// <summary>The faint band behind each switch row of the settings.</summary>
     public static readonly Color RowColor = Palette.Ink.WithAlpha(0.06f);
 
     public const float CardWidth = 940f;
     public const float TextWidth = 820f;
+    /// <summary>The size of a window's main button.</summary>
     public static readonly Vector2 PrimarySize = new(760, 150);
+    /// <summary>The size of a window's secondary buttons.</summary>
     public static readonly Vector2 SecondarySize = new(760, 116);
 
     /// <summary>Anchored y of the reminder bar, from the top of the screen.</summary>

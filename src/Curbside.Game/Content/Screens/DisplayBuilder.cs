@@ -26,7 +26,9 @@ public static class DisplayBuilder
 
     public static readonly Color CellIdle = Color.Hex("#E6E9F0");
     public static readonly Color IndicatorIdle = Color.Hex("#9AA0AE");
+    /// <summary>The progress bar's glass track behind the cells.</summary>
     public static readonly Color Track = Color.Hex("#3D4250");
+    /// <summary>The level number boxes either side of the progress bar.</summary>
     public static readonly Color NumberBoxColor = Color.Hex("#2F6FDE");
 
     /// <summary>The city panel, top bar, progress bar, call-for-ride panel and start marking, bottom to top.</summary>
@@ -105,6 +107,7 @@ public static class DisplayBuilder
     /// </summary>
     public const float PlateX = 418f;
 
+    /// <summary>The size of each corner plate of the top bar (cash, city).</summary>
     public static readonly Vector2 PlateSize = new(224, 84);
 
     private static void BuildTopBar(Transform canvas, GameCanvasControl display)

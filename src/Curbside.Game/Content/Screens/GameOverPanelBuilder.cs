@@ -18,7 +18,9 @@ namespace Curbside.Game.Content.Screens;
 /// </summary>
 public static class GameOverPanelBuilder
 {
+    /// <summary>The green of every video button and badge: second chance, double cash, the garage's video cars and free cash.</summary>
     public static readonly Color VideoGreen = Color.Hex("#34C26A");
+    /// <summary>The pale ring behind the second-chance countdown.</summary>
     public static readonly Color RingTrack = Color.Hex("#E2E5EC");
 
     /// <summary>The backdrop's shade once the panel shows a view.</summary>

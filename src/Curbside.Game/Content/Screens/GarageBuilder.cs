@@ -26,11 +26,14 @@ public static class GarageBuilder
     /// <summary>Normal cars per normal sub-panel: nine each, in a 3 × 3 grid.</summary>
     public const int NormalPerPanel = 9;
 
+    /// <summary>One normal or video car's cell in its sub-panel's grid.</summary>
     public static readonly Vector2 CarCell = new(290f, 250f);
+    /// <summary>One VIP car's cell: as wide as a car's, and tall enough for its showcase.</summary>
     public static readonly Vector2 VipCell = new(290f, 560f);
 
     public static readonly Color TileColor = Color.Hex("#F2F4F8");
     public static readonly Color VipTileColor = Color.Hex("#ECE2FF");
+    /// <summary>The colour a car's button flashes when it is chosen or unlocked.</summary>
     public static readonly Color FlashColor = Color.Hex("#5CE0B4");
     public static readonly Color NormalBanner = Color.Hex("#FF9F1C");
     public static readonly Color VideoBanner = GameOverPanelBuilder.VideoGreen;

@@ -16,7 +16,9 @@ namespace Curbside.Game.Content.Screens;
 public static class LeaderboardPanelBuilder
 {
     public const float BackdropOpacity = 0.8f;
+    /// <summary>The fill of the panel's record rows.</summary>
     public static readonly Color RowColor = Color.Hex("#F1E7D0");
+    /// <summary>The online leaderboard button's colour, the blue of the level boxes.</summary>
     public static readonly Color BoardBlue = DisplayBuilder.NumberBoxColor;
 
     public static LeaderboardPanelControl Build(Transform canvas)

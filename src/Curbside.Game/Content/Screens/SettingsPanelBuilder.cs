@@ -16,6 +16,7 @@ namespace Curbside.Game.Content.Screens;
 /// </summary>
 public static class SettingsPanelBuilder
 {
+    /// <summary>Where the gear and its strip stand, from the top right corner of the screen.</summary>
     public static readonly Vector2 Position = new(-96, -322);
     public static readonly Color StripColor = Palette.Ink.WithAlpha(0.72f);
     public const float ButtonSize = 128f;

@@ -24,10 +24,12 @@ public static class LineTemplates
 
     /// <summary>The approach zone spans the road near the start of the piece.</summary>
     public static readonly Vector2 ApproachCentre = new(0f, -3.4f);
+    /// <summary>The approach zone's size: the road's width by a short stretch along it.</summary>
     public static readonly Vector2 ApproachSize = new(3.0f, 0.8f);
 
     /// <summary>The stop zone begins 0.85 past the centre: the car's front (0.85 ahead of its centre) meets it there.</summary>
     public static readonly Vector2 StopCentre = new(0f, 1.15f);
+    /// <summary>The stop zone's size: the road's width by a short stretch along it.</summary>
     public static readonly Vector2 StopSize = new(3.0f, 0.6f);
 
     /// <summary>How far beside the road's centre line a passenger waits, and where the walk out of the car ends.</summary>
@@ -39,6 +41,7 @@ public static class LineTemplates
 
     /// <summary>The detector is tall enough for wherever along the stop the car has halted.</summary>
     public static readonly Vector2 DetectorSize = new(0.3f, 2.8f);
+    /// <summary>The drop point's size: a small target the walking passenger reaches.</summary>
     public static readonly Vector2 DropPointSize = new(0.2f, 0.2f);
 
     /// <summary>Pick-up lines: 0 and 1 on roads heading up (right and left of the road), 2 heading left, 3 heading right, 4 heading down.</summary>
