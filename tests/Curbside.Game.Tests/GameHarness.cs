@@ -1,9 +1,9 @@
 using System.Numerics;
+using Curbside.Desktop.Services;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 

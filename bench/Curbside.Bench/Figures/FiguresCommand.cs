@@ -1,8 +1,8 @@
 using System.CommandLine;
-using Curbside.Autopilot.Table;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Curbside.Autopilot.Table;
 using Curbside.Bench.Frames;
 using Curbside.Bench.Game;
 using Curbside.Bench.Runs;

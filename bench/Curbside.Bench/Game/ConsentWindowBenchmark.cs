@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
+using Curbside.Desktop.Services;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Bench.Game;

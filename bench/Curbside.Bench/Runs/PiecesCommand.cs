@@ -10,9 +10,9 @@ using Curbside.Game.Level;
 using Curbside.Platform;
 using Curbside.Platform.Rendering;
 using Curbside.Platform.Storage;
+using Raylib_cs;
 using Canvas = Curbside.Platform.UI.Canvas;
 using Image = Raylib_cs.Image;
-using Raylib_cs;
 
 namespace Curbside.Bench.Runs;
 

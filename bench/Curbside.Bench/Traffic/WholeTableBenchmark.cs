@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Curbside.Bench.Runs;
 using Curbside.Autopilot.Table;
+using Curbside.Bench.Runs;
 
 namespace Curbside.Bench.Traffic;
 

@@ -53,7 +53,8 @@ public sealed class TableRunner
                     lock (gate) failures.Add(e);
                     lock (gate) queue.Clear();
                 }
-            }) { IsBackground = true, Name = "table worker " + w };
+            })
+            { IsBackground = true, Name = "table worker " + w };
             threads.Add(thread);
             thread.Start();
         }

@@ -1,5 +1,5 @@
-using Curbside.Platform.Services;
 using Curbside.Desktop.Services;
+using Curbside.Platform.Services;
 
 namespace Curbside.Desktop.Host;
 

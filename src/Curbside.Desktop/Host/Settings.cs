@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Curbside.Desktop.Services;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Desktop.Host;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Curbside.Game.Car;
-using Curbside.Game.Level;
 using Curbside.Game.Content;
+using Curbside.Game.Level;
 using Curbside.Platform;
-using Curbside.Platform.Rendering;
 using Curbside.Platform.Physics;
+using Curbside.Platform.Rendering;
 using Curbside.Platform.Storage;
 
 namespace Curbside.Game.Traffic;

@@ -182,7 +182,13 @@ public static class Synth
         if (n.Length < 2) throw new FormatException($"note \"{note}\": expected a letter and an octave, as in A4");
         int semitone = char.ToUpperInvariant(n[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"note \"{note}\": {n[0]} is not a note letter"),
         };
         int i = 1;

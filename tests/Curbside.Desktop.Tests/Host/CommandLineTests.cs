@@ -202,7 +202,10 @@ public sealed class CommandLineTests : IDisposable
 
         var psi = new System.Diagnostics.ProcessStartInfo(GameProcess.Dotnet)
         {
-            WorkingDirectory = here.Path, RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            WorkingDirectory = here.Path,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
         };
         foreach (string a in new[] { GameProcess.Assembly, "--headless", "--seconds", "0.5", "--level", "3", "--report" }) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env) psi.Environment[k] = v;

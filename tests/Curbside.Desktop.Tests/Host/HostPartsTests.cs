@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Curbside.Desktop.Host;
+using Curbside.Desktop.Services;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;
-using Curbside.Desktop.Services;
 
 namespace Curbside.Desktop.Tests.Host;
 

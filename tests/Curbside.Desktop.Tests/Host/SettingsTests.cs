@@ -1,6 +1,6 @@
 using Curbside.Desktop.Host;
-using Curbside.Platform.Services;
 using Curbside.Desktop.Services;
+using Curbside.Platform.Services;
 
 namespace Curbside.Desktop.Tests.Host;
 
@@ -122,7 +122,9 @@ public sealed class SettingsTests : IDisposable
     {
         var settings = new Settings
         {
-            SocialPageUrl = "https://example.com/studio", LeaderboardIosId = "board.ios", LeaderboardAndroidId = "board.android",
+            SocialPageUrl = "https://example.com/studio",
+            LeaderboardIosId = "board.ios",
+            LeaderboardAndroidId = "board.android",
             PrivacyPolicyUrl = "https://example.com/privacy",
         };
 
@@ -130,8 +132,11 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Equal(new Curbside.Game.Flow.GameOptions
         {
-            Traffic = false, SocialPageUrl = "https://example.com/studio", LeaderboardIosId = "board.ios",
-            LeaderboardAndroidId = "board.android", PrivacyPolicyUrl = "https://example.com/privacy",
+            Traffic = false,
+            SocialPageUrl = "https://example.com/studio",
+            LeaderboardIosId = "board.ios",
+            LeaderboardAndroidId = "board.android",
+            PrivacyPolicyUrl = "https://example.com/privacy",
         }, game);
     }
 

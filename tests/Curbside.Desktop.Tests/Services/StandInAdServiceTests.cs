@@ -1,6 +1,6 @@
+using Curbside.Desktop.Services;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Desktop.Services;
 
 namespace Curbside.Desktop.Tests.Services;
 

@@ -1,7 +1,7 @@
-using Curbside.Platform;
 using System.Diagnostics;
-using Curbside.Platform.Services;
 using Curbside.Desktop.Services;
+using Curbside.Platform;
+using Curbside.Platform.Services;
 
 namespace Curbside.Desktop.Tests.Services;
 

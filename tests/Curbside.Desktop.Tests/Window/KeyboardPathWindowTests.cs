@@ -1,5 +1,6 @@
 using System.Globalization;
 using Curbside.Desktop.Host;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Window;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
@@ -8,7 +9,6 @@ using Curbside.Game.Screens;
 using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Services;
-using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Curbside.Desktop.Host;
+using Curbside.Desktop.Services;
 using Curbside.Desktop.Window;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
@@ -9,7 +10,6 @@ using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Input;
 using Curbside.Platform.Services;
-using Curbside.Desktop.Services;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
 

@@ -22,7 +22,8 @@ internal static class TestScene
     public static readonly Sprite Star = new("test star", 64, 64, StarRecipe());
 
     public static readonly Sprite Panel = new("test panel", 96, 96, new VectorRecipe()
-        .Rect(0f, 0f, 96f, 96f, Color.White, radius: 24f, stroke: Color.Hex("#3060c0"), strokeWidth: 4f)) { Border = new Vector4(30f, 30f, 30f, 30f) };
+        .Rect(0f, 0f, 96f, 96f, Color.White, radius: 24f, stroke: Color.Hex("#3060c0"), strokeWidth: 4f))
+    { Border = new Vector4(30f, 30f, 30f, 30f) };
 
     private static VectorRecipe StarRecipe()
     {
@@ -64,32 +65,68 @@ internal static class TestScene
         var ui = new RenderView { Name = "UI", Center = new(540f, 960f), HalfHeight = 960f, Aspect = 9f / 16f, Depth = 1 };
         ui.Items.Add(new DrawItem
         {
-            Kind = DrawKind.Sprite, Sprite = Panel, Color = Color.White, Size = new(900f, 420f), Pivot = new(0.5f, 0.5f),
-            Transform = Matrix3x2.CreateTranslation(540f, 520f), Sequence = seq++,
+            Kind = DrawKind.Sprite,
+            Sprite = Panel,
+            Color = Color.White,
+            Size = new(900f, 420f),
+            Pivot = new(0.5f, 0.5f),
+            Transform = Matrix3x2.CreateTranslation(540f, 520f),
+            Sequence = seq++,
         });
         ui.Items.Add(new DrawItem
         {
-            Kind = DrawKind.Sprite, Sprite = Coin, Color = Color.White, Size = new(160f, 160f), Pivot = new(0.5f, 0.5f),
-            Fill = FillMethod.Radial360, FillAmount = 0.7f, FillClockwise = true,
-            Transform = Matrix3x2.CreateTranslation(900f, 1780f), Sequence = seq++,
+            Kind = DrawKind.Sprite,
+            Sprite = Coin,
+            Color = Color.White,
+            Size = new(160f, 160f),
+            Pivot = new(0.5f, 0.5f),
+            Fill = FillMethod.Radial360,
+            FillAmount = 0.7f,
+            FillClockwise = true,
+            Transform = Matrix3x2.CreateTranslation(900f, 1780f),
+            Sequence = seq++,
         });
         ui.Items.Add(new DrawItem
         {
-            Kind = DrawKind.Text, Text = "Hurry, I’m late for work! <color=#d02020>$25</color> <sprite=0>\n“Quick” – no… <b>bold</b> <size=150%>BIG</size>",
-            RichText = true, Wrap = true, FontSize = 56f, Align = TextAlign.Center, Color = Color.Hex("#203040"),
-            Size = new(840f, 380f), Pivot = new(0.5f, 0.5f), InlineSprites = new SpriteAsset("icons", Coin),
-            Transform = Matrix3x2.CreateTranslation(540f, 520f), Sequence = seq++,
+            Kind = DrawKind.Text,
+            Text = "Hurry, I’m late for work! <color=#d02020>$25</color> <sprite=0>\n“Quick” – no… <b>bold</b> <size=150%>BIG</size>",
+            RichText = true,
+            Wrap = true,
+            FontSize = 56f,
+            Align = TextAlign.Center,
+            Color = Color.Hex("#203040"),
+            Size = new(840f, 380f),
+            Pivot = new(0.5f, 0.5f),
+            InlineSprites = new SpriteAsset("icons", Coin),
+            Transform = Matrix3x2.CreateTranslation(540f, 520f),
+            Sequence = seq++,
         });
         ui.Items.Add(new DrawItem
         {
-            Kind = DrawKind.Text, Text = "LEVEL 12", FontSize = 110f, Align = TextAlign.Top, Color = Color.White, Bold = true,
-            Size = new(1000f, 150f), Pivot = new(0.5f, 1f), Transform = Matrix3x2.CreateTranslation(540f, 1880f), Sequence = seq++,
+            Kind = DrawKind.Text,
+            Text = "LEVEL 12",
+            FontSize = 110f,
+            Align = TextAlign.Top,
+            Color = Color.White,
+            Bold = true,
+            Size = new(1000f, 150f),
+            Pivot = new(0.5f, 1f),
+            Transform = Matrix3x2.CreateTranslation(540f, 1880f),
+            Sequence = seq++,
         });
         ui.Items.Add(new DrawItem
         {
-            Kind = DrawKind.Text, Text = "clipped text that runs on and on", FontSize = 60f, Align = TextAlign.Left, Color = Color.Black,
-            Size = new(2000f, 80f), Pivot = new(0f, 0.5f), Transform = Matrix3x2.CreateTranslation(90f, 220f),
-            Clipped = true, Clip = new Vector4(90f, 160f, 600f, 280f), Sequence = seq++,
+            Kind = DrawKind.Text,
+            Text = "clipped text that runs on and on",
+            FontSize = 60f,
+            Align = TextAlign.Left,
+            Color = Color.Black,
+            Size = new(2000f, 80f),
+            Pivot = new(0f, 0.5f),
+            Transform = Matrix3x2.CreateTranslation(90f, 220f),
+            Clipped = true,
+            Clip = new Vector4(90f, 160f, 600f, 280f),
+            Sequence = seq++,
         });
         list.Views.Add(ui);
         return list;
@@ -97,6 +134,12 @@ internal static class TestScene
 
     public static DrawItem SpriteItem(Sprite sprite, Matrix3x2 transform, int seq) => new()
     {
-        Kind = DrawKind.Sprite, Sprite = sprite, Color = Color.White, Size = sprite.Size, Pivot = sprite.Pivot, Transform = transform, Sequence = seq,
+        Kind = DrawKind.Sprite,
+        Sprite = sprite,
+        Color = Color.White,
+        Size = sprite.Size,
+        Pivot = sprite.Pivot,
+        Transform = transform,
+        Sequence = seq,
     };
 }

@@ -125,7 +125,9 @@ public class TextLayoutTests
         var raster = new VectorRasterizer(Fonts);
         var recipe = new VectorRecipe().Add(new TextShape("H", new Vector2(32f, 32f), 20f, TextAlign.Center, false)
         {
-            Fill = Paint.Solid(Color.White), Stroke = Color.Black, StrokeWidth = 3f,
+            Fill = Paint.Solid(Color.White),
+            Stroke = Color.Black,
+            StrokeWidth = 3f,
         });
         var img = raster.Rasterize(recipe, 64, 64);
         Assert.Equal(Color.White, img.ColorAt(32, 32));

@@ -93,13 +93,33 @@ public class RoadAssemblyTests
     }
 
     [Theory]
-    [InlineData(1, 0)] [InlineData(5, 0)] [InlineData(6, 1)] [InlineData(12, 1)] [InlineData(13, 2)] [InlineData(20, 2)]
-    [InlineData(21, 3)] [InlineData(30, 3)] [InlineData(31, 4)] [InlineData(60, 6)] [InlineData(90, 9)] [InlineData(91, 0)]
-    [InlineData(100, 0)] [InlineData(101, 1)] [InlineData(111, 2)] [InlineData(121, 3)]
+    [InlineData(1, 0)]
+    [InlineData(5, 0)]
+    [InlineData(6, 1)]
+    [InlineData(12, 1)]
+    [InlineData(13, 2)]
+    [InlineData(20, 2)]
+    [InlineData(21, 3)]
+    [InlineData(30, 3)]
+    [InlineData(31, 4)]
+    [InlineData(60, 6)]
+    [InlineData(90, 9)]
+    [InlineData(91, 0)]
+    [InlineData(100, 0)]
+    [InlineData(101, 1)]
+    [InlineData(111, 2)]
+    [InlineData(121, 3)]
     public void City_of_level(int level, int city) => Assert.Equal(city, GenerateRoad.CityOfLevel(level));
 
     [Theory]
-    [InlineData(5, true)] [InlineData(12, true)] [InlineData(20, true)] [InlineData(30, true)] [InlineData(40, true)]
-    [InlineData(10, false)] [InlineData(15, false)] [InlineData(6, false)] [InlineData(21, false)]
+    [InlineData(5, true)]
+    [InlineData(12, true)]
+    [InlineData(20, true)]
+    [InlineData(30, true)]
+    [InlineData(40, true)]
+    [InlineData(10, false)]
+    [InlineData(15, false)]
+    [InlineData(6, false)]
+    [InlineData(21, false)]
     public void Last_level_of_a_city(int level, bool last) => Assert.Equal(last, GenerateRoad.IsLastLevelOfCity(level));
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Flow;
 using Curbside.Game.Passengers;
@@ -8,7 +9,6 @@ using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Storage;
 using Curbside.Platform.UI;
-using System.Numerics;
 
 namespace Curbside.Game.Tests.Screens;
 

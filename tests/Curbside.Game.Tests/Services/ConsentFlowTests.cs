@@ -1,6 +1,6 @@
 using Curbside.Game.Flow;
-using Curbside.Game.Services;
 using Curbside.Game.Screens;
+using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Input;
 using Curbside.Platform.Services;

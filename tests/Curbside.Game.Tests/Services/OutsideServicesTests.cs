@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Desktop.Services;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
@@ -6,7 +7,6 @@ using Curbside.Game.Services;
 using Curbside.Platform;
 using Curbside.Platform.Input;
 using Curbside.Platform.Services;
-using Curbside.Desktop.Services;
 using Curbside.Platform.UI;
 using static Curbside.Game.Tests.Services.ConsentRig;
 

@@ -31,12 +31,14 @@ public static class TaxiArt
         {
             new Vector2(x + w * 0.16f, y + h * 0.62f), new Vector2(x + w * 0.84f, y + h * 0.62f),
             new Vector2(x + w * 0.76f, y + h * 0.72f), new Vector2(x + w * 0.24f, y + h * 0.72f),
-        }) { Fill = glass });
+        })
+        { Fill = glass });
         r.Add(new PolygonShape(new[]
         {
             new Vector2(x + w * 0.2f, y + h * 0.2f), new Vector2(x + w * 0.8f, y + h * 0.2f),
             new Vector2(x + w * 0.84f, y + h * 0.28f), new Vector2(x + w * 0.16f, y + h * 0.28f),
-        }) { Fill = glass });
+        })
+        { Fill = glass });
         // roof with the taxi sign
         r.Rect(x + w * 0.16f, y + h * 0.28f, w * 0.68f, h * 0.34f, bodyDark.Scaled(1.04f), radius: w * 0.1f);
         r.Rect(x + w * 0.18f, y + h * 0.29f, w * 0.64f, h * 0.32f, body, radius: w * 0.09f);

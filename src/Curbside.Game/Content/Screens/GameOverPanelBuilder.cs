@@ -1,6 +1,6 @@
-using Curbside.Game.Content.Sound;
 using System.Numerics;
 using Curbside.Game.Content.Art.Ui;
+using Curbside.Game.Content.Sound;
 using Curbside.Game.Flow;
 using Curbside.Game.Screens;
 using Curbside.Platform;

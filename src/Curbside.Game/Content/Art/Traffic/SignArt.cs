@@ -92,5 +92,6 @@ public static class SignArt
         {
             c + offset + new Vector2(0, radius), c + offset + new Vector2(radius, 0),
             c + offset + new Vector2(0, -radius), c + offset + new Vector2(-radius, 0),
-        }) { Fill = color, Blur = blur });
+        })
+        { Fill = color, Blur = blur });
 }

@@ -1,7 +1,7 @@
-using Curbside.Game.Content.Sound;
 using System.Numerics;
 using Curbside.Game.Car;
 using Curbside.Game.Content.Art.Vehicles;
+using Curbside.Game.Content.Sound;
 using Curbside.Game.Traffic;
 using Curbside.Platform;
 using Curbside.Platform.Audio;
