@@ -53,9 +53,7 @@ public class ConsentWindowBenchmark
         var engine = new Curbside.Platform.Engine(new EngineOptions { Seed = 1, Preferences = prefs, Services = services, ErrorOutput = TextWriter.Null });
         GameSetup.Register(engine, new GameOptions());
         engine.LoadSceneNow(0);
-        for (int i = 0; i < 60 * 10 && !AdController.isGameLoaded; i++) engine.Frame(1f / 60f);
-        // Past the home panel's slide-in, into its steady pulse.
-        for (int i = 0; i < 120; i++) engine.Frame(1f / 60f);
+        GameBench.ToHomeScreen(engine);
         return engine;
     }
 

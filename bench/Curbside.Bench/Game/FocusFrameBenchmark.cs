@@ -52,8 +52,7 @@ public class FocusFrameBenchmark
         var engine = new Curbside.Platform.Engine(new EngineOptions { Seed = 1, Preferences = prefs, ErrorOutput = TextWriter.Null });
         GameSetup.Register(engine, new GameOptions());
         engine.LoadSceneNow(0);
-        for (int i = 0; i < 60 * 10 && !AdController.isGameLoaded; i++) engine.Frame(1f / 60f);
-        for (int i = 0; i < 120; i++) engine.Frame(1f / 60f);
+        GameBench.ToHomeScreen(engine);
         if (showFocus)
         {
             engine.Input.Keys.Press(Key.RightArrow, InputDevice.Gamepad);

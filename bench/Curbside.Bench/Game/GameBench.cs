@@ -43,6 +43,13 @@ public static class GameBench
         engine.Frame(1f / 60f);
     }
 
+    /// <summary>Steps past the splash and past the home panel's slide-in, into its steady pulse.</summary>
+    public static void ToHomeScreen(Curbside.Platform.Engine engine)
+    {
+        for (int i = 0; i < 60 * 10 && !AdController.isGameLoaded; i++) engine.Frame(1f / 60f);
+        for (int i = 0; i < 120; i++) engine.Frame(1f / 60f);
+    }
+
     /// <summary>One frame with the finger held whenever touches are accepted.</summary>
     public static void HoldFrame(Curbside.Platform.Engine engine)
     {

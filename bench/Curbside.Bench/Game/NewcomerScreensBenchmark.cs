@@ -24,8 +24,7 @@ public class NewcomerScreensBenchmark : IDisposable
     {
         var e = GameBench.Start(1, traffic: false);
         GameBench.LoadGame(e);
-        for (int i = 0; i < 60 * 10 && !AdController.isGameLoaded; i++) e.Frame(1f / 60f);
-        for (int i = 0; i < 120; i++) e.Frame(1f / 60f);
+        GameBench.ToHomeScreen(e);
         if (Screen != "home")
         {
             e.Input.TouchAreaHeld = true;
